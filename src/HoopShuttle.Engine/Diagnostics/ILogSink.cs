@@ -1,0 +1,7 @@
+namespace HoopShuttle.Engine.Diagnostics;
+
+/// <summary>Receives every line written to a <see cref="Log"/>.</summary>
+public interface ILogSink
+{
+    void Write(LogLevel level, string line);
+}

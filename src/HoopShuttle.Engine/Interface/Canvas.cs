@@ -1,0 +1,22 @@
+using System.Numerics;
+using HoopShuttle.Engine.Scene;
+
+namespace HoopShuttle.Engine.Interface;
+
+/// <summary>
+/// The root of a tree of interface elements drawn over the court, covering the whole window. Sizes in the
+/// tree are in reference pixels of a 540 x 960 portrait window and scale with the real window's size.
+/// Canvases draw in <see cref="SortOrder"/>; a higher order draws on top and takes the pointer first.
+/// </summary>
+public sealed class Canvas : Component
+{
+    public static readonly Vector2 ReferenceSize = new(540f, 960f);
+
+    public int SortOrder { get; set; }
+
+    internal long Order { get; set; }
+
+    protected internal override void OnAttached() => Scene.Interface.Register(this);
+
+    protected internal override void OnRemoved() => Scene.Interface.Unregister(this);
+}

@@ -1,0 +1,8 @@
+namespace HoopShuttle.Engine.Interface;
+
+public enum TextAlignment
+{
+    Left,
+    Centre,
+    Right,
+}

@@ -1,0 +1,609 @@
+using System.Collections.Concurrent;
+using System.Numerics;
+using System.Reflection;
+using HoopShuttle.Engine.Audio;
+using HoopShuttle.Engine.Diagnostics;
+using HoopShuttle.Engine.Interface;
+using HoopShuttle.Engine.Rendering;
+using HoopShuttle.Engine.Storage;
+using HoopShuttle.Engine.Timing;
+using HoopShuttle.Engine.Tweening;
+
+namespace HoopShuttle.Engine.Scene;
+
+/// <summary>
+/// The live scene: its objects, their behaviours, the clocks, routines, delayed calls, tweens, physics and
+/// the services a host provides. A host drives it by calling <see cref="Frame"/> once per frame with the
+/// real seconds that passed; the scene runs the fixed physics steps that fall due and the frame's work.
+/// The same scene runs with a window or without one.
+/// </summary>
+public sealed partial class Scene : IDisposable
+{
+    private static readonly ConcurrentDictionary<(Type, string), bool> OverrideCache = new();
+
+    private readonly List<GameObject> _roots = [];
+    private readonly List<Behaviour> _awaitingStart = [];
+    private readonly List<Behaviour> _updaters = [];
+    private readonly List<Behaviour> _fixedUpdaters = [];
+    private readonly List<Behaviour> _lateUpdaters = [];
+    private readonly List<Behaviour> _allBehaviours = [];
+    private readonly List<Component> _pendingAwake = [];
+    private readonly float _maxFrameSeconds;
+    private readonly int _maxStepsPerFrame;
+    private int _buildDepth;
+    private long _registrations;
+    private double _stepAccumulator;
+    private bool _listsDirty;
+
+    public Scene(SceneOptions? options = null)
+    {
+        options ??= new SceneOptions();
+        Log = options.Log;
+        Store = options.Store;
+        Files = options.Files;
+        Audio = options.Audio;
+        Haptics = new Haptics(this);
+        ScreenSize = options.ScreenSize;
+        _maxFrameSeconds = options.MaxFrameSeconds;
+        _maxStepsPerFrame = options.MaxStepsPerFrame;
+        Clock = new GameClock();
+        Routines = new RoutineScheduler(Clock, Log);
+        DelayedCalls = new DelayedCalls(Clock, Log);
+        Tweens = new TweenRunner(Clock);
+        Interface = new InterfaceRoot(this);
+        InitPhysics(options);
+    }
+
+    public Log Log { get; }
+
+    public GameClock Clock { get; }
+
+    public RoutineScheduler Routines { get; }
+
+    public DelayedCalls DelayedCalls { get; }
+
+    public TweenRunner Tweens { get; }
+
+    public IKeyValueStore Store { get; }
+
+    public DataDirectory? Files { get; }
+
+    public IAudioOutput Audio { get; }
+
+    /// <summary>Haptic feedback: on the desktop a log line and a brief shake of the camera.</summary>
+    public Haptics Haptics { get; }
+
+    /// <summary>The on-screen interface: canvases, layout, pointer routing.</summary>
+    public InterfaceRoot Interface { get; }
+
+    /// <summary>The camera the court is seen through; set by whoever builds the scene.</summary>
+    public Camera? MainCamera { get; set; }
+
+    /// <summary>Background colour behind the court (the sky).</summary>
+    public Material? SkyMaterial { get; set; }
+
+    /// <summary>Window size in pixels, kept up to date by the host.</summary>
+    public Vector2 ScreenSize { get; set; }
+
+    /// <summary>Height of the window's unsafe top and bottom bands, in pixels; 0 on the desktop.</summary>
+    public float SafeAreaInset { get; set; }
+
+    public IReadOnlyList<GameObject> Roots => _roots;
+
+    /// <summary>Physics steps run since the scene started.</summary>
+    public long PhysicsSteps { get; private set; }
+
+    /// <summary>Runs after every physics step (after contact callbacks); the measuring mode counts with it.</summary>
+    public event Action? AfterPhysicsStep;
+
+    public GameObject CreateObject(string name, Transform? parent = null)
+    {
+        var go = new GameObject(this, name);
+        if (parent is null)
+        {
+            _roots.Add(go);
+        }
+        else
+        {
+            go.Transform.SetParent(parent, keepWorldPose: false);
+        }
+
+        return go;
+    }
+
+    /// <summary>
+    /// Makes an independent copy of the template under <paramref name="parent"/> (a root object when null),
+    /// at the local pose the template gives it. Its behaviours wake once the whole copy is built.
+    /// </summary>
+    public GameObject Instantiate(ObjectTemplate template, Transform? parent)
+    {
+        _buildDepth++;
+        GameObject root;
+        try
+        {
+            root = CreateObject(template.Name, parent);
+            template.BuildInto(root);
+        }
+        finally
+        {
+            _buildDepth--;
+        }
+
+        if (_buildDepth == 0)
+        {
+            WakePending();
+        }
+
+        return root;
+    }
+
+    /// <summary>Instantiates at a world position and rotation, then parents (keeping that pose).</summary>
+    public GameObject Instantiate(ObjectTemplate template, Vector3 position, Quaternion rotation, Transform? parent)
+    {
+        _buildDepth++;
+        GameObject root;
+        try
+        {
+            root = CreateObject(template.Name, null);
+            template.BuildInto(root);
+            root.Transform.Position = position;
+            root.Transform.Rotation = rotation;
+            if (parent is not null)
+            {
+                _roots.Remove(root);
+                root.Transform.SetParent(parent, keepWorldPose: true);
+            }
+        }
+        finally
+        {
+            _buildDepth--;
+        }
+
+        if (_buildDepth == 0)
+        {
+            WakePending();
+        }
+
+        return root;
+    }
+
+    /// <summary>Runs a block that builds objects by hand; their behaviours wake when it ends, fields wired.</summary>
+    public void Build(Action build)
+    {
+        _buildDepth++;
+        try
+        {
+            build();
+        }
+        finally
+        {
+            _buildDepth--;
+        }
+
+        if (_buildDepth == 0)
+        {
+            WakePending();
+        }
+    }
+
+    /// <summary>The first active object with this name, searching the tree depth first; null when none.</summary>
+    public GameObject? Find(string name)
+    {
+        foreach (var root in _roots)
+        {
+            var found = FindIn(root, name);
+            if (found is not null)
+            {
+                return found;
+            }
+        }
+
+        return null;
+
+        static GameObject? FindIn(GameObject go, string name)
+        {
+            if (!go.ActiveInHierarchy)
+            {
+                return null;
+            }
+
+            if (go.Name == name)
+            {
+                return go;
+            }
+
+            foreach (var child in go.Transform.Children)
+            {
+                var found = FindIn(child.GameObject, name);
+                if (found is not null)
+                {
+                    return found;
+                }
+            }
+
+            return null;
+        }
+    }
+
+    /// <summary>The first live behaviour of this type anywhere in the scene.</summary>
+    public T? FindBehaviour<T>() where T : class =>
+        _allBehaviours.Find(b => b is T && b.IsAlive) as T;
+
+    public void Destroy(GameObject go)
+    {
+        if (go.IsDestroyed)
+        {
+            return;
+        }
+
+        var wasActive = go.ActiveInHierarchy;
+        DestroyTree(go, wasActive);
+        go.Transform.DetachFromParentForDestroy();
+        _roots.Remove(go);
+        _listsDirty = true;
+    }
+
+    /// <summary>
+    /// Advances the scene by one frame of <paramref name="realSeconds"/>: the physics steps that fall due
+    /// (0.02 s of game time each), then the frame's updates, routines, delayed calls and tweens.
+    /// </summary>
+    public void Frame(float realSeconds)
+    {
+        if (!float.IsFinite(realSeconds) || realSeconds < 0f)
+        {
+            realSeconds = 0f;
+        }
+
+        Clock.BeginFrame(MathF.Min(realSeconds, _maxFrameSeconds));
+        _stepAccumulator += Clock.DeltaTime;
+        var steps = 0;
+        while (_stepAccumulator >= GameClock.FixedDeltaTime - 1e-7)
+        {
+            if (steps == _maxStepsPerFrame)
+            {
+                _stepAccumulator = 0;
+                break;
+            }
+
+            _stepAccumulator -= GameClock.FixedDeltaTime;
+            FixedStep();
+            steps++;
+        }
+
+        RunStarts();
+        Run(_updaters, static b => b.InvokeUpdate(), "Update");
+        Routines.Tick();
+        DelayedCalls.Tick(static target => target is not Component c || c.IsAlive);
+        Tweens.Tick();
+        Interface.Tick();
+        Run(_lateUpdaters, static b => b.InvokeLateUpdate(), "LateUpdate");
+        Haptics.Tick();
+        Compact();
+        FlushStore();
+    }
+
+    /// <summary>Tells every behaviour that the application went to the background (true) or came back.</summary>
+    public void NotifyApplicationPause(bool paused)
+    {
+        foreach (var behaviour in _allBehaviours.ToArray())
+        {
+            if (behaviour.IsActiveAndEnabled)
+            {
+                try
+                {
+                    behaviour.OnApplicationPause(paused);
+                }
+                catch (Exception exception)
+                {
+                    Log.Exception(exception, $"{behaviour} pause handler failed");
+                }
+            }
+        }
+
+        FlushStore();
+    }
+
+    /// <summary>Writes the key-value store out if it changed; run at the end of every frame and at pauses.</summary>
+    public void FlushStore()
+    {
+        try
+        {
+            Store.Flush();
+        }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+        {
+            Log.ErrorOnce("store-flush", $"Could not write the key-value store: {exception.Message}");
+        }
+    }
+
+    public void Dispose()
+    {
+        foreach (var root in _roots.ToArray())
+        {
+            Destroy(root);
+        }
+
+        DisposePhysics();
+    }
+
+    internal void OnComponentAdded(Component component)
+    {
+        if (component is Behaviour behaviour)
+        {
+            behaviour.RegistrationOrder = _registrations++;
+            _allBehaviours.Add(behaviour);
+        }
+
+        if (_buildDepth > 0)
+        {
+            _pendingAwake.Add(component);
+        }
+        else
+        {
+            Wake(component);
+        }
+    }
+
+    internal void OnParentChanging(GameObject go, Transform? oldParent, Transform? newParent)
+    {
+        if (oldParent is null && newParent is not null)
+        {
+            _roots.Remove(go);
+        }
+        else if (oldParent is not null && newParent is null && !go.IsDestroyed)
+        {
+            _roots.Add(go);
+        }
+    }
+
+    internal void OnActiveInHierarchyChanged(GameObject go, bool active)
+    {
+        foreach (var component in go.Components.ToArray())
+        {
+            if (component.IsDestroyed)
+            {
+                continue;
+            }
+
+            if (component is Behaviour behaviour)
+            {
+                if (active && !behaviour.Awoken)
+                {
+                    if (_buildDepth > 0)
+                    {
+                        _pendingAwake.Add(behaviour);
+                    }
+                    else
+                    {
+                        Wake(behaviour);
+                    }
+
+                    continue;
+                }
+
+                if (!behaviour.Awoken)
+                {
+                    continue;
+                }
+
+                if (active)
+                {
+                    if (behaviour.Enabled)
+                    {
+                        SafeCall(behaviour, static b => b.InvokeOnEnable(), "OnEnable");
+                    }
+                }
+                else
+                {
+                    Routines.StopAllOf(behaviour);
+                    if (behaviour.Enabled)
+                    {
+                        SafeCall(behaviour, static b => b.InvokeOnDisable(), "OnDisable");
+                    }
+                }
+            }
+            else if (!component.Attached)
+            {
+                continue;
+            }
+
+            component.OnActiveInHierarchyChanged(active);
+        }
+
+        foreach (var child in go.Transform.Children.ToArray())
+        {
+            if (child.GameObject.ActiveSelf)
+            {
+                OnActiveInHierarchyChanged(child.GameObject, active);
+            }
+        }
+    }
+
+    private void WakePending()
+    {
+        while (_pendingAwake.Count > 0)
+        {
+            var batch = _pendingAwake.ToArray();
+            _pendingAwake.Clear();
+            foreach (var component in batch)
+            {
+                Wake(component);
+            }
+        }
+    }
+
+    private void Wake(Component component)
+    {
+        if (component.IsDestroyed || component.GameObject.IsDestroyed)
+        {
+            return;
+        }
+
+        if (component is not Behaviour behaviour)
+        {
+            if (component.Attached)
+            {
+                return;
+            }
+
+            component.Attached = true;
+            component.OnAttached();
+            if (component.GameObject.ActiveInHierarchy)
+            {
+                component.OnActiveInHierarchyChanged(true);
+            }
+
+            return;
+        }
+
+        if (behaviour.Awoken || !behaviour.GameObject.ActiveInHierarchy)
+        {
+            return;
+        }
+
+        behaviour.Awoken = true;
+        behaviour.Attached = true;
+        behaviour.OnAttached();
+        Enlist(behaviour);
+        SafeCall(behaviour, static b => b.InvokeAwake(), "Awake");
+        if (behaviour.IsAlive && behaviour.Enabled && behaviour.GameObject.ActiveInHierarchy)
+        {
+            SafeCall(behaviour, static b => b.InvokeOnEnable(), "OnEnable");
+            behaviour.OnActiveInHierarchyChanged(true);
+        }
+    }
+
+    private void Enlist(Behaviour behaviour)
+    {
+        _awaitingStart.Add(behaviour);
+        var type = behaviour.GetType();
+        if (Overrides(type, "Update"))
+        {
+            _updaters.Add(behaviour);
+        }
+
+        if (Overrides(type, "FixedUpdate"))
+        {
+            _fixedUpdaters.Add(behaviour);
+        }
+
+        if (Overrides(type, "LateUpdate"))
+        {
+            _lateUpdaters.Add(behaviour);
+        }
+    }
+
+    private static bool Overrides(Type type, string method) =>
+        OverrideCache.GetOrAdd((type, method), static key =>
+        {
+            var info = key.Item1.GetMethod(key.Item2, BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public, Type.EmptyTypes);
+            return info is not null && info.DeclaringType != typeof(Behaviour);
+        });
+
+    private void FixedStep()
+    {
+        RunStarts();
+        Run(_fixedUpdaters, static b => b.InvokeFixedUpdate(), "FixedUpdate");
+        StepPhysics(GameClock.FixedDeltaTime);
+        PhysicsSteps++;
+        AfterPhysicsStep?.Invoke();
+    }
+
+    private void RunStarts()
+    {
+        while (_awaitingStart.Count > 0)
+        {
+            // Behaviours woken by a Start wait for the next pass, as they would in a fresh frame.
+            var batch = _awaitingStart.FindAll(b => b.IsActiveAndEnabled);
+            if (batch.Count == 0)
+            {
+                return;
+            }
+
+            _awaitingStart.RemoveAll(b => b.IsActiveAndEnabled || !b.IsAlive);
+            batch.Sort(static (a, b) => a.ExecutionOrder != b.ExecutionOrder
+                ? a.ExecutionOrder.CompareTo(b.ExecutionOrder)
+                : a.RegistrationOrder.CompareTo(b.RegistrationOrder));
+            foreach (var behaviour in batch)
+            {
+                if (behaviour.IsActiveAndEnabled && !behaviour.Started)
+                {
+                    behaviour.Started = true;
+                    SafeCall(behaviour, static b => b.InvokeStart(), "Start");
+                }
+            }
+        }
+    }
+
+    private void Run(List<Behaviour> list, Action<Behaviour> call, string what)
+    {
+        var count = list.Count;
+        for (var i = 0; i < count; i++)
+        {
+            var behaviour = list[i];
+            if (behaviour.Started && behaviour.IsActiveAndEnabled)
+            {
+                SafeCall(behaviour, call, what);
+            }
+        }
+    }
+
+    private void SafeCall(Behaviour behaviour, Action<Behaviour> call, string what)
+    {
+        try
+        {
+            call(behaviour);
+        }
+        catch (Exception exception)
+        {
+            Log.Exception(exception, $"{behaviour.GetType().Name}.{what} on {behaviour.GameObject.Name}");
+        }
+    }
+
+    private void DestroyTree(GameObject go, bool wasActive)
+    {
+        foreach (var child in go.Transform.Children.ToArray())
+        {
+            DestroyTree(child.GameObject, wasActive && child.GameObject.ActiveSelf);
+        }
+
+        foreach (var component in go.Components.ToArray())
+        {
+            if (component is Behaviour behaviour)
+            {
+                Routines.StopAllOf(behaviour);
+                DelayedCalls.Cancel(behaviour);
+                if (behaviour.Awoken)
+                {
+                    if (wasActive && behaviour.Enabled)
+                    {
+                        SafeCall(behaviour, static b => b.InvokeOnDisable(), "OnDisable");
+                    }
+
+                    SafeCall(behaviour, static b => b.InvokeOnDestroy(), "OnDestroy");
+                }
+            }
+
+            component.OnRemoved();
+            component.IsDestroyed = true;
+        }
+
+        Tweens.CancelAll(go);
+        go.IsDestroyed = true;
+    }
+
+    private void Compact()
+    {
+        if (!_listsDirty)
+        {
+            return;
+        }
+
+        _listsDirty = false;
+        _updaters.RemoveAll(static b => !b.IsAlive);
+        _fixedUpdaters.RemoveAll(static b => !b.IsAlive);
+        _lateUpdaters.RemoveAll(static b => !b.IsAlive);
+        _allBehaviours.RemoveAll(static b => !b.IsAlive);
+        _awaitingStart.RemoveAll(static b => !b.IsAlive);
+    }
+}

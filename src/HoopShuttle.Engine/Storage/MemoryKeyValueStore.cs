@@ -1,0 +1,35 @@
+namespace HoopShuttle.Engine.Storage;
+
+/// <summary>A key-value store that lives only in memory (tests, and a scene without a data directory).</summary>
+public class MemoryKeyValueStore : IKeyValueStore
+{
+    protected Dictionary<string, int> Values { get; } = new(StringComparer.Ordinal);
+
+    protected bool Dirty { get; set; }
+
+    public IReadOnlyDictionary<string, int> Snapshot => Values;
+
+    public int GetInt(string key) => Values.TryGetValue(key, out var value) ? value : 0;
+
+    public void SetInt(string key, int value)
+    {
+        if (!Values.TryGetValue(key, out var old) || old != value)
+        {
+            Values[key] = value;
+            Dirty = true;
+        }
+    }
+
+    public bool HasKey(string key) => Values.ContainsKey(key);
+
+    public void DeleteAll()
+    {
+        if (Values.Count > 0)
+        {
+            Values.Clear();
+            Dirty = true;
+        }
+    }
+
+    public virtual void Flush() => Dirty = false;
+}

@@ -1,0 +1,82 @@
+using System.Numerics;
+using HoopShuttle.Engine.Scene;
+
+namespace HoopShuttle.Engine.Tweening;
+
+/// <summary>
+/// One running tween of a scene object. Made by the <see cref="TweenRunner"/>'s move, scale and rotate
+/// calls and configured fluently before the next frame (easing, loops, local space, time scale).
+/// </summary>
+public sealed class Tween
+{
+    private readonly Action<Tween, float> _apply;
+
+    internal Tween(GameObject target, float duration, Action<Tween, float> apply)
+    {
+        Target = target;
+        Duration = duration;
+        _apply = apply;
+    }
+
+    public GameObject Target { get; }
+
+    public float Duration { get; }
+
+    public Ease Ease { get; private set; } = Ease.Linear;
+
+    public LoopType LoopType { get; private set; } = LoopType.None;
+
+    /// <summary>Runs wanted in all (a ping-pong counts each way); -1 loops until stopped.</summary>
+    public int Loops { get; private set; } = 1;
+
+    public bool IgnoreTimeScale { get; private set; }
+
+    /// <summary>For moves: whether the target value is in the parent's space rather than the world's.</summary>
+    public bool UseLocalSpace { get; private set; }
+
+    public bool IsFinished { get; internal set; }
+
+    internal float Elapsed { get; set; }
+
+    internal int CompletedRuns { get; set; }
+
+    internal bool Reversed { get; set; }
+
+    /// <summary>The start value, captured when the tween was made.</summary>
+    internal Vector3 From { get; set; }
+
+    internal Vector3 To { get; set; }
+
+    internal Quaternion FromRotation { get; set; }
+
+    public Tween SetEase(Ease ease)
+    {
+        Ease = ease;
+        return this;
+    }
+
+    /// <summary>Sets the loop type; <paramref name="loops"/> -1 repeats until the tween is stopped.</summary>
+    public Tween SetLoops(LoopType type, int loops = -1)
+    {
+        LoopType = type;
+        Loops = type == LoopType.None ? 1 : loops;
+        return this;
+    }
+
+    public Tween SetIgnoreTimeScale(bool ignore = true)
+    {
+        IgnoreTimeScale = ignore;
+        return this;
+    }
+
+    public Tween SetLocalSpace(bool local = true)
+    {
+        UseLocalSpace = local;
+        return this;
+    }
+
+    /// <summary>Called when the tween finishes (never for an endless loop).</summary>
+    public Action? OnComplete { get; set; }
+
+    internal void Apply(float easedProgress) => _apply(this, easedProgress);
+}

@@ -1,0 +1,91 @@
+using System.Text.Json;
+using HoopShuttle.Engine.Audio;
+using HoopShuttle.Engine.Diagnostics;
+using HoopShuttle.Engine.Scene;
+using HoopShuttle.Engine.Storage;
+
+namespace HoopShuttle.Hosting;
+
+/// <summary>
+/// One run of the game, shared by both hosts: the data directory, the log (standard output and the log
+/// file), the key-value store, the scene and its content. Hosts call <see cref="Frame"/> and report the
+/// application going to the background and coming back.
+/// </summary>
+internal sealed class GameSession : IDisposable
+{
+    public const string StoreFileName = "prefs.json";
+    public const string LogFileName = "HoopShuttle.log";
+
+    private readonly ISceneContent _content;
+    private readonly StreamWriter? _logFile;
+
+    private GameSession(RunOptions options, ISceneContent content, IAudioOutput audio, Log log)
+    {
+        _content = content;
+        Log = log;
+        Options = options;
+        var dataPath = options.DataDir ?? DataDirectory.DefaultPath("HoopShuttle");
+        Files = new DataDirectory(dataPath, log);
+        try
+        {
+            _logFile = new StreamWriter(new FileStream(Files.PathOf(LogFileName), FileMode.Append, FileAccess.Write, FileShare.Read));
+            log.AddSink(new TextWriterLogSink(_logFile, flushEachLine: false));
+        }
+        catch (IOException exception)
+        {
+            log.Warning($"Could not open the log file: {exception.Message}");
+        }
+
+        var store = new FileKeyValueStore(Files.PathOf(StoreFileName), log);
+        Scene = new Scene(new SceneOptions
+        {
+            Log = log,
+            Store = store,
+            Files = Files,
+            Audio = audio,
+            ScreenSize = new System.Numerics.Vector2(options.WindowWidth, options.WindowHeight),
+            MaxStepsPerFrame = options.Headless ? 1_000 : 16,
+        });
+        content.Build(Scene, options);
+    }
+
+    public Log Log { get; }
+
+    public RunOptions Options { get; }
+
+    public DataDirectory Files { get; }
+
+    public Scene Scene { get; }
+
+    /// <summary>Makes the data directory, the log and the scene, and builds the content.</summary>
+    public static GameSession Start(RunOptions options, ISceneContent content, IAudioOutput audio, Log log) =>
+        new(options, content, audio, log);
+
+    public void Frame(float realSeconds) => Scene.Frame(realSeconds);
+
+    /// <summary>The application went to the background (the full save runs) or came back.</summary>
+    public void SetPaused(bool paused) => Scene.NotifyApplicationPause(paused);
+
+    /// <summary>The run's figures as one line of JSON.</summary>
+    public string SummaryLine()
+    {
+        var summary = new Dictionary<string, object>
+        {
+            ["seconds"] = Math.Round(Scene.Clock.Time, 3),
+            ["realSeconds"] = Math.Round(Scene.Clock.RealTime, 3),
+            ["frames"] = Scene.Clock.FrameCount,
+            ["physicsSteps"] = Scene.PhysicsSteps,
+        };
+        _content.AddSummary(Scene, summary);
+        summary["errors"] = Log.ErrorCount;
+        return JsonSerializer.Serialize(summary);
+    }
+
+    public void Dispose()
+    {
+        Scene.FlushStore();
+        Scene.Dispose();
+        _logFile?.Flush();
+        _logFile?.Dispose();
+    }
+}

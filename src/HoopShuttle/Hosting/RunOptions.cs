@@ -1,0 +1,38 @@
+namespace HoopShuttle.Hosting;
+
+/// <summary>What the command line asked for.</summary>
+internal sealed record RunOptions
+{
+    public bool Headless { get; init; }
+
+    /// <summary>Stop after this many seconds of game time; run until closed when null.</summary>
+    public double? Seconds { get; init; }
+
+    public string? DataDir { get; init; }
+
+    /// <summary>Desktop host: save a PNG of the last frame here before exiting.</summary>
+    public string? ScreenshotPath { get; init; }
+
+    /// <summary>Print one line of JSON with the run's figures at exit.</summary>
+    public bool Summary { get; init; }
+
+    public bool ShowHelp { get; init; }
+
+    public bool ShowVersion { get; init; }
+
+    /// <summary>Measuring mode: the court (level template) to start; null keeps the saved one.</summary>
+    public int? Level { get; init; }
+
+    /// <summary>Measuring mode: hoops on every stack at the start.</summary>
+    public int? Hoops { get; init; }
+
+    /// <summary>Measuring mode: balls on the court at the start.</summary>
+    public int? Balls { get; init; }
+
+    /// <summary>Measuring mode: fixed time scale for the whole run.</summary>
+    public float? TimeScale { get; init; }
+
+    public int WindowWidth { get; init; } = 540;
+
+    public int WindowHeight { get; init; } = 960;
+}

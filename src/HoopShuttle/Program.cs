@@ -1,0 +1,54 @@
+using System.Reflection;
+using HoopShuttle.Desktop;
+using HoopShuttle.Engine.Diagnostics;
+using HoopShuttle.Hosting;
+
+namespace HoopShuttle;
+
+/// <summary>Entry point: parses the command line and runs the game in the window or headless.</summary>
+internal static class Program
+{
+    public static int Main(string[] args)
+    {
+        var (options, error) = CommandLine.Parse(args);
+        if (options is null)
+        {
+            Console.Error.WriteLine($"HoopShuttle: {error}");
+            Console.Error.WriteLine("Try 'HoopShuttle --help'.");
+            return 2;
+        }
+
+        if (options.ShowHelp)
+        {
+            Console.Out.WriteLine(CommandLine.Usage);
+            return 0;
+        }
+
+        if (options.ShowVersion)
+        {
+            var version = typeof(Program).Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion ?? "unknown";
+            Console.Out.WriteLine($"HoopShuttle {version.Split('+')[0]}");
+            return 0;
+        }
+
+        var log = new Log();
+        // With --summary, standard output carries the summary line alone; the log still goes to the log file.
+        if (!options.Summary)
+        {
+            log.AddSink(new TextWriterLogSink(Console.Out, flushEachLine: false));
+        }
+
+        var content = new GameContent();
+        try
+        {
+            return options.Headless
+                ? HeadlessHost.Run(options, content, log)
+                : DesktopHost.Run(options, content, log);
+        }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"HoopShuttle: {exception.Message}");
+            return 1;
+        }
+    }
+}
