@@ -14,6 +14,13 @@ public sealed class Canvas : Component
 
     public int SortOrder { get; set; }
 
+    /// <summary>
+    /// Reference pixels per unit of the tree's positions and sizes (1 for ordinary screens). A small
+    /// pop-up canvas authored in larger units keeps its numbers readable: moving a label up by one unit
+    /// moves it by this many reference pixels.
+    /// </summary>
+    public float UnitScale { get; set; } = 1f;
+
     internal long Order { get; set; }
 
     protected internal override void OnAttached() => Scene.Interface.Register(this);

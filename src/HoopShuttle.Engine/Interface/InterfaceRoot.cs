@@ -44,7 +44,7 @@ public sealed class InterfaceRoot(Scene.Scene scene)
     public event Action? BackPressed;
 
     /// <summary>The host reports the back key.</summary>
-    public void PressBack() => BackPressed?.Invoke();
+    public void PressBack() => Deliver("Back key handler", () => BackPressed?.Invoke());
 
     /// <summary>A press and release on the play area at a window point, as the keyboard's press key gives.</summary>
     public void PressPlayArea(Vector2 position)
@@ -55,8 +55,9 @@ public sealed class InterfaceRoot(Scene.Scene scene)
         }
 
         var pointer = new PointerEvent(position, position);
-        (PlayArea as IPointerDownHandler)?.OnPointerDown(pointer);
-        (PlayArea as IPointerUpHandler)?.OnPointerUp(pointer);
+        var playArea = PlayArea;
+        Deliver($"Press on {playArea}", () => (playArea as IPointerDownHandler)?.OnPointerDown(pointer));
+        Deliver($"Release on {playArea}", () => (playArea as IPointerUpHandler)?.OnPointerUp(pointer));
     }
 
     /// <summary>Lays every active canvas out for the window size. Called before drawing and hit tests.</summary>
@@ -72,7 +73,7 @@ public sealed class InterfaceRoot(Scene.Scene scene)
         {
             if (canvas.GameObject.ActiveInHierarchy)
             {
-                LayoutTree(canvas.GameObject, root, scale, isCanvasRoot: true);
+                LayoutTree(canvas.GameObject, root, scale * canvas.UnitScale, isCanvasRoot: true);
             }
         }
     }
@@ -86,7 +87,7 @@ public sealed class InterfaceRoot(Scene.Scene scene)
         _pressTarget = FindHandlerAt(position);
         if (_pressTarget is IPointerDownHandler down)
         {
-            down.OnPointerDown(new PointerEvent(position, position));
+            Deliver($"Press on {_pressTarget}", () => down.OnPointerDown(new PointerEvent(position, position)));
         }
 
         return _pressTarget is not null;
@@ -98,7 +99,7 @@ public sealed class InterfaceRoot(Scene.Scene scene)
         if (_pressTarget is IDragHandler drag && _pressTarget.IsAlive && position != _pressPosition)
         {
             _dragging = true;
-            drag.OnDrag(new PointerEvent(position, _pressPosition));
+            Deliver($"Drag on {_pressTarget}", () => drag.OnDrag(new PointerEvent(position, _pressPosition)));
         }
     }
 
@@ -115,12 +116,12 @@ public sealed class InterfaceRoot(Scene.Scene scene)
         var pointer = new PointerEvent(position, _pressPosition);
         if (target is IPointerUpHandler up)
         {
-            up.OnPointerUp(pointer);
+            Deliver($"Release on {target}", () => up.OnPointerUp(pointer));
         }
 
         if (_dragging && target is IEndDragHandler endDrag)
         {
-            endDrag.OnEndDrag(pointer);
+            Deliver($"End of drag on {target}", () => endDrag.OnEndDrag(pointer));
         }
 
         _dragging = false;
@@ -138,7 +139,14 @@ public sealed class InterfaceRoot(Scene.Scene scene)
     {
     }
 
-    internal void StartFade(Graphic graphic) => _fading.Add(graphic);
+    internal void StartFade(Graphic graphic)
+    {
+        // A fade stopped at once stays listed until the next tick; listing it twice would run it double speed.
+        if (!_fading.Contains(graphic))
+        {
+            _fading.Add(graphic);
+        }
+    }
 
     /// <summary>Advances the cross-fades. Called once per frame by the scene.</summary>
     internal void Tick()
@@ -206,6 +214,22 @@ public sealed class InterfaceRoot(Scene.Scene scene)
             {
                 LayoutTree(child.GameObject, own, childScale, isCanvasRoot: false);
             }
+        }
+    }
+
+    /// <summary>
+    /// Runs a handler of game code (a click, a drag of the play area). One that throws is logged and the
+    /// pointer goes on working, as a failing Update does not stop the frame.
+    /// </summary>
+    private void Deliver(string what, Action handler)
+    {
+        try
+        {
+            handler();
+        }
+        catch (Exception exception)
+        {
+            scene.Log.Exception(exception, $"{what} failed");
         }
     }
 

@@ -1,18 +1,229 @@
+using System.Numerics;
+using HoopShuttle.Engine.Bodies;
+using HoopShuttle.Engine.Physics;
+
 namespace HoopShuttle.Engine.Scene;
 
-public sealed partial class Scene
+/// <summary>
+/// The scene's side of the physics: it keeps bodies and their objects in step and turns the physics'
+/// contact and trigger reports into the behaviours' callbacks. Before each step, kinematic bodies and
+/// static colliders take their objects' poses and dynamic bodies moved by code are teleported; after it,
+/// dynamic bodies move their objects.
+/// </summary>
+public sealed partial class Scene : IPhysicsEvents
 {
+    private readonly List<RigidBody> _bodies = [];
+    private readonly List<Collider> _staticColliders = [];
+    private bool _posesWrittenBack = true;
+
+    /// <summary>The physics world of this scene.</summary>
+    public PhysicsWorld Physics { get; private set; } = null!;
+
+    /// <summary>
+    /// Replaces the physics world with one made from <paramref name="settings"/> (a court's gravity and
+    /// stepping). Only allowed before any body exists.
+    /// </summary>
+    public void ConfigurePhysics(PhysicsSettings settings)
+    {
+        if (Physics.Bodies.Count > 0)
+        {
+            throw new InvalidOperationException("The physics can only be configured before anything is built.");
+        }
+
+        Physics.Dispose();
+        Physics = new PhysicsWorld(settings) { Events = this };
+    }
+
+    void IPhysicsEvents.ContactBegin(PhysicsCollider self, PhysicsCollider other)
+    {
+        if (self.Owner is Collider mine && other.Owner is Collider theirs)
+        {
+            Deliver(mine, static (b, c) => b.OnCollisionEnter(new Collision(c)), theirs);
+        }
+    }
+
+    void IPhysicsEvents.ContactEnd(PhysicsCollider self, PhysicsCollider other)
+    {
+        if (self.Owner is Collider mine && other.Owner is Collider theirs)
+        {
+            Deliver(mine, static (b, c) => b.OnCollisionExit(new Collision(c)), theirs);
+        }
+    }
+
+    void IPhysicsEvents.TriggerEnter(PhysicsCollider trigger, PhysicsCollider other)
+    {
+        if (trigger.Owner is Collider volume && other.Owner is Collider visitor)
+        {
+            Deliver(visitor, static (b, c) => b.OnTriggerEnter(c), volume);
+            Deliver(volume, static (b, c) => b.OnTriggerEnter(c), visitor);
+        }
+    }
+
+    void IPhysicsEvents.TriggerExit(PhysicsCollider trigger, PhysicsCollider other)
+    {
+        if (trigger.Owner is Collider volume && other.Owner is Collider visitor)
+        {
+            Deliver(visitor, static (b, c) => b.OnTriggerExit(c), volume);
+            Deliver(volume, static (b, c) => b.OnTriggerExit(c), visitor);
+        }
+    }
+
+    internal void RegisterBody(RigidBody body) => _bodies.Add(body);
+
+    internal void UnregisterBody(RigidBody body) => _bodies.Remove(body);
+
+    internal void RegisterStaticCollider(Collider collider) => _staticColliders.Add(collider);
+
+    internal void UnregisterStaticCollider(Collider collider) => _staticColliders.Remove(collider);
+
+    /// <summary>Teleports a dynamic body to its object's pose if code moved the object since the last step.</summary>
+    internal static void SyncBodyFromTransform(RigidBody rigid)
+    {
+        if (rigid.Body is not { } body)
+        {
+            return;
+        }
+
+        var position = rigid.Transform.Position;
+        var rotation = rigid.Transform.Rotation;
+        if (position != rigid.LastSyncedPosition || rotation != rigid.LastSyncedRotation)
+        {
+            body.Position = position;
+            body.Rotation = rotation;
+            rigid.LastSyncedPosition = position;
+            rigid.LastSyncedRotation = rotation;
+        }
+    }
+
     private void InitPhysics(SceneOptions options)
     {
-        _ = options;
+        Physics = new PhysicsWorld(new PhysicsSettings
+        {
+            Gravity = options.Gravity,
+            Substeps = options.PhysicsSubsteps,
+            ThreadCount = options.PhysicsThreads,
+        })
+        { Events = this };
     }
 
     private void StepPhysics(float dt)
     {
-        _ = dt;
+        foreach (var rigid in _bodies)
+        {
+            if (rigid.Body is not { } body)
+            {
+                continue;
+            }
+
+            if (body.IsKinematic)
+            {
+                var position = rigid.Transform.Position;
+                var rotation = rigid.Transform.Rotation;
+                if (position != rigid.LastSyncedPosition || rotation != rigid.LastSyncedRotation)
+                {
+                    body.MoveKinematic(position, rotation);
+                    rigid.LastSyncedPosition = position;
+                    rigid.LastSyncedRotation = rotation;
+                }
+            }
+            else
+            {
+                SyncBodyFromTransform(rigid);
+            }
+        }
+
+        foreach (var collider in _staticColliders)
+        {
+            if (collider.OwnStaticBody is not { } body || !collider.GameObject.ActiveInHierarchy)
+            {
+                continue;
+            }
+
+            var position = collider.Transform.Position;
+            var rotation = collider.Transform.Rotation;
+            if (position != collider.LastStaticPosition || rotation != collider.LastStaticRotation)
+            {
+                body.Position = position;
+                body.Rotation = rotation;
+                collider.LastStaticPosition = position;
+                collider.LastStaticRotation = rotation;
+            }
+        }
+
+        // The world delivers its events inside Step, after simulating; objects must follow their bodies
+        // before any callback reads them, so the first callback writes the poses back (or Step's end does).
+        _posesWrittenBack = false;
+        Physics.Step(dt);
+        EnsurePosesWrittenBack();
     }
 
-    private void DisposePhysics()
+    private void EnsurePosesWrittenBack()
     {
+        if (!_posesWrittenBack)
+        {
+            _posesWrittenBack = true;
+            WriteBackBodies();
+        }
     }
+
+    /// <summary>Moves every dynamic body's object to its body's pose. Runs before event delivery.</summary>
+    private void WriteBackBodies()
+    {
+        foreach (var rigid in _bodies)
+        {
+            if (rigid.Body is not { } body || body.IsKinematic || !rigid.IsAlive)
+            {
+                continue;
+            }
+
+            var position = body.Position;
+            var rotation = body.Rotation;
+            if (position != rigid.LastSyncedPosition || rotation != rigid.LastSyncedRotation)
+            {
+                rigid.Transform.Position = position;
+                rigid.Transform.Rotation = rotation;
+
+                // Keep what the transform reads back (it may differ in the last bit after going through the
+                // parent's inverse), so that only a real move by code counts as a teleport next step.
+                rigid.LastSyncedPosition = rigid.Transform.Position;
+                rigid.LastSyncedRotation = rigid.Transform.Rotation;
+            }
+        }
+    }
+
+    private void Deliver(Collider target, Action<Behaviour, Collider> call, Collider argument)
+    {
+        EnsurePosesWrittenBack();
+        if (!target.IsAlive)
+        {
+            return;
+        }
+
+        DeliverTo(target.GameObject, call, argument);
+        if (target.AttachedRigidBody is { } rigid && !ReferenceEquals(rigid.GameObject, target.GameObject) && rigid.IsAlive)
+        {
+            DeliverTo(rigid.GameObject, call, argument);
+        }
+    }
+
+    private void DeliverTo(GameObject go, Action<Behaviour, Collider> call, Collider argument)
+    {
+        var components = go.Components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            if (components[i] is Behaviour behaviour && behaviour.IsActiveAndEnabled && argument.IsAlive)
+            {
+                try
+                {
+                    call(behaviour, argument);
+                }
+                catch (Exception exception)
+                {
+                    Log.Exception(exception, $"{behaviour.GetType().Name} physics callback on {go.Name}");
+                }
+            }
+        }
+    }
+
+    private void DisposePhysics() => Physics.Dispose();
 }

@@ -49,7 +49,7 @@ public sealed partial class Scene : IDisposable
         Clock = new GameClock();
         Routines = new RoutineScheduler(Clock, Log);
         DelayedCalls = new DelayedCalls(Clock, Log);
-        Tweens = new TweenRunner(Clock);
+        Tweens = new TweenRunner(Clock, Log);
         Interface = new InterfaceRoot(this);
         InitPhysics(options);
     }

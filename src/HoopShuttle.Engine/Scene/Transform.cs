@@ -15,6 +15,8 @@ public sealed class Transform
     private Quaternion _localRotation = Quaternion.Identity;
     private Vector3 _localScale = Vector3.One;
     private Vector3? _localEuler = Vector3.Zero;
+    private Matrix4x4 _localToWorld = Matrix4x4.Identity;
+    private bool _worldDirty = true;
 
     internal Transform(GameObject owner)
     {
@@ -34,7 +36,11 @@ public sealed class Transform
     public Vector3 LocalPosition
     {
         get => _localPosition;
-        set => _localPosition = value;
+        set
+        {
+            _localPosition = value;
+            MarkDirty();
+        }
     }
 
     public Quaternion LocalRotation
@@ -44,13 +50,18 @@ public sealed class Transform
         {
             _localRotation = Quaternion.Normalize(value);
             _localEuler = null;
+            MarkDirty();
         }
     }
 
     public Vector3 LocalScale
     {
         get => _localScale;
-        set => _localScale = value;
+        set
+        {
+            _localScale = value;
+            MarkDirty();
+        }
     }
 
     /// <summary>Local rotation as Euler angles in degrees.</summary>
@@ -61,6 +72,7 @@ public sealed class Transform
         {
             _localRotation = EulerAngles.ToQuaternion(value);
             _localEuler = value;
+            MarkDirty();
         }
     }
 
@@ -81,13 +93,23 @@ public sealed class Transform
         }
     }
 
-    /// <summary>The matrix from this object's local space to world space.</summary>
+    /// <summary>
+    /// The matrix from this object's local space to world space. Cached: a change to this transform or an
+    /// ancestor marks it and its descendants for recomputation (the nets' strands read thousands of world
+    /// positions a frame).
+    /// </summary>
     public Matrix4x4 LocalToWorld
     {
         get
         {
-            var local = Matrix4x4.CreateScale(_localScale) * Matrix4x4.CreateFromQuaternion(_localRotation) * Matrix4x4.CreateTranslation(_localPosition);
-            return Parent is null ? local : local * Parent.LocalToWorld;
+            if (_worldDirty)
+            {
+                var local = Matrix4x4.CreateScale(_localScale) * Matrix4x4.CreateFromQuaternion(_localRotation) * Matrix4x4.CreateTranslation(_localPosition);
+                _localToWorld = Parent is null ? local : local * Parent.LocalToWorld;
+                _worldDirty = false;
+            }
+
+            return _localToWorld;
         }
     }
 
@@ -98,11 +120,11 @@ public sealed class Transform
         {
             if (Parent is null)
             {
-                _localPosition = value;
+                LocalPosition = value;
             }
             else if (Matrix4x4.Invert(Parent.LocalToWorld, out var inverse))
             {
-                _localPosition = Vector3.Transform(value, inverse);
+                LocalPosition = Vector3.Transform(value, inverse);
             }
         }
     }
@@ -157,6 +179,7 @@ public sealed class Transform
         GameObject.Scene.OnParentChanging(GameObject, Parent, parent);
         Parent = parent;
         parent?._children.Add(this);
+        MarkDirty();
         if (keepWorldPose)
         {
             Position = worldPosition;
@@ -170,6 +193,26 @@ public sealed class Transform
     {
         Parent?._children.Remove(this);
         Parent = null;
+        MarkDirty();
+    }
+
+    /// <summary>
+    /// Marks this transform's world matrix, and its descendants', as stale. A stale transform's
+    /// descendants are all stale already (none can be recomputed without recomputing it), so the walk
+    /// stops there.
+    /// </summary>
+    private void MarkDirty()
+    {
+        if (_worldDirty)
+        {
+            return;
+        }
+
+        _worldDirty = true;
+        foreach (var child in _children)
+        {
+            child.MarkDirty();
+        }
     }
 
     /// <summary>The first direct child with this name, or null.</summary>

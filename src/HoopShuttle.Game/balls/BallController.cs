@@ -1,0 +1,525 @@
+using System.Numerics;
+using HoopShuttle.Engine.Bodies;
+using HoopShuttle.Engine.Effects;
+using HoopShuttle.Engine.Interface;
+using HoopShuttle.Engine.Physics;
+using HoopShuttle.Engine.Rendering;
+using HoopShuttle.Engine.Scene;
+using HoopShuttle.Engine.Timing;
+using HoopShuttle.Engine.Tweening;
+using HoopShuttle.Game.Audio;
+using HoopShuttle.Game.Hoops;
+using HoopShuttle.Game.State;
+
+namespace HoopShuttle.Game.Balls;
+
+/// <summary>
+/// A ball. Dropped by its launcher, it hops once off the floor into the first hoop; from then on, each
+/// time it drops through a hoop it is marked ready, and at its next floor contact it is placed at the
+/// fixed shooting position of its lane and given the launcher's impulse for the target stack's height.
+/// Nothing steers it in flight: the rigid-body physics carries the impulse through the hoop.
+/// </summary>
+public sealed partial class BallController : Behaviour
+{
+    public const string FloorName = "floor";
+    public const string WallName = "wall";
+    public const string UpperTriggerName = "hoopTrig0";
+    public const string LowerTriggerName = "hoopTrig1";
+    public const string RimTag = "Rim";
+    public const string BackboardTag = "Backboard";
+    public const string IntermediateWallTag = "WallInterMed";
+
+    /// <summary>Degrees of one spin turn.</summary>
+    private const float Turn = 360f;
+
+    public string nextDir = string.Empty;
+    public int ballSeq;
+    public List<Material> standardPsMats = [];
+    public TextLabel? multiplierText;
+    public int multiplerAm = 1;
+    public ParticleEffect? magicPs;
+    public ParticleEffect? startPs;
+    public Vector3 xLeftPos = new(3.42f, -15.48f, 0.09f);
+    public Vector3 xRightPos = new(15.41f, -15.48f, 0.09f);
+    public Vector3 zUpPos = new(9.58f, -15.45f, 6.29f);
+    public Vector3 zDownPos = new(9.58f, -15.45f, -5.25f);
+    public List<Vector3> shootPosesFor = [];
+    public List<Vector3> shootPosesBack = [];
+    public List<MeshRenderer> coloredBallsMrs = [];
+    public HoopManager? currentHoop;
+    public PhysicsMaterial? hitHoopPhysMat;
+    public PhysicsMaterial? normalPhysMat;
+    public SituController? soccerBallSituCont;
+    public GameObject? soccerBallSitu;
+    public PlayerController? playerController;
+    public List<Material> ballMatsParicles = [];
+    public MeshRenderer? ballMr;
+    public ParticleEffect? psStandard;
+    public ParticleEffect? psFire;
+    public ParticleEffect? psFireSurround;
+    public ParticleEffect? psFireSurroundStatic;
+    public ParticleEffect? psrStandard;
+    public ParticleEffect? psrSurround;
+    public ParticleEffect? psrSurroundStatic;
+    public RigidBody? rb;
+    public float[] smokeLifeTimes = [0.3f, 0.6f, 0.9f, 1.2f];
+    public bool[] triggerCap = [false, false];
+    public float bounceX = -7f;
+    public float bounceY = 10f;
+    public float destroyTime = 8f;
+    public SphereCollider? sphereCol;
+    public Vector3 origEulerAngles;
+    public Vector3 currentVectorPosition;
+    public Vector3 backVector = new(-3.1f, 13f, 0f);
+    public Vector3 forwardVector = new(-3.1f, 13f, 0f);
+    public int dirIsIsIs;
+    public float normalDelChangeLayerAm = 1.5f;
+    public Routine? DelChangeLayerRout;
+    public string currentLayer = "Balls";
+    public bool hasHitInter;
+    public Collider? hoopTrigger;
+    public bool firstAfterMerge;
+    public Vector3 hoopForwardV;
+    public bool readyNext;
+    public int ballLevel;
+    public bool firstOne;
+    public bool wallHit;
+    public Vector3 newForce;
+    public bool isPrimeBall;
+
+    /// <summary>Raised at every launch from a shooting position (and the first hop), with the stack aimed at.</summary>
+    public event Action<BallController, HoopManager?>? Launched;
+
+    /// <summary>Raised at every scored pass, with the hoop passed.</summary>
+    public event Action<BallController, HoopController>? Passed;
+
+    /// <summary>Raised at every floor contact.</summary>
+    public event Action<BallController>? Landed;
+
+    private bool IsOpponent => playerController is { isEn: true };
+
+    protected override void Awake()
+    {
+        origEulerAngles = Transform.EulerAnglesWorld;
+        shootPosesFor.Add(xLeftPos);
+        shootPosesBack.Add(xRightPos);
+        shootPosesBack.Add(zUpPos);
+        shootPosesFor.Add(zDownPos);
+        rb = GetComponent<RigidBody>();
+        playerController = Transform.Parent?.Parent?.GameObject.GetComponent<PlayerController>();
+        magicPs?.Play();
+    }
+
+    protected override void Update() => currentVectorPosition = Transform.Position;
+
+    /// <summary>Initialises a newly made ball: level-0 look, merge list, trail and spin.</summary>
+    public void SetInitial(bool nextFire)
+    {
+        _ = nextFire;
+        var game = Manager.instance!;
+        game.mergeBalls1.Add(this);
+        ApplyLevelLook();
+        startPs?.Play();
+        if (game.coloredBallIter >= coloredBallsMrs.Count)
+        {
+            game.coloredBallIter = 0;
+        }
+
+        psStandard?.Play();
+        Spin(-1f);
+        var surround = IsOpponent ? At(ballMatsParicles, game.colorIndEn) : At(ballMatsParicles, ballLevel);
+        if (surround is not null)
+        {
+            if (psrSurround is not null)
+            {
+                psrSurround.Material = surround;
+            }
+
+            if (psrSurroundStatic is not null)
+            {
+                psrSurroundStatic.Material = surround;
+            }
+        }
+    }
+
+    /// <summary>Hands the ball its lane and first impulses and releases it from the launcher's hand.</summary>
+    public void ShootFirst(Vector3 backVec, Vector3 forwardVec, int dirIsIs)
+    {
+        dirIsIsIs = dirIsIs;
+        rb!.AngularVelocity = Vector3.Zero;
+        rb.Velocity = Vector3.Zero;
+        Transform.SetParent(playerController?.Transform.Parent);
+        rb.IsKinematic = false;
+        backVector = backVec;
+        forwardVector = forwardVec;
+    }
+
+    /// <summary>Lets the ball fall from the launch point.</summary>
+    public void DropBall()
+    {
+        firstOne = true;
+        rb!.IsKinematic = false;
+    }
+
+    /// <summary>Asks the launcher for this lane's impulses at the target stacks' current heights.</summary>
+    public void RefreshVectors()
+    {
+        if (playerController is null)
+        {
+            return;
+        }
+
+        playerController.RefreshVectors(dirIsIsIs);
+        backVector = playerController.tempBackVec;
+        forwardVector = playerController.tempForwardVec;
+    }
+
+    public void ShootForward()
+    {
+        SetLayer("NonHoopBall");
+        Transform.Position = shootPosesFor[dirIsIsIs];
+        DelChangeLayerRout = StartRoutine(DelChangeLayer(normalDelChangeLayerAm));
+        Spin(-1f);
+        Launch(forwardVector, Target(0));
+    }
+
+    public void ShootBack()
+    {
+        Transform.Position = shootPosesBack[dirIsIsIs];
+        Spin(1f, local: true);
+        SetLayer("NonHoopBall");
+        DelChangeLayerRout = StartRoutine(DelChangeLayer(normalDelChangeLayerAm));
+        Launch(backVector, Target(1));
+    }
+
+    /// <summary>The "direction"-mode relaunch: from the stack's start point with its own vector.</summary>
+    public void ChangeDirectionFunc()
+    {
+        SetLayer("NonHoopBall");
+        Transform.Position = currentHoop?.ballStartV ?? Transform.Position;
+        DelChangeLayerRout = StartRoutine(DelChangeLayer(normalDelChangeLayerAm));
+        Spin(1f);
+        var game = Manager.instance;
+        var next = game is { hoopMList.Count: > 0 } ? game.hoopMList[(ballSeq + game.hoopMList.Count - 1) % game.hoopMList.Count] : null;
+        Launch(hoopForwardV, next);
+    }
+
+    /// <summary>A ball rebuilt on "NonHoopBall" returns to "Balls" after half a second.</summary>
+    public void StartLayerChange() => DelChangeLayerRout = StartRoutine(DelChangeLayer(0.5f));
+
+    /// <summary>Shows the level's look on a ball rebuilt from a save.</summary>
+    public void SetSavedBalls()
+    {
+        if (ballMr is not null)
+        {
+            ballMr.Enabled = false;
+        }
+
+        ApplyLevelLook();
+    }
+
+    public void StartSuper()
+    {
+        psFireSurround?.Play();
+        psStandard?.Stop();
+    }
+
+    public void StopSuper()
+    {
+        psFireSurround?.Stop();
+        psStandard?.Play();
+    }
+
+    public IEnumerator<Wait> DelChangeLayer(float delIs)
+    {
+        yield return Wait.Seconds(delIs);
+        SetLayer("Balls");
+    }
+
+    protected override void OnCollisionEnter(Collision collision)
+    {
+        var other = collision.GameObject;
+        if (!IsOpponent)
+        {
+            if (other.Tag == RimTag)
+            {
+                rb!.Velocity *= 0.1f;
+                PutMaterial(hitHoopPhysMat);
+                StopSpin();
+            }
+
+            if (other.Tag == BackboardTag)
+            {
+                PutMaterial(hitHoopPhysMat);
+                AudioManager.instance?.Play(SoundNames.Backboard);
+                StopSpin();
+            }
+        }
+
+        if (other.Name == FloorName)
+        {
+            OnFloor();
+        }
+    }
+
+    protected override void OnCollisionExit(Collision collision)
+    {
+        if (collision.GameObject.Name == WallName && !wallHit)
+        {
+            WallBounce();
+        }
+    }
+
+    protected override void OnTriggerEnter(Collider other)
+    {
+        var go = other.GameObject;
+        if (go.Tag == IntermediateWallTag && !hasHitInter)
+        {
+            hasHitInter = true;
+            rb!.Drag = 0.8f;
+        }
+
+        if (go.Name == UpperTriggerName)
+        {
+            triggerCap[0] = true;
+        }
+
+        if (go.Name == LowerTriggerName)
+        {
+            if (!IsOpponent)
+            {
+                AudioManager.instance?.Play(SoundNames.Net);
+            }
+
+            triggerCap[1] = true;
+        }
+    }
+
+    protected override void OnTriggerExit(Collider other)
+    {
+        if (other.GameObject.Name != LowerTriggerName || !triggerCap[0] || !triggerCap[1])
+        {
+            return;
+        }
+
+        triggerCap[0] = false;
+        triggerCap[1] = false;
+        hoopTrigger = other;
+        var hoop = other.Transform.Parent?.GameObject.GetComponent<HoopController>();
+        if (hoop is null)
+        {
+            return;
+        }
+
+        currentHoop = hoop.hoopManager;
+        nextDir = currentHoop?.nextDir ?? nextDir;
+        if (firstAfterMerge)
+        {
+            firstAfterMerge = false;
+            if (currentHoop?.playerController is { } launcher)
+            {
+                playerController = launcher;
+            }
+
+            RefreshVectors();
+        }
+
+        hoop.Scored(multiplerAm);
+        rb!.AngularDrag = 10f;
+        var v = rb.Velocity;
+        rb.Velocity = new Vector3(0f, v.Y, 0f);
+        destroyTime += 5f;
+        StopSpin();
+        readyNext = true;
+        Passed?.Invoke(this, hoop);
+    }
+
+    private void OnFloor()
+    {
+        Landed?.Invoke(this);
+        if (firstOne)
+        {
+            firstOne = false;
+            rb!.IsKinematic = true;
+            rb.AngularVelocity = Vector3.Zero;
+            rb.Velocity = Vector3.Zero;
+            rb.IsKinematic = false;
+            var hop = playerController?.ballType == "direction"
+                ? (dirIsIsIs == 0 ? forwardVector : new Vector3(0f, 12.5f, 3f))
+                : (dirIsIsIs == 0 ? new Vector3(3f, 12.5f, 0f) : new Vector3(0f, 12.5f, 3f));
+            rb.AddImpulse(hop);
+            Launched?.Invoke(this, Target(0));
+        }
+        else if (readyNext)
+        {
+            readyNext = false;
+            rb!.IsKinematic = true;
+            triggerCap[0] = false;
+            triggerCap[1] = false;
+            if (hoopTrigger is not null)
+            {
+                hoopTrigger.Enabled = true;
+            }
+
+            rb.AngularDrag = 0.05f;
+            Transform.EulerAnglesWorld = origEulerAngles;
+            Relaunch();
+        }
+
+        AudioManager.instance?.Play(SoundNames.Bounce);
+    }
+
+    private void Relaunch()
+    {
+        var game = Manager.instance!;
+        if (playerController?.ballType == "direction")
+        {
+            if (game.hoopMList.Count == 0 || currentHoop is null)
+            {
+                return;
+            }
+
+            var next = game.hoopMList[Math.Clamp(ballSeq, 0, game.hoopMList.Count - 1)];
+            var index = Math.Clamp(next.hoopsOut - 1, 0, Math.Max(0, currentHoop.hoopForwardVecs.Count - 1));
+            if (currentHoop.hoopForwardVecs.Count > 0)
+            {
+                hoopForwardV = currentHoop.hoopForwardVecs[index];
+            }
+
+            ballSeq++;
+            if (ballSeq >= game.hoopMList.Count)
+            {
+                ballSeq = 0;
+            }
+
+            ChangeDirectionFunc();
+            return;
+        }
+
+        var direction = currentHoop is not null ? currentHoop.nextDir : nextDir;
+        if (direction == "Back")
+        {
+            RefreshVectors();
+            ShootBack();
+        }
+        else if (direction == "Forward")
+        {
+            RefreshVectors();
+            ShootForward();
+        }
+    }
+
+    private void WallBounce()
+    {
+        wallHit = true;
+        rb!.IsKinematic = true;
+        rb.Velocity = Vector3.Zero;
+        rb.Drag = 0.8f;
+        bounceY = MathF.Min(bounceY, 15f);
+        bounceX = MathF.Max(bounceX, -10f);
+        rb.IsKinematic = false;
+        newForce = new Vector3(bounceX, bounceY, 0f);
+        if (!IsOpponent && soccerBallSitu is not null)
+        {
+            soccerBallSitu.Transform.Position += new Vector3(0.16f, 0f, 0f);
+            soccerBallSitu.Transform.SetParent(Transform.Parent);
+            soccerBallSitu.SetActive(true);
+            soccerBallSituCont?.StartSitu();
+            Manager.instance!.currentSitu = soccerBallSituCont;
+        }
+
+        rb.AddImpulse(newForce);
+        Spin(1f);
+    }
+
+    /// <summary>Zeroes the body, restores the normal material, releases it and applies the impulse.</summary>
+    private void Launch(Vector3 impulse, HoopManager? target)
+    {
+        rb!.AngularVelocity = Vector3.Zero;
+        rb.Velocity = Vector3.Zero;
+        PutMaterial(normalPhysMat);
+        rb.IsKinematic = false;
+        rb.AddImpulse(impulse);
+        Launched?.Invoke(this, target);
+    }
+
+    private HoopManager? Target(int index) =>
+        playerController is { } launcher && launcher.connectedHoops.Count > index ? launcher.connectedHoops[index] : null;
+
+    private void SetLayer(string name)
+    {
+        currentLayer = name;
+        var layer = GameLayers.FromName(name);
+        if (layer >= 0)
+        {
+            GameObject.Layer = layer;
+        }
+    }
+
+    private void PutMaterial(PhysicsMaterial? material)
+    {
+        if (sphereCol is not null && material is not null)
+        {
+            sphereCol.Material = material;
+        }
+    }
+
+    private void ApplyLevelLook()
+    {
+        if (At(standardPsMats, ballLevel) is { } trail && psrStandard is not null)
+        {
+            psrStandard.Material = trail;
+        }
+
+        if (ballLevel >= 0 && ballLevel < coloredBallsMrs.Count)
+        {
+            foreach (var look in coloredBallsMrs)
+            {
+                look.Enabled = false;
+            }
+
+            ballMr = coloredBallsMrs[ballLevel];
+        }
+
+        if (At(ballMatsParicles, ballLevel) is { } surround)
+        {
+            if (psrSurround is not null)
+            {
+                psrSurround.Material = surround;
+            }
+
+            if (psrSurroundStatic is not null)
+            {
+                psrSurroundStatic.Material = surround;
+            }
+        }
+
+        if (ballMr is not null)
+        {
+            ballMr.Enabled = true;
+        }
+    }
+
+    /// <summary>Starts the looping spin of the visible mesh; a new spin replaces the running one.</summary>
+    private void Spin(float turns, bool local = false)
+    {
+        if (ballMr is null)
+        {
+            return;
+        }
+
+        Scene.Tweens.CancelAll(ballMr.GameObject);
+        Scene.Tweens.RotateBy(ballMr.GameObject, Vector3.UnitZ, turns * Turn)
+            .SetEase(Ease.Linear).SetLoops(LoopType.Loop).SetLocalSpace(local);
+    }
+
+    private void StopSpin()
+    {
+        if (ballMr is not null)
+        {
+            Scene.Tweens.CancelAll(ballMr.GameObject);
+        }
+    }
+
+    private static Material? At(List<Material> list, int index) => index >= 0 && index < list.Count ? list[index] : null;
+}

@@ -1,0 +1,261 @@
+using System.Numerics;
+using System.Text.Json;
+using HoopShuttle.Engine.Bodies;
+using HoopShuttle.Engine.Effects;
+using HoopShuttle.Engine.Scene;
+using HoopShuttle.Engine.Storage;
+using HoopShuttle.Engine.Timing;
+using HoopShuttle.Game.Hoops;
+using HoopShuttle.Game.State;
+
+namespace HoopShuttle.Game.Balls;
+
+/// <summary>
+/// A player figure: makes balls at its launch point and drops them, and owns its lane's impulse table, one
+/// impulse per direction and target-stack height. Balls ask it for fresh impulses before every relaunch,
+/// because the impulse depends on how many hoops the target stack holds at that moment.
+/// </summary>
+public sealed class PlayerController : Behaviour
+{
+    /// <summary>Forward X-lane impulses for 1 to 4 hoops; the other columns mirror or turn them.</summary>
+    public static readonly Vector3[] ForwardXTable =
+    [
+        new(3.2f, 13f, 0f),
+        new(2.7f, 16.3f, 0f),
+        new(3.2f, 21.3f, 0f),
+        new(2.8f, 24f, 0f),
+    ];
+
+    public string ballType = "normal";
+
+    /// <summary>Entry 0: the stack forward shots aim at; entry 1: the stack back shots aim at.</summary>
+    public List<HoopManager> connectedHoops = [];
+
+    /// <summary>The lane handed to the balls: 0 the X lane, 1 the Z lane.</summary>
+    public int ballDirId = -1;
+
+    public List<Vector3> forwardsXs = [];
+    public List<Vector3> backwardsXs = [];
+    public List<Vector3> forwardsZs = [];
+    public List<Vector3> backwardsZs = [];
+    public List<List<Vector3>> allForwards = [];
+    public List<List<Vector3>> allBacks = [];
+    public bool isEn;
+    public Animator? charAnimator;
+    public GameObject? launchPoint;
+    public GameObject? launchPointTp;
+    public int dirIs = 2;
+    public ObjectTemplate? ballTemplate;
+    public BallController? currentBall;
+    public BallController? currentShootBall;
+    public float upDownSpeed = 0.35f;
+    public float bounceX = -7f;
+    public float bounceY = 10f;
+    public bool allowShot = true;
+    public int bounceCounterX;
+
+    public Vector3 backVector1 = new(-3.2f, 13f, 0f);
+    public Vector3 backVector2 = new(-2.7f, 16.3f, 0f);
+    public Vector3 backVector3 = new(-3.2f, 21.3f, 0f);
+    public Vector3 backVector4 = new(-2.8f, 24f, 0f);
+    public Vector3 backVector1z = new(0f, 13f, -3.2f);
+    public Vector3 backVector2z = new(0f, 16.3f, -2.7f);
+    public Vector3 backVector3z = new(0f, 21.3f, -3.2f);
+    public Vector3 backVector4z = new(0f, 24f, -2.8f);
+    public Vector3 forwardVector1 = new(3.2f, 13f, 0f);
+    public Vector3 forwardVector2 = new(2.7f, 16.3f, 0f);
+    public Vector3 forwardVector3 = new(3.2f, 21.3f, 0f);
+    public Vector3 forwardVector4 = new(2.8f, 24f, 0f);
+    public Vector3 forwardVector1z = new(0f, 13f, 3.2f);
+    public Vector3 forwardVector2z = new(0f, 16.3f, 2.7f);
+    public Vector3 forwardVector3z = new(0f, 21.3f, 3.2f);
+    public Vector3 forwardVector4z = new(0f, 24f, 2.8f);
+
+    public Vector3 origRote;
+    public Vector3 origRoteTp;
+    public bool isGameOver = true;
+    public int lastDirIs = -1;
+    public int capShootNum = -1;
+    public Vector3 tempForwardVec;
+    public Vector3 tempBackVec;
+
+    protected override void Awake()
+    {
+        if (launchPoint is not null)
+        {
+            origRote = launchPoint.Transform.LocalEulerAngles;
+        }
+
+        if (launchPointTp is not null)
+        {
+            origRoteTp = launchPointTp.Transform.LocalEulerAngles;
+        }
+    }
+
+    protected override void Start()
+    {
+        forwardsXs.AddRange([forwardVector1, forwardVector2, forwardVector3, forwardVector4]);
+        backwardsXs.AddRange([backVector1, backVector2, backVector3, backVector4]);
+        forwardsZs.AddRange([forwardVector1z, forwardVector2z, forwardVector3z, forwardVector4z]);
+        backwardsZs.AddRange([backVector1z, backVector2z, backVector3z, backVector4z]);
+        allForwards.Add(forwardsXs);
+        allForwards.Add(forwardsZs);
+        allBacks.Add(backwardsXs);
+        allBacks.Add(backwardsZs);
+    }
+
+    /// <summary>Makes one ball and launches it 0.1 s later.</summary>
+    public void NewBallSeq() => StartRoutine(NewBallRoutine());
+
+    /// <summary>Makes a ball at the launch point; a new one (not <paramref name="fromSaved"/>) is initialised.</summary>
+    public BallController createBall(bool fromSaved)
+    {
+        var ball = Scene.Instantiate(ballTemplate!, launchPoint!.Transform).GetComponent<BallController>()!;
+        currentBall = ball;
+        if (!fromSaved)
+        {
+            ball.SetInitial(false);
+        }
+
+        Manager.instance!.allBalls.Add(ball);
+        return ball;
+    }
+
+    /// <summary>Hands a new ball its lane and impulses and drops it. The counts given are not used.</summary>
+    public void ShootStartBall(int leftHoopsOut, int rightHoopsOut, BallController newBallPassed)
+    {
+        _ = (leftHoopsOut, rightHoopsOut);
+        var backCount = connectedHoops.Count > 1 ? connectedHoops[1].hoopsOut : 1;
+        var forwardCount = connectedHoops.Count > 0 ? connectedHoops[0].hoopsOut : 1;
+        Vector3 forward;
+        Vector3 back;
+        if (ballType == "direction")
+        {
+            forward = new Vector3(4f, 11f, 0f);
+            back = Vector3.Zero;
+        }
+        else if (ballType == "normal")
+        {
+            forward = TableEntry(allForwards, ballDirId, forwardCount);
+            back = TableEntry(allBacks, ballDirId, backCount);
+        }
+        else
+        {
+            forward = Vector3.Zero;
+            back = Vector3.Zero;
+        }
+
+        currentShootBall = currentBall;
+        newBallPassed.ShootFirst(back, forward, ballDirId);
+        newBallPassed.DropBall();
+    }
+
+    /// <summary>The impulses of a lane for the current heights of the two target stacks.</summary>
+    public void RefreshVectors(int incDirId)
+    {
+        if (ballType == "direction")
+        {
+            return;
+        }
+
+        tempForwardVec = TableEntry(allForwards, incDirId, connectedHoops[0].hoopsOut);
+        tempBackVec = TableEntry(allBacks, incDirId, connectedHoops[1].hoopsOut);
+    }
+
+    /// <summary>Rebuilds one ball from its saved record (the text of a save file).</summary>
+    public BallController? NewBallFromSave(string savedBallDetails)
+    {
+        BallClass record;
+        try
+        {
+            record = JsonRecords.FromJson<BallClass>(savedBallDetails);
+        }
+        catch (JsonException exception)
+        {
+            Log.Error($"A saved ball could not be read ({exception.Message}); it is left out");
+            return null;
+        }
+
+        var ball = createBall(true);
+        ball.Transform.Position = record.ballPos;
+        ball.ballLevel = record.ballLevel;
+        ball.multiplerAm = record.multiplerAm;
+        ball.rb!.Velocity = record.velocity;
+        ball.readyNext = record.readyNext;
+        ball.triggerCap = record.triggerCap is { Length: 2 } caps ? caps : [false, false];
+        ball.nextDir = record.nextDir ?? string.Empty;
+        ball.currentLayer = record.currentLayer ?? "Balls";
+        ball.ballSeq = record.ballSeq;
+        var layer = GameLayers.FromName(ball.currentLayer);
+        ball.GameObject.Layer = layer >= 0 ? layer : GameLayers.Balls;
+        if (ball.currentLayer == "NonHoopBall")
+        {
+            ball.StartLayerChange();
+        }
+
+        var game = Manager.instance!;
+        var list = record.ballLevel switch
+        {
+            0 => game.mergeBalls1,
+            1 => game.mergeBalls2,
+            2 => game.mergeBalls3,
+            3 => game.mergeBalls4,
+            _ => null,
+        };
+        list?.Add(ball);
+        ball.SetSavedBalls();
+        ball.rb.IsKinematic = false;
+        return ball;
+    }
+
+    /// <summary>Restores the launch points' rotations recorded at creation (at level set-up).</summary>
+    public void SetOrigRotes()
+    {
+        if (launchPoint is not null)
+        {
+            launchPoint.Transform.LocalEulerAngles = origRote;
+        }
+
+        if (launchPointTp is not null)
+        {
+            launchPointTp.Transform.LocalEulerAngles = origRoteTp;
+        }
+    }
+
+    /// <summary>The level is finished: the aim stops.</summary>
+    public void GameOver() => isGameOver = true;
+
+    /// <summary>A fire streak began: the last launched ball is initialised again.</summary>
+    public void NextFire() => currentShootBall?.SetInitial(false);
+
+    private IEnumerator<Wait> NewBallRoutine()
+    {
+        var ball = createBall(false);
+        yield return Wait.Seconds(0.1f);
+        if (ball.IsAlive)
+        {
+            ShootStartBall(0, 0, ball);
+        }
+    }
+
+    /// <summary>
+    /// Entry n − 1 of a lane's column. A lane other than 0 or 1, or a stack outside 1 to 4 hoops, has no
+    /// entry: the nearest one is used and the fault is logged once, rather than the ball flying nowhere.
+    /// </summary>
+    private Vector3 TableEntry(List<List<Vector3>> table, int lane, int hoops)
+    {
+        if (lane is < 0 or > 1 || hoops is < 1 or > 4 || table.Count <= lane)
+        {
+            Log.ErrorOnce($"impulse:{GameObject.Name}:{lane}:{hoops}", $"{GameObject.Name}: no impulse for lane {lane} and {hoops} hoops");
+            if (table.Count == 0)
+            {
+                return Vector3.Zero;
+            }
+
+            lane = Math.Clamp(lane, 0, table.Count - 1);
+            hoops = Math.Clamp(hoops, 1, table[lane].Count);
+        }
+
+        return table[lane][hoops - 1];
+    }
+}

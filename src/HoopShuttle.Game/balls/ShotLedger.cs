@@ -1,0 +1,137 @@
+using HoopShuttle.Engine.Scene;
+using HoopShuttle.Game.Hoops;
+using HoopShuttle.Game.State;
+
+namespace HoopShuttle.Game.Balls;
+
+/// <summary>
+/// Keeps the books on every shot: launches, passes, whether a shot went through every hoop of the stack
+/// it aimed at before the ball next touched the floor, and balls that stopped shuttling. The measuring
+/// mode reports these figures; designers re-check a court's calibration with them.
+/// </summary>
+public sealed class ShotLedger : Behaviour
+{
+    /// <summary>A ball not relaunched for this long (game seconds) is stuck.</summary>
+    public const float StuckAfter = 20f;
+
+    private readonly HashSet<BallController> _watched = [];
+    private readonly Dictionary<BallController, OpenShot> _open = [];
+    private readonly Dictionary<BallController, double> _lastLaunch = [];
+    private readonly HashSet<BallController> _everStuck = [];
+    private readonly HashSet<BallController> _everLost = [];
+
+    public int Shots { get; private set; }
+
+    /// <summary>Shots that passed at least one hoop before the next floor contact.</summary>
+    public int ScoredShots { get; private set; }
+
+    /// <summary>Shots that passed the aimed stack's top hoop and every hoop below it.</summary>
+    public int FullShots { get; private set; }
+
+    public int Passes { get; private set; }
+
+    /// <summary>Shots and full shots by launcher, direction and target height, e.g. "PlayerX forward 3".</summary>
+    public SortedDictionary<string, (int Shots, int Full)> ByTarget { get; } = new(StringComparer.Ordinal);
+
+    /// <summary>Balls that at some point went 20 s without a relaunch.</summary>
+    public int StuckBalls => _everStuck.Count;
+
+    /// <summary>Balls that at some point left the court.</summary>
+    public int LostBalls => _everLost.Count;
+
+    protected override void Update()
+    {
+        if (!Manager.HasInstance)
+        {
+            return;
+        }
+
+        foreach (var ball in Manager.instance!.allBalls)
+        {
+            if (ball.IsAlive && _watched.Add(ball))
+            {
+                ball.Launched += OnLaunched;
+                ball.Passed += OnPassed;
+                ball.Landed += OnLanded;
+                _lastLaunch[ball] = Time.Time;
+            }
+        }
+
+        foreach (var (ball, launchedAt) in _lastLaunch)
+        {
+            if (!ball.IsAlive)
+            {
+                continue;
+            }
+
+            if (Time.Time - launchedAt > StuckAfter)
+            {
+                _everStuck.Add(ball);
+            }
+
+            var p = ball.Transform.Position;
+            if (p.Y < Design.CourtGeometry.FloorTop - 2f || MathF.Abs(p.X - Design.CourtGeometry.Centre.X) > 17f || MathF.Abs(p.Z - Design.CourtGeometry.Centre.Z) > 15f)
+            {
+                _everLost.Add(ball);
+            }
+        }
+    }
+
+    private void OnLaunched(BallController ball, HoopManager? target)
+    {
+        Shots++;
+        _lastLaunch[ball] = Time.Time;
+        var height = target?.hoopsOut ?? 0;
+        var direction = target is not null && ball.playerController is { } launcher && launcher.connectedHoops.IndexOf(target) == 1 ? "back" : "forward";
+        var key = $"{ball.playerController?.GameObject.Name ?? "?"} {direction} {height}";
+        _open[ball] = new OpenShot(target, height, key);
+    }
+
+    private void OnPassed(BallController ball, HoopController hoop)
+    {
+        Passes++;
+        if (_open.TryGetValue(ball, out var shot))
+        {
+            shot.Passes++;
+            if (ReferenceEquals(hoop.hoopManager, shot.Target))
+            {
+                shot.TargetPasses++;
+            }
+        }
+    }
+
+    private void OnLanded(BallController ball)
+    {
+        if (!_open.Remove(ball, out var shot))
+        {
+            return;
+        }
+
+        var full = shot.Height > 0 && shot.TargetPasses >= shot.Height;
+        if (shot.Passes > 0)
+        {
+            ScoredShots++;
+        }
+
+        if (full)
+        {
+            FullShots++;
+        }
+
+        ByTarget.TryGetValue(shot.Key, out var row);
+        ByTarget[shot.Key] = (row.Shots + 1, row.Full + (full ? 1 : 0));
+    }
+
+    private sealed class OpenShot(HoopManager? target, int height, string key)
+    {
+        public HoopManager? Target { get; } = target;
+
+        public int Height { get; } = height;
+
+        public string Key { get; } = key;
+
+        public int Passes { get; set; }
+
+        public int TargetPasses { get; set; }
+    }
+}

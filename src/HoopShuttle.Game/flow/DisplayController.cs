@@ -1,0 +1,125 @@
+using System.Numerics;
+using HoopShuttle.Engine.Interface;
+using HoopShuttle.Engine.Rendering;
+using HoopShuttle.Engine.Scene;
+using HoopShuttle.Engine.Timing;
+using HoopShuttle.Engine.Tweening;
+using HoopShuttle.Game.Audio;
+
+namespace HoopShuttle.Game.Flow;
+
+/// <summary>
+/// The banner display: the winner and loser banners (which fade in, pulse and fade out), the multi-basket
+/// banner and a family of short text banners. All fades ignore the time scale.
+/// </summary>
+public sealed class DisplayController : Behaviour
+{
+    public GameObject? winner;
+    public TextLabel? winnerText;
+    public Outline? winnerTextOutline;
+    public GameObject? loser;
+    public TextLabel? loserText;
+    public Outline? loserTextOutline;
+    public GameObject? doubleBasket;
+    public TextLabel? doubleBasketText;
+    public Outline? doubleBasketOutline;
+    public Colour doubleColor = new(1f, 0.85f, 0.2f);
+    public Colour doubleColorOutline = new(0.5f, 0.25f, 0f);
+    public Colour tripleColor = new(1f, 0.35f, 0.2f);
+    public Colour tripleColorOutline = new(0.4f, 0f, 0f);
+    public GameObject? complete;
+    public TextLabel? completeText;
+    public GameObject? tick;
+    public TextLabel? tickText;
+    public GameObject? tryAgain;
+    public TextLabel? tryAgainText;
+    public GameObject? draw;
+    public TextLabel? drawText;
+    public GameObject? correct;
+    public TextLabel? correctText;
+
+    protected override void Awake()
+    {
+        doubleBasketText?.CrossFadeAlpha(0f, 0f, true);
+        winnerText?.CrossFadeAlpha(0f, 0f, true);
+        loserText?.CrossFadeAlpha(0f, 0f, true);
+    }
+
+    public void Winner() => StartRoutine(Banner(winner, winnerText));
+
+    public void Loser() => StartRoutine(Banner(loser, loserText));
+
+    /// <summary>The multi-basket banner for "Double" or "Triple"; any other text pulses it unchanged.</summary>
+    public void ShowDouble(string stringIs)
+    {
+        if (stringIs == "Double")
+        {
+            Recolour(doubleColor, doubleColorOutline, "DOUBLE\nBASKET");
+            AudioManager.instance?.Play("DoubleBasket");
+        }
+        else if (stringIs == "Triple")
+        {
+            Recolour(tripleColor, tripleColorOutline, "TRIPLE\nBASKET");
+            AudioManager.instance?.Play("TripleBasket");
+        }
+
+        StartRoutine(Banner(doubleBasket, doubleBasketText));
+    }
+
+    public void ShowComplete() => StartRoutine(CompleteRoutine());
+
+    public void ShowTryAgain() => StartRoutine(ShortBanner(tryAgainText));
+
+    public void ShowDraw() => StartRoutine(ShortBanner(drawText));
+
+    public void ShowCorrect() => StartRoutine(ShortBanner(correctText));
+
+    public void UpdateScoreTexts()
+    {
+    }
+
+    private void Recolour(Colour text, Colour outline, string words)
+    {
+        if (doubleBasketText is not null)
+        {
+            doubleBasketText.Colour = text;
+            doubleBasketText.Text = words;
+        }
+
+        if (doubleBasketOutline is not null)
+        {
+            doubleBasketOutline.Colour = outline;
+        }
+    }
+
+    private IEnumerator<Wait> Banner(GameObject? banner, TextLabel? text)
+    {
+        text?.CrossFadeAlpha(1f, 0.2f, true);
+        if (banner is not null)
+        {
+            Scene.Tweens.ScaleTo(banner, new Vector3(0.8f, 0.8f, 0.8f), 0.5f)
+                .SetEase(Ease.Linear)
+                .SetLoops(LoopType.PingPong);
+        }
+
+        yield return Wait.Seconds(2.5f);
+        text?.CrossFadeAlpha(0f, 0.2f, true);
+    }
+
+    private IEnumerator<Wait> CompleteRoutine()
+    {
+        completeText?.CrossFadeAlpha(1f, 0.2f, true);
+        yield return Wait.Seconds(0.3f);
+        tickText?.CrossFadeAlpha(1f, 0.2f, true);
+        yield return Wait.Seconds(1.2f);
+        completeText?.CrossFadeAlpha(0f, 0.2f, true);
+        tickText?.CrossFadeAlpha(0f, 0.2f, true);
+    }
+
+    private static IEnumerator<Wait> ShortBanner(TextLabel? text)
+    {
+        text?.CrossFadeAlpha(1f, 0.2f, true);
+        yield return Wait.Seconds(1.7f);
+        text?.CrossFadeAlpha(0f, 0.2f, true);
+    }
+}

@@ -1,0 +1,180 @@
+using HoopShuttle.Engine.Audio;
+using HoopShuttle.Engine.Timing;
+using HoopShuttle.Game.Ads;
+using HoopShuttle.Game.Audio;
+using HoopShuttle.Game.State;
+
+namespace HoopShuttle.Game.Flow;
+
+public sealed partial class LevelManager
+{
+    /// <summary>Raised after every scored pass has been paid (the measuring mode and the displays listen).</summary>
+    public event Action<int>? Paid;
+
+    /// <summary>
+    /// One scored pass of a ball worth <paramref name="ballWorth"/>, from the stack of the hoop it passed.
+    /// Pays multiplier × ball worth × income boost × 3; money at the target finishes the level (once).
+    /// </summary>
+    public void HoopScored(bool isEn, int ballWorth)
+    {
+        _ = isEn;
+        var game = Game;
+        var gain = (int)Math.Clamp((long)ballWorth * game.ballWorth * game.extraVideoIncome * 3, int.MinValue, int.MaxValue);
+        game.moneyAm = SaturatingAdd(game.moneyAm, gain);
+        game.totalMoneys = SaturatingAdd(game.totalMoneys, gain);
+        if (moneyCounterText is not null)
+        {
+            moneyCounterText.Text = Dollars(game.moneyAm);
+        }
+
+        Paid?.Invoke(gain);
+        if (game.moneyAm >= game.FinishTarget && !game.hasFinished)
+        {
+            Vibration.Give(Scene, HapticKind.Success);
+            AudioManager.instance?.PlayDelay(SoundNames.NextLevel, 0f);
+            targetTextCf?.startAnimationReady();
+            targetBgCf?.startAnimationReady();
+            LevelComplete(false);
+        }
+        else if (!game.hasFinished)
+        {
+            LightAffordableUpgrades();
+        }
+    }
+
+    /// <summary>Finishes the level: stops the offers, tells the launchers, and starts the result sequence.</summary>
+    public void LevelComplete(bool fail)
+    {
+        var game = Game;
+        var analytics = AnalyticsLog.For(Scene);
+        analytics.Report("level_finish", [("level_number", game.realLevel)]);
+        analytics.Flush();
+
+        StopRoutine(ShowSuperRout);
+        StopRoutine(ShowAutoTapRout);
+        StopRoutine(ShowX3IncomeRout);
+        HideOfferButtons();
+        StopRoutine(ShowGiftRout);
+        StopRoutine(InterstitialRout);
+
+        playerController?.GameOver();
+        game.hasFinished = true;
+        StartRoutine(FinishLevelRout(fail));
+    }
+
+    /// <summary>The banner, sound, confetti and result panel of a finished level, and the counters' advance.</summary>
+    public IEnumerator<Wait> FinishLevelRout(bool fail)
+    {
+        var game = Game;
+        handController?.StopHand();
+        crowdController?.EndingAnimations();
+        if (fail)
+        {
+            displayController?.Loser();
+        }
+        else
+        {
+            displayController?.Winner();
+        }
+
+        yield return Wait.Seconds(0.2f);
+        if (fail)
+        {
+            AudioManager.instance?.Play(SoundNames.Loser);
+            yield return Wait.Seconds(0.8f);
+            yield return Wait.Seconds(1.6f);
+        }
+        else
+        {
+            AudioManager.instance?.Play(SoundNames.Winner);
+            confettiController?.StartConfetti();
+            yield return Wait.Seconds(0.8f);
+            yield return Wait.Seconds(1.3f);
+        }
+
+        yield return Wait.Seconds(0.22f);
+        underChanger?.CrossFadeAlpha(1f, 0.2f, false);
+        if (interPanel is not null)
+        {
+            interPanel.GameObject.SetActive(true);
+            if (fail)
+            {
+                interPanel.SetupLoss();
+            }
+            else
+            {
+                interPanel.SetupWin();
+            }
+        }
+
+        yield return Wait.Seconds(0.2f);
+        if (!fail)
+        {
+            game.realLevel++;
+            game.level++;
+            if (game.level == 3)
+            {
+                game.level = 0;
+            }
+
+            game.targetIter++;
+            if (game.targetIter == 10)
+            {
+                game.targetIter = 0;
+            }
+
+            var store = Scene.Store;
+            store.SetInt(StoreKeys.RealLevel, game.realLevel);
+            store.SetInt(StoreKeys.CurrentLevel, game.level);
+            store.SetInt(StoreKeys.InterLevel, game.interLevel);
+            store.SetInt(StoreKeys.TargetIter, game.targetIter);
+            yield return Wait.Seconds(0.2f);
+        }
+
+        yield return Wait.NextFrame;
+    }
+
+    /// <summary>The result panel's button: builds and begins the next level.</summary>
+    public void Retry()
+    {
+        interPanel?.InactivateBus();
+        AudioManager.instance?.Play(SoundNames.Click);
+        StartRoutine(RetryRout());
+    }
+
+    public IEnumerator<Wait> RetryRout()
+    {
+        yield return Wait.Seconds(0.2f);
+        interPanel?.Hide();
+        yield return Wait.Seconds(0.2f);
+        changer?.CrossFadeAlpha(1f, 0.2f, false);
+        underChanger?.CrossFadeAlpha(0f, 0f, true);
+        yield return Wait.Seconds(0.2f);
+        StartRoutine(Setup());
+        yield return Wait.Seconds(0.2f);
+        StartRoutine(Begin(false, 0f));
+    }
+
+    /// <summary>Recolours the level meter; a handler with no caller in the flow.</summary>
+    public void ChangeMeter() => levelMeterCont?.ChangeMeter();
+
+    public void BallLost()
+    {
+    }
+
+    /// <summary>
+    /// Money is a 32-bit count; a long idle run (or a hostile save) must not wrap it to a negative
+    /// amount, so it stops at the largest value.
+    /// </summary>
+    private static int SaturatingAdd(int a, int b)
+    {
+        var sum = (long)a + b;
+        return (int)Math.Clamp(sum, int.MinValue, int.MaxValue);
+    }
+
+    /// <summary>Lights every upgrade button the money now covers; the buttons arrive with the economy.</summary>
+    partial void LightAffordableUpgrades();
+
+    /// <summary>Hides the three timed-offer buttons; they arrive with the offers.</summary>
+    partial void HideOfferButtons();
+}

@@ -1,0 +1,54 @@
+using HoopShuttle.Engine.Interface;
+using HoopShuttle.Engine.Rendering;
+using HoopShuttle.Engine.Scene;
+using HoopShuttle.Game.State;
+
+namespace HoopShuttle.Game.Flow;
+
+/// <summary>The level meter: the current and next level numbers and a bar filled by the level's progress.</summary>
+public sealed class LevelMeterCont : Behaviour
+{
+    public Image? meter;
+    public List<Colour> meterColors = [];
+    public TextLabel? levelText;
+    public TextLabel? levelTextInitial;
+
+    public void Setup()
+    {
+        var game = Manager.instance!;
+        if (meter is not null)
+        {
+            meter.FillAmount = 0f;
+        }
+
+        if (levelText is not null)
+        {
+            levelText.Text = (game.realLevel + 2).ToString(System.Globalization.CultureInfo.InvariantCulture);
+        }
+
+        if (levelTextInitial is not null)
+        {
+            levelTextInitial.Text = (game.realLevel + 1).ToString(System.Globalization.CultureInfo.InvariantCulture);
+        }
+
+        ChangeMeter();
+    }
+
+    public void ChangeMeter()
+    {
+        var index = Manager.instance!.colorInd;
+        if (meter is not null && index >= 0 && index < meterColors.Count)
+        {
+            meter.Colour = meterColors[index];
+        }
+    }
+
+    protected override void Update()
+    {
+        if (meter is not null && Manager.HasInstance)
+        {
+            var game = Manager.instance!;
+            meter.FillAmount = game.levelProgressComplete == 0 ? 0f : game.levelProgressCounter / (float)game.levelProgressComplete;
+        }
+    }
+}

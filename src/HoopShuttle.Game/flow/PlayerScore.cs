@@ -1,0 +1,18 @@
+using HoopShuttle.Engine.Interface;
+using HoopShuttle.Engine.Scene;
+
+namespace HoopShuttle.Game.Flow;
+
+/// <summary>One player's score text.</summary>
+public sealed class PlayerScore : Behaviour
+{
+    public TextLabel? scoreText;
+
+    public void UpdateScore(int incScore)
+    {
+        if (scoreText is not null)
+        {
+            scoreText.Text = incScore.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        }
+    }
+}

@@ -1,0 +1,41 @@
+using HoopShuttle.Engine.Interface;
+using HoopShuttle.Engine.Scene;
+using HoopShuttle.Game.State;
+
+namespace HoopShuttle.Game.Flow;
+
+/// <summary>The goal text and the per-player score texts.</summary>
+public sealed class TwoPlayerScore : Behaviour
+{
+    public GameObject? goalObj;
+    public TextLabel? targetText;
+    public TextLabel? largeTargetText;
+    public PlayerScore[] playerScores = [];
+
+    /// <summary>Rewrites the goal texts and every player's score (at level set-up).</summary>
+    public void Reset()
+    {
+        var game = Manager.instance!;
+        var goal = "Goal: " + game.targetScore;
+        if (targetText is not null)
+        {
+            targetText.Text = goal;
+        }
+
+        if (largeTargetText is not null)
+        {
+            largeTargetText.Text = goal;
+        }
+
+        UpdateScore();
+    }
+
+    public void UpdateScore()
+    {
+        var scores = Manager.instance!.playerScores;
+        for (var i = 0; i < playerScores.Length && i < scores.Length; i++)
+        {
+            playerScores[i].UpdateScore(scores[i]);
+        }
+    }
+}

@@ -1,0 +1,161 @@
+using System.Numerics;
+using HoopShuttle.Engine.Interface;
+using HoopShuttle.Engine.Scene;
+using HoopShuttle.Engine.Timing;
+using HoopShuttle.Engine.Tweening;
+using HoopShuttle.Game.Audio;
+using HoopShuttle.Game.State;
+
+namespace HoopShuttle.Game.Hoops;
+
+/// <summary>
+/// One hoop of a stack. It places itself in the stack, brings its net to life in three delayed steps (net
+/// shown at 0.01 s, on the hoop layer at 0.1 s, touchable at 0.3 s), and turns each scored pass into a
+/// call to its stack and a money pop that rises over the hoop on screen.
+/// </summary>
+public sealed class HoopController : Behaviour
+{
+    /// <summary>The layer a placed hoop's parts are on; what it meets is set in the court's layer matrix.</summary>
+    public const int HoopLayer = 14;
+
+    public Net? netCont;
+    public GameObject? net;
+    public GameObject? subPointRef;
+
+    /// <summary>The money pop: a canvas whose first child is the amount label and whose first grandchild is the dollar label.</summary>
+    public ObjectTemplate? subPoints;
+
+    public TextLabel? scoreText;
+    public GameObject? textInd;
+    public HoopManager? hoopManager;
+    public TextLabel? text;
+    public int hoopsCounter;
+    public int hoopsLimit = 3;
+    public float startOff;
+    public float startOn;
+    public Vector3 origScoreTextPos;
+
+    protected override void Awake()
+    {
+        hoopManager = Transform.Parent?.GameObject.GetComponent<HoopManager>();
+        if (scoreText is not null)
+        {
+            scoreText.CrossFadeAlpha(0f, 0f, true);
+            var t = scoreText.Transform;
+            t.LocalScale = t.LocalScale with { X = -t.LocalScale.X };
+            t.LocalPosition = t.LocalPosition with { X = 1.23f };
+            origScoreTextPos = t.LocalPosition;
+        }
+
+        text = textInd?.GetComponent<TextLabel>();
+        if (text is not null)
+        {
+            text.Text = hoopsCounter + "/" + hoopsLimit;
+        }
+    }
+
+    /// <summary>Places the hoop from its layout record and schedules the net's three steps.</summary>
+    public void Setup(Hoop data)
+    {
+        var p = Transform.LocalPosition;
+        Transform.LocalPosition = p with { Y = p.Y + data.position.Y };
+        (startOff, startOn) = data.side switch
+        {
+            "left" => (-4f, 4f),
+            "right" => (4f, -4f),
+            _ => (0f, 0f),
+        };
+        Invoke(nameof(DelNet), 0.01f);
+        Invoke(nameof(DelNetChangeLayer), 0.1f);
+        Invoke(nameof(DelNetChangeNetCol), 0.3f);
+    }
+
+    public void DelNet() => net?.SetActive(true);
+
+    public void DelNetChangeLayer()
+    {
+        net?.SetActive(true);
+        foreach (var child in Transform.Children)
+        {
+            child.GameObject.Layer = HoopLayer;
+        }
+
+        GameObject.Layer = HoopLayer;
+    }
+
+    public void DelNetChangeNetCol() => netCont?.AddNetCollision();
+
+    /// <summary>A ball passed this hoop: pay through the stack, then show the money pop.</summary>
+    public void Scored(int ballWorth)
+    {
+        hoopManager?.HoopScored(ballWorth);
+        if (subPoints is null)
+        {
+            return;
+        }
+
+        var pop = Instantiate(subPoints, Transform);
+        if (pop.Transform.ChildCount == 0)
+        {
+            return;
+        }
+
+        var rectObject = pop.Transform.GetChild(0).GameObject;
+        if (rectObject.GetComponent<UiRect>() is { } rect && Scene.MainCamera is { } camera && subPointRef is not null)
+        {
+            var screen = camera.WorldToScreenPoint(subPointRef.Transform.Position);
+            var unit = pop.GetComponent<Canvas>()?.UnitScale ?? 1f;
+            rect.PlaceAtScreenPoint(new Vector2(screen.X, screen.Y), Scene.Interface.CanvasScale * unit);
+        }
+
+        var textInc = rectObject.GetComponent<TextLabel>();
+        var dollarTextInc = rectObject.Transform.ChildCount > 0 ? rectObject.Transform.GetChild(0).GameObject.GetComponent<TextLabel>() : null;
+        if (textInc is not null)
+        {
+            StartRoutine(MoneyPop(ballWorth, textInc, dollarTextInc));
+        }
+    }
+
+    /// <summary>Slides the hoop off sideways and destroys it.</summary>
+    public void Hide()
+    {
+        if (scoreText is not null && scoreText.Transform.Parent?.Parent?.Parent is { } keeper)
+        {
+            scoreText.Transform.SetParent(keeper);
+        }
+
+        Scene.Tweens.MoveX(GameObject, Transform.Position.X + startOff, 0.2f).SetEase(Ease.Linear);
+        Invoke(nameof(Kill), 0.2f);
+    }
+
+    public void Kill() => GameObject.Destroy();
+
+    /// <summary>The money pop: its waits are in real time; its fades run in game time.</summary>
+    private IEnumerator<Wait> MoneyPop(int ballWorth, TextLabel textInc, TextLabel? dollarTextInc)
+    {
+        var game = Manager.instance!;
+        var amount = (long)game.basketAm * game.ballWorth * ballWorth * game.extraVideoIncome;
+        textInc.Text = amount.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        textInc.CrossFadeAlpha(0f, 0f, true);
+        dollarTextInc?.CrossFadeAlpha(0f, 0f, true);
+        yield return Wait.RealSeconds(0f);
+
+        textInc.CrossFadeAlpha(1f, 0.2f, false);
+        dollarTextInc?.CrossFadeAlpha(1f, 0.2f, false);
+        var labelObject = textInc.GameObject;
+        Scene.Tweens.MoveLocalY(labelObject, labelObject.Transform.LocalPosition.Y + 1f, 3f)
+            .SetEase(Ease.EaseOutSine).SetIgnoreTimeScale();
+        Scene.Tweens.ScaleTo(labelObject, new Vector3(0.55f, 0.55f, 0.55f), 0.2f)
+            .SetEase(Ease.Linear).SetLoops(LoopType.PingPong).SetIgnoreTimeScale();
+        yield return Wait.RealSeconds(0.4f);
+
+        AudioManager.instance?.Play(SoundNames.MoneyAdd);
+        yield return Wait.RealSeconds(0.6f);
+
+        textInc.CrossFadeAlpha(0f, 0.2f, false);
+        dollarTextInc?.CrossFadeAlpha(0f, 0.2f, false);
+        yield return Wait.RealSeconds(0.3f);
+
+        textInc.Transform.Parent?.GameObject.Destroy();
+    }
+}

@@ -1,0 +1,134 @@
+using System.Numerics;
+using HoopShuttle.Engine.Bodies;
+using HoopShuttle.Engine.Rendering;
+using HoopShuttle.Engine.Scene;
+
+namespace HoopShuttle.Game.Hoops;
+
+/// <summary>
+/// The net under a hoop's rim: six rings of twelve dots (a top ring of radius 0.55, then rings narrowing by
+/// 0.25 down to 0.1, every 0.5 below), each dot of a ring joined by a diagonal and a straight spring to the
+/// ring below, and one drawn strand per spring. Built on the net's first active frame; the hanging dots
+/// touch balls only once <see cref="AddNetCollision"/> has switched their colliders on.
+/// </summary>
+public sealed class Net : Behaviour
+{
+    public const int DotsPerRing = 12;
+    public const int HangingRings = 5;
+    public const float TopRadius = 0.55f;
+    public const float RingDrop = 0.5f;
+    public const float RadiusStep = 0.25f;
+    public const float MinRadius = 0.1f;
+    public const float Spring = 10f;
+
+    public ObjectTemplate? top_dot;
+    public ObjectTemplate? mid_dot;
+    public ObjectTemplate? line_;
+
+    /// <summary>Start and end colour of every strand.</summary>
+    public Colour c1 = Colour.White;
+
+    public List<GameObject> topDots = [];
+
+    /// <summary>The rings from the top down; entry 0 holds the same objects as <see cref="topDots"/>.</summary>
+    public List<List<GameObject>> midDots = [];
+
+    /// <summary>The colliders of the hanging dots, in creation order.</summary>
+    public List<SphereCollider> mideBcs = [];
+
+    protected override void Start()
+    {
+        if (top_dot is null || mid_dot is null || line_ is null)
+        {
+            Log.Error($"Net on {GameObject.Name} is missing a template");
+            return;
+        }
+
+        var topRing = new List<GameObject>();
+        midDots.Add(topRing);
+        for (var k = 0; k < DotsPerRing; k++)
+        {
+            var dot = Scene.Instantiate(top_dot, Transform);
+            dot.Transform.LocalPosition = OnRing(TopRadius, k * 30f, 0f);
+            topDots.Add(dot);
+            topRing.Add(dot);
+        }
+
+        var radius = TopRadius;
+        var height = 0f;
+        var hangingMade = 0;
+        for (var ring = 0; ring < HangingRings; ring++)
+        {
+            var dots = new List<GameObject>();
+            midDots.Add(dots);
+            height -= RingDrop;
+            radius = MathF.Max(radius - RadiusStep, MinRadius);
+            for (var k = 0; k < DotsPerRing; k++)
+            {
+                var dot = Scene.Instantiate(mid_dot, Transform);
+                dot.Transform.LocalPosition = OnRing(radius, (hangingMade + 0.5f) * 30f, height);
+                hangingMade++;
+                dots.Add(dot);
+                if (dot.GetComponent<SphereCollider>() is { } collider)
+                {
+                    mideBcs.Add(collider);
+                }
+            }
+        }
+
+        for (var n = 0; n < HangingRings; n++)
+        {
+            for (var k = 0; k < DotsPerRing; k++)
+            {
+                var dot = midDots[n][k];
+                var diagonal = midDots[n + 1][(k + 1) % DotsPerRing];
+                var straight = midDots[n + 1][k];
+                Join(dot, diagonal);
+                Join(dot, straight);
+                MakeLine(dot, diagonal);
+                MakeLine(dot, straight);
+            }
+        }
+    }
+
+    /// <summary>Switches on the hanging dots' colliders, so balls push the net from now on.</summary>
+    public void AddNetCollision()
+    {
+        foreach (var collider in mideBcs)
+        {
+            collider.Enabled = true;
+        }
+    }
+
+    private static Vector3 OnRing(float radius, float degrees, float y)
+    {
+        var a = degrees * MathF.PI / 180f;
+        return new Vector3(radius * MathF.Cos(a), y, radius * MathF.Sin(a));
+    }
+
+    private static void Join(GameObject dot, GameObject partner)
+    {
+        var joint = dot.AddComponent<SpringJoint>();
+        joint.AutoConfigureConnectedAnchor = false;
+        joint.Anchor = Vector3.Zero;
+        joint.ConnectedAnchor = Vector3.Zero;
+        joint.Spring = Spring;
+        joint.ConnectedBody = partner.GetComponent<RigidBody>();
+    }
+
+    private void MakeLine(GameObject a, GameObject b)
+    {
+        var line = Scene.Instantiate(line_!, Transform.Position, Transform.Rotation, Transform);
+        if (line.GetComponent<LineRenderer>() is { } renderer)
+        {
+            renderer.StartColour = c1;
+            renderer.EndColour = c1;
+        }
+
+        if (line.GetComponent<NetLine>() is { } netLine)
+        {
+            netLine.go1 = a;
+            netLine.go2 = b;
+        }
+    }
+}

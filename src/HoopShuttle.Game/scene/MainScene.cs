@@ -1,0 +1,140 @@
+using System.Numerics;
+using HoopShuttle.Engine.Effects;
+using HoopShuttle.Engine.Rendering;
+using HoopShuttle.Engine.Scene;
+using HoopShuttle.Game.Audio;
+using HoopShuttle.Game.Balls;
+using HoopShuttle.Game.Design;
+using HoopShuttle.Game.Flow;
+using HoopShuttle.Game.State;
+
+namespace HoopShuttle.Game.SceneData;
+
+/// <summary>
+/// Builds the game's main scene: the game state, the sound player, the camera over the court, the
+/// interface, the crowd and the confetti, and the level controller with the three courts. The level
+/// itself is built by the level controller's first frame.
+/// </summary>
+public static class MainScene
+{
+    public static void Build(Scene scene, MainSceneOptions? options = null)
+    {
+        options ??= new MainSceneOptions();
+        DesignCheck.Validate(Courts.All);
+        scene.ConfigurePhysics(CourtPhysics.Settings(options.PhysicsThreads));
+        CourtPhysics.ConfigureLayers(scene.Physics.Layers);
+
+        scene.Build(() =>
+        {
+            var manager = scene.CreateObject("Manager").AddComponent<Manager>();
+            manager.targetScores = [40, 50, 60, 70, 80, 90, 100, 110, 120, 130];
+            scene.CreateObject("AudioManager").AddComponent<AudioManager>().sounds = SoundDesign.BuildSounds();
+            BuildCamera(scene);
+            var hud = HudBuilder.Build(scene);
+            var crowd = BuildCrowd(scene);
+            var confetti = BuildConfetti(scene);
+
+            var levelGen = scene.CreateObject("LevelGen");
+            var levelManagerObject = scene.CreateObject(LevelManager.ObjectName);
+            var level = levelManagerObject.AddComponent<LevelManager>();
+            level.levels = [.. Courts.All.Select((court, index) => CourtTemplate.Create(index, court))];
+            level.levelGenGO = levelGen;
+            level.moneyCounterText = hud.Money;
+            level.levelEndAmText = hud.LevelEnd;
+            level.ballsOutTxt = hud.BallsOut;
+            level.changer = hud.Changer;
+            level.underChanger = hud.UnderChanger;
+            level.targetTextCf = hud.TargetTextFlash;
+            level.targetBgCf = hud.TargetBackFlash;
+            level.crowdController = crowd;
+            level.twoPlayerScore = hud.Scores;
+            level.levelMeterCont = hud.Meter;
+            level.levelComplete = hud.LevelCompleteMark;
+            level.levelFailed = hud.LevelFailedMark;
+            level.titleScreen = hud.Title;
+            level.playBuImage = hud.PlayButtonFace;
+            level.playBuColorNorm = hud.PlayButtonFace.Colour;
+            level.playBuColorNew = Palette.GoPressed;
+            level.interPanel = hud.ResultPanel;
+            level.displayController = hud.Display;
+            level.confettiController = confetti;
+            level.handController = hud.Hand;
+            hud.NextButton.Click += level.Retry;
+            hud.RetryButton.Click += level.Retry;
+            hud.PlayButton.Click += level.TitlePlay;
+
+            manager.levelManager = level;
+
+            if (options.IsMeasuring)
+            {
+                var measuring = scene.CreateObject("MeasuringSetup").AddComponent<MeasuringSetup>();
+                measuring.Options = options;
+            }
+
+            scene.CreateObject("ShotLedger").AddComponent<ShotLedger>();
+        });
+    }
+
+    private static void BuildCamera(Scene scene)
+    {
+        var centre = CourtGeometry.Centre;
+        var rig = scene.CreateObject("CameraRig");
+        rig.Transform.Position = centre + new Vector3(0f, 5f, 0f);
+        var cameraObject = scene.CreateObject("Main Camera", rig.Transform);
+        cameraObject.Transform.LocalPosition = new Vector3(0f, 4.5f, -23f);
+        cameraObject.Transform.LocalEulerAngles = new Vector3(10f, 0f, 0f);
+        var camera = cameraObject.AddComponent<Camera>();
+        camera.FieldOfView = 60f;
+        scene.MainCamera = camera;
+    }
+
+    private static CrowdController BuildCrowd(Scene scene)
+    {
+        var centre = CourtGeometry.Centre;
+        var crowd = scene.CreateObject("Crowd");
+        var controller = crowd.AddComponent<CrowdController>();
+        var shirts = new[] { "#e5383b", "#3a86ff", "#ffd23f", "#3cc46b", "#ff7a1a", "#8a5cff", "#ffffff" };
+        var skins = new[] { "#c68642", "#f1c27d", "#8d5524", "#e0ac69" };
+        var n = 0;
+        for (var row = 0; row < CrowdLayout.Rows; row++)
+        {
+            var z = centre.Z + CrowdLayout.FirstRowZ + (row * CrowdLayout.RowDepth) + 0.3f;
+            var y = CourtGeometry.FloorTop + (CrowdLayout.RiserStep * (row + 1)) + 0.3f;
+            for (var i = 0; i < CrowdLayout.PerRow; i++)
+            {
+                var x = centre.X - (CrowdLayout.Width / 2f) + 1.5f + (i * (CrowdLayout.Width - 3f) / (CrowdLayout.PerRow - 1)) + ((row % 2) * 0.6f);
+                var person = scene.CreateObject("Spectator" + n, crowd.Transform);
+                person.Transform.Position = new Vector3(x, y, z);
+                var look = scene.CreateObject("Look", person.Transform);
+                Shapes.Add(scene, "Body", look.Transform, MeshShape.Capsule, new Vector3(0f, 0.45f, 0f), new Vector3(0.5f, 0.35f, 0.4f), Colour.FromHex(shirts[n % shirts.Length]));
+                Shapes.Add(scene, "Head", look.Transform, MeshShape.Sphere, new Vector3(0f, 1.05f, 0f), new Vector3(0.36f), Colour.FromHex(skins[(n * 3) % skins.Length]));
+                var animator = look.AddComponent<Animator>();
+                var phase = n * 0.37f;
+                animator.AddClip("Sitting", (go, t) => go.Transform.LocalPosition = new Vector3(0f, 0.03f * MathF.Sin((t * 1.5f) + phase), 0f));
+                animator.AddClip("SittingClap", (go, t) => go.Transform.LocalPosition = new Vector3(0f, 0.25f * MathF.Abs(MathF.Sin((t * 7f) + phase)), 0f));
+                person.AddComponent<CrowdPpl>().charAnimator = animator;
+                n++;
+            }
+        }
+
+        _ = controller;
+        return controller;
+    }
+
+    private static ConfettiController BuildConfetti(Scene scene)
+    {
+        var go = scene.CreateObject("Confetti");
+        go.Transform.Position = CourtGeometry.Centre + new Vector3(0f, 12f, -4f);
+        var effect = go.AddComponent<ParticleEffect>();
+        effect.Style = ParticleStyle.Confetti;
+        effect.Rate = 160f;
+        effect.StartLifetime = 3.5f;
+        effect.StartSize = 0.22f;
+        effect.MaxParticles = 200;
+        effect.Looping = false;
+        effect.Material = new Material("confetti", Colour.White);
+        var controller = go.AddComponent<ConfettiController>();
+        controller.confettiPs = effect;
+        return controller;
+    }
+}

@@ -1,0 +1,22 @@
+namespace HoopShuttle.Game.SceneData;
+
+/// <summary>How the main scene is to start: normally, or in the designers' measuring mode.</summary>
+public sealed record MainSceneOptions
+{
+    /// <summary>Start this court (level template) with a fresh level; null keeps the stored one.</summary>
+    public int? Level { get; init; }
+
+    /// <summary>Hoops on every stack once the level has begun.</summary>
+    public int? Hoops { get; init; }
+
+    /// <summary>Balls on the court once the level has begun.</summary>
+    public int? Balls { get; init; }
+
+    /// <summary>A fixed time scale for the whole run.</summary>
+    public float? TimeScale { get; init; }
+
+    /// <summary>Physics worker threads.</summary>
+    public int PhysicsThreads { get; init; } = 1;
+
+    public bool IsMeasuring => Level is not null || Hoops is not null || Balls is not null || TimeScale is not null;
+}
