@@ -92,7 +92,9 @@ public sealed class ParticleEffect : Behaviour
             p.Age += dt;
             if (p.Age >= p.Lifetime)
             {
-                _particles.RemoveAt(i);
+                // Order does not matter for drawing: move the last one into the gap.
+                _particles[i] = _particles[^1];
+                _particles.RemoveAt(_particles.Count - 1);
                 continue;
             }
 
@@ -131,7 +133,7 @@ public sealed class ParticleEffect : Behaviour
     {
         if (_particles.Count >= MaxParticles)
         {
-            _particles.RemoveAt(0);
+            return;
         }
 
         var origin = Transform.Position;

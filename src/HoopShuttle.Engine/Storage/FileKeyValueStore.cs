@@ -63,7 +63,15 @@ public sealed class FileKeyValueStore : MemoryKeyValueStore
         }
         catch (JsonException exception)
         {
-            var aside = $"{_path}.corrupt-{DateTime.UtcNow:yyyyMMddHHmmss}";
+            var stamped = $"{_path}.corrupt-{DateTime.UtcNow:yyyyMMddHHmmss}";
+            var aside = stamped;
+            // A second bad file within the same second must not be refused for want of a name, or the next
+            // flush would write over it.
+            for (var n = 2; File.Exists(aside); n++)
+            {
+                aside = $"{stamped}-{n}";
+            }
+
             try
             {
                 File.Move(_path, aside, overwrite: false);

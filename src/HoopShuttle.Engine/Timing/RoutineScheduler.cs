@@ -74,9 +74,24 @@ public sealed class RoutineScheduler(GameClock clock, Log log)
             WaitKind.NextFrame => true,
             WaitKind.GameSeconds => clock.Time >= routine.WaitUntilTime,
             WaitKind.RealSeconds => clock.RealTime >= routine.WaitUntilTime,
-            WaitKind.Until => wait.Condition!(),
+            WaitKind.Until => ConditionHolds(routine),
             _ => true,
         };
+    }
+
+    /// <summary>A condition is the routine's own code: when it throws, the routine ends like any other fault.</summary>
+    private bool ConditionHolds(Routine routine)
+    {
+        try
+        {
+            return routine.Current.Condition!();
+        }
+        catch (Exception exception)
+        {
+            routine.IsRunning = false;
+            log.Exception(exception, $"Wait condition of a routine of {routine.Owner} failed");
+            return false;
+        }
     }
 
     private void Advance(Routine routine)

@@ -1,4 +1,5 @@
 using System.Numerics;
+using HoopShuttle.Engine.Diagnostics;
 using HoopShuttle.Engine.Scene;
 using HoopShuttle.Engine.Timing;
 
@@ -7,9 +8,10 @@ namespace HoopShuttle.Engine.Tweening;
 /// <summary>
 /// Runs the tweens of a scene: moves, scales and rotate-bys over a duration, with an easing and a loop
 /// type, in game time or (ignoring the time scale) in real time. Tweens advance once per frame, after the
-/// frame's routines; a destroyed object's tweens are dropped.
+/// frame's routines; a destroyed object's tweens are dropped. A completion handler that throws is logged
+/// (when the runner has a log) and the other tweens go on.
 /// </summary>
-public sealed class TweenRunner(GameClock clock)
+public sealed class TweenRunner(GameClock clock, Log? log = null)
 {
     /// <summary>The duration of one turn of a rotate-by when the caller gives none.</summary>
     public const float DefaultDuration = 0.5f;
@@ -122,7 +124,7 @@ public sealed class TweenRunner(GameClock clock)
         _tweens.RemoveAll(static t => t.IsFinished);
     }
 
-    private static void Step(Tween tween, float dt)
+    private void Step(Tween tween, float dt)
     {
         tween.Elapsed += dt;
         if (tween.Duration <= 0f)
@@ -172,12 +174,19 @@ public sealed class TweenRunner(GameClock clock)
         tween.Apply(Easing.Apply(tween.Ease, progress));
     }
 
-    private static void Finish(Tween tween)
+    private void Finish(Tween tween)
     {
         var end = tween.LoopType == LoopType.PingPong && tween.CompletedRuns % 2 == 0 ? 0f : 1f;
         tween.Apply(Easing.Apply(tween.Ease, end));
         tween.IsFinished = true;
-        tween.OnComplete?.Invoke();
+        try
+        {
+            tween.OnComplete?.Invoke();
+        }
+        catch (Exception exception) when (log is not null)
+        {
+            log.Exception(exception, $"Tween completion on {tween.Target.Name} failed");
+        }
     }
 
     private Tween Add(Tween tween)
