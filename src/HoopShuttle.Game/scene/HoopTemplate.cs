@@ -48,12 +48,21 @@ internal static class HoopTemplate
         var boardBox = board.AddComponent<BoxCollider>();
         boardBox.Size = new Vector3(ShotDesign.BoardWidth, ShotDesign.BoardHeight, ShotDesign.BoardThickness);
         boardBox.Material = new PhysicsMaterial(ShotDesign.BoardBounciness, 0.3f);
+        // Glass boards with a solid frame: a stack seen from behind still shows its rims.
         Shapes.Add(scene, "BoardFace", board.Transform, MeshShape.Cube, Vector3.Zero,
-            new Vector3(ShotDesign.BoardWidth, ShotDesign.BoardHeight, ShotDesign.BoardThickness), court.Board);
+            new Vector3(ShotDesign.BoardWidth, ShotDesign.BoardHeight, ShotDesign.BoardThickness), court.Board.WithAlpha(0.45f));
+        var frame = Colour.FromHex("#3a3f4c");
+        const float edge = 0.07f;
+        var halfW = ShotDesign.BoardWidth / 2f;
+        var halfH = ShotDesign.BoardHeight / 2f;
+        Shapes.Add(scene, "FrameTop", board.Transform, MeshShape.Cube, new Vector3(0f, halfH, 0f), new Vector3(ShotDesign.BoardWidth + edge, edge, 0.12f), frame);
+        Shapes.Add(scene, "FrameBottom", board.Transform, MeshShape.Cube, new Vector3(0f, -halfH, 0f), new Vector3(ShotDesign.BoardWidth + edge, edge, 0.12f), frame);
+        Shapes.Add(scene, "FrameLeft", board.Transform, MeshShape.Cube, new Vector3(-halfW, 0f, 0f), new Vector3(edge, ShotDesign.BoardHeight, 0.12f), frame);
+        Shapes.Add(scene, "FrameRight", board.Transform, MeshShape.Cube, new Vector3(halfW, 0f, 0f), new Vector3(edge, ShotDesign.BoardHeight, 0.12f), frame);
         Shapes.Add(scene, "BoardSquare", board.Transform, MeshShape.Cube, new Vector3(0f, -0.35f, -0.056f),
             new Vector3(0.7f, 0.5f, 0.01f), court.Rim);
         Shapes.Add(scene, "BoardSquareInner", board.Transform, MeshShape.Cube, new Vector3(0f, -0.35f, -0.062f),
-            new Vector3(0.58f, 0.38f, 0.01f), court.Board);
+            new Vector3(0.58f, 0.38f, 0.01f), court.Board.WithAlpha(0.6f));
         Shapes.Add(scene, "Arm", board.Transform, MeshShape.Cube, new Vector3(0f, -0.2f, 0.35f),
             new Vector3(0.12f, 0.12f, 0.6f), Colour.FromHex("#4a4f5c"));
 

@@ -204,7 +204,6 @@ internal static class HudBuilder
     {
         var hand = UiKit.Rect(scene, "Hand", parent, Bottom, new Vector2(0f, 300f), new Vector2(74f, 74f));
         var ring = UiKit.Panel(hand, new Colour(1f, 1f, 1f, 0.85f), ImageShape.Circle, raycast: false);
-        ring.Icon = "tap";
         var pulse = hand.AddComponent<Animator>();
         pulse.AddClip("Tap", (go, time) =>
         {

@@ -17,6 +17,9 @@ namespace HoopShuttle.Game.SceneData;
 /// </summary>
 public static class MainScene
 {
+    /// <summary>The camera rig's starting yaw, in degrees.</summary>
+    public const float CameraYaw = 28f;
+
     public static void Build(Scene scene, MainSceneOptions? options = null)
     {
         options ??= new MainSceneOptions();
@@ -79,10 +82,12 @@ public static class MainScene
     {
         var centre = CourtGeometry.Centre;
         var rig = scene.CreateObject("CameraRig");
-        rig.Transform.Position = centre + new Vector3(0f, 5f, 0f);
+        // Seen from a corner, both lanes open up: neither lane's far stack hides behind its near one.
+        rig.Transform.Position = centre + new Vector3(0f, 6.3f, 0f);
+        rig.Transform.LocalEulerAngles = new Vector3(0f, CameraYaw, 0f);
         var cameraObject = scene.CreateObject("Main Camera", rig.Transform);
-        cameraObject.Transform.LocalPosition = new Vector3(0f, 4.5f, -23f);
-        cameraObject.Transform.LocalEulerAngles = new Vector3(10f, 0f, 0f);
+        cameraObject.Transform.LocalPosition = new Vector3(0f, 2.5f, -22f);
+        cameraObject.Transform.LocalEulerAngles = new Vector3(5f, 0f, 0f);
         var camera = cameraObject.AddComponent<Camera>();
         camera.FieldOfView = 60f;
         scene.MainCamera = camera;

@@ -7,8 +7,8 @@ using HoopShuttle.Game.State;
 namespace HoopShuttle.Game.SceneData;
 
 /// <summary>
-/// The designers' measuring mode: starts a chosen court, grows every stack to a chosen height once the
-/// level's layout is in, brings the court up to a chosen number of balls, and can hold the time scale.
+/// The designers' measuring mode: starts a chosen court, brings it up to a chosen number of balls, grows
+/// every stack to a chosen height once every ball has scored its first hop, and can hold the time scale.
 /// Runs after the game state's first frame and before the level controller's.
 /// </summary>
 public sealed class MeasuringSetup : Behaviour
@@ -44,18 +44,12 @@ public sealed class MeasuringSetup : Behaviour
         }
 
         yield return Wait.Until(() => levelManager.levelCont is { } court && court.hoopMList.All(h => h.hoopsOut > 0));
-        var stacks = levelManager.levelCont!.hoopMList;
-        var hoops = Math.Clamp(Options.Hoops ?? 1, 1, HoopManager.MaxHoops);
-        foreach (var stack in stacks)
-        {
-            while (stack.hoopsOut < hoops)
-            {
-                stack.AddHoopTop();
-            }
-        }
+        var court = levelManager.levelCont!;
 
+        // Balls first, each hopping into a one-hoop stack as at the start of a level, then the hoops: a new
+        // ball's first hop is a low lob meant for a stack's first hoop.
         var wanted = Options.Balls ?? 0;
-        var launchers = levelManager.levelCont.playerContList;
+        var launchers = court.playerContList;
         var next = 0;
         while (Manager.instance!.allBalls.Count < wanted && launchers.Count > 0)
         {
@@ -64,6 +58,16 @@ public sealed class MeasuringSetup : Behaviour
             next++;
             Manager.instance.ballsOutNum++;
             levelManager.UpdateBallsOut();
+        }
+
+        yield return Wait.Until(() => Manager.instance!.allBalls.TrueForAll(b => !b.IsAlive || b.currentHoop is not null));
+        var hoops = Math.Clamp(Options.Hoops ?? 1, 1, HoopManager.MaxHoops);
+        foreach (var stack in court.hoopMList)
+        {
+            while (stack.hoopsOut < hoops)
+            {
+                stack.AddHoopTop();
+            }
         }
     }
 }

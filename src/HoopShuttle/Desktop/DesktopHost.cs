@@ -1,10 +1,168 @@
+using System.Diagnostics;
+using System.Numerics;
+using HoopShuttle.Engine.Audio;
 using HoopShuttle.Engine.Diagnostics;
 using HoopShuttle.Hosting;
+using Raylib_cs;
 
 namespace HoopShuttle.Desktop;
 
-/// <summary>Placeholder until the window host lands.</summary>
+/// <summary>
+/// Runs the session in a resizable window: the mouse and keyboard in, the court and interface drawn about
+/// 60 times a second, sound through the audio device when there is one. Going to the background (minimised,
+/// focus lost) runs the full save; so does closing the window, before the game quits. The game keeps
+/// playing while in the background, drawing nothing while minimised.
+/// </summary>
 internal static class DesktopHost
 {
-    public static int Run(RunOptions options, ISceneContent content, Log log) => HeadlessHost.Run(options, content, log);
+    /// <summary>How long a minimised window waits between game steps, in seconds.</summary>
+    private const double MinimisedStepSeconds = 0.05;
+
+    /// <summary>Runs the session; returns the process exit code.</summary>
+    public static int Run(RunOptions options, ISceneContent content, Log log) =>
+        Run(options, content, log, DesktopLoopSettings.Default);
+
+    public static int Run(RunOptions options, ISceneContent content, Log log, DesktopLoopSettings settings)
+    {
+        if (DisplayCheck.WhyNoWindow() is { } reason)
+        {
+            // No session yet, so no log file: the message goes where the command line's errors go.
+            Console.Error.WriteLine($"HoopShuttle: cannot open a window: {reason}. Use --headless to run without one.");
+            return 1;
+        }
+
+        // raylib writes its own trace to standard output, which --summary keeps for the summary line.
+        Raylib.SetTraceLogLevel(options.Summary ? TraceLogLevel.Error : TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.AlwaysRunWindow);
+        Raylib.InitWindow(options.WindowWidth, options.WindowHeight, "HoopShuttle");
+        if (!Raylib.IsWindowReady())
+        {
+            Console.Error.WriteLine("HoopShuttle: could not open a window; use --headless to run without one.");
+            return 1;
+        }
+
+        try
+        {
+            Raylib.SetExitKey(KeyboardKey.Null);
+            Raylib.SetWindowMinSize(200, 200);
+            Raylib.SetTargetFPS(settings.TargetFps);
+            var audio = OpenAudio(log);
+            try
+            {
+                using var session = GameSession.Start(options, content, audio, log);
+                if (audio is SilentAudioOutput)
+                {
+                    // Said once the session's log file is open, so the line is kept with the rest.
+                    log.Info("No audio device could be opened; the game plays silently.");
+                }
+
+                using var renderer = new RaylibRenderer(log);
+                RunLoop(session, renderer, audio, options, settings);
+            }
+            finally
+            {
+                if (audio is RaylibAudioOutput device)
+                {
+                    device.Dispose();
+                    Raylib.CloseAudioDevice();
+                }
+            }
+        }
+        finally
+        {
+            Raylib.CloseWindow();
+        }
+
+        return 0;
+    }
+
+    /// <summary>Opens the sound device; a machine without one gets the silent output (and nothing fails).</summary>
+    private static IAudioOutput OpenAudio(Log log)
+    {
+        if (!AudioDeviceCheck.MayHaveDevice())
+        {
+            return new SilentAudioOutput();
+        }
+
+        Raylib.InitAudioDevice();
+        return Raylib.IsAudioDeviceReady() ? new RaylibAudioOutput(log) : new SilentAudioOutput();
+    }
+
+    private static void RunLoop(GameSession session, RaylibRenderer renderer, IAudioOutput audio, RunOptions options, DesktopLoopSettings settings)
+    {
+        var scene = session.Scene;
+        var input = new DesktopInput();
+        var background = new BackgroundTracker();
+        var clock = Stopwatch.StartNew();
+        var lastTicks = clock.ElapsedTicks;
+        // A stuck time scale of 0 must not keep a timed run open for ever.
+        var realLimit = options.Seconds is { } limit ? (limit * 20) + 10 : double.PositiveInfinity;
+        var screenshotTaken = false;
+        var paused = false;
+        while (!Raylib.WindowShouldClose())
+        {
+            var frameStart = clock.ElapsedTicks;
+            // Measured here rather than taken from the library, which only times frames it presents.
+            var seconds = (float)((frameStart - lastTicks) / (double)Stopwatch.Frequency);
+            lastTicks = frameStart;
+            var minimised = Raylib.IsWindowMinimized();
+            if (background.Update(minimised, Raylib.IsWindowFocused()) is { } wentAway)
+            {
+                paused = wentAway;
+                session.SetPaused(wentAway);
+            }
+
+            scene.ScreenSize = new Vector2(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+            if (!minimised)
+            {
+                input.Apply(scene.Interface);
+            }
+
+            session.Frame(seconds);
+            audio.Update();
+            var last = options.Seconds is { } s && (scene.Clock.Time >= s || scene.Clock.RealTime >= realLimit);
+            if (minimised && !last)
+            {
+                Raylib.PollInputEvents();
+                Raylib.WaitTime(MinimisedStepSeconds);
+                continue;
+            }
+
+            Raylib.BeginDrawing();
+            renderer.Draw(scene);
+            if (last && options.ScreenshotPath is { } path)
+            {
+                ScreenshotWriter.Save(path, session.Log);
+                screenshotTaken = true;
+            }
+
+            Raylib.EndDrawing();
+            settings.FrameMilliseconds?.Add((clock.ElapsedTicks - frameStart) * 1000.0 / Stopwatch.Frequency);
+            if (last)
+            {
+                break;
+            }
+        }
+
+        if (options.ScreenshotPath is { } shotPath && !screenshotTaken)
+        {
+            // The window was closed first: draw the final state once more to keep it.
+            Raylib.BeginDrawing();
+            renderer.Draw(scene);
+            ScreenshotWriter.Save(shotPath, session.Log);
+            Raylib.EndDrawing();
+        }
+
+        if (!paused)
+        {
+            // Leaving is the last chance to save: run the full save before the session closes.
+            session.SetPaused(true);
+        }
+
+        if (options.Summary)
+        {
+            Console.Out.WriteLine(session.SummaryLine());
+            Console.Out.Flush();
+        }
+    }
 }

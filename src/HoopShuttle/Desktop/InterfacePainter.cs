@@ -1,0 +1,184 @@
+using System.Numerics;
+using HoopShuttle.Engine.Interface;
+using HoopShuttle.Engine.Rendering;
+using Raylib_cs;
+using Image = HoopShuttle.Engine.Interface.Image;
+
+namespace HoopShuttle.Desktop;
+
+/// <summary>
+/// Draws the laid-out interface over the court, in the order the interface gives: filled shapes (with the
+/// tint of a disabled or held button) and text with its optional outline. Positions are window pixels.
+/// </summary>
+internal sealed class InterfacePainter(UiFont font)
+{
+    /// <summary>Corner radius of rounded rectangles, in reference pixels.</summary>
+    public const float CornerRadius = 16f;
+
+    private static readonly (float X, float Y)[] OutlineDirections =
+        [(-1f, -1f), (0f, -1f), (1f, -1f), (-1f, 0f), (1f, 0f), (-1f, 1f), (0f, 1f), (1f, 1f)];
+
+    private readonly Dictionary<TextLabel, (string Text, string[] Lines)> _lines = new(ReferenceEqualityComparer.Instance);
+    private readonly string[] _single = new string[1];
+
+    public void Draw(IReadOnlyList<UiElement> elements)
+    {
+        for (var i = 0; i < elements.Count; i++)
+        {
+            var element = elements[i];
+            switch (element.Graphic)
+            {
+                case Image image when image.IsAlive:
+                    DrawImage(image, element.Rect, element.Scale);
+                    break;
+                case TextLabel label when label.IsAlive:
+                    DrawLabel(label, element.Rect, element.Scale);
+                    break;
+            }
+        }
+    }
+
+    private void DrawImage(Image image, ScreenRect rect, float scale)
+    {
+        var colour = image.Colour with { A = image.DrawnAlpha };
+        if (image.GetComponent<Button>() is { } button)
+        {
+            if (!button.Interactable)
+            {
+                colour = RaylibColours.Multiply(colour, button.DisabledTint);
+            }
+            else if (button.IsPressed)
+            {
+                colour = RaylibColours.Multiply(colour, button.PressedTint);
+            }
+        }
+
+        var fill = image.FillAmount;
+        if (fill > 0f && colour.A > 0f && rect.Width > 0f && rect.Height > 0f)
+        {
+            var shown = RaylibColours.ToColor(colour);
+            var clipped = fill < 0.999f && image.Shape != ImageShape.Rectangle;
+            if (clipped)
+            {
+                Raylib.BeginScissorMode((int)MathF.Floor(rect.X), (int)MathF.Floor(rect.Y), (int)MathF.Ceiling(rect.Width * fill), (int)MathF.Ceiling(rect.Height) + 1);
+            }
+
+            switch (image.Shape)
+            {
+                case ImageShape.Rectangle:
+                    Raylib.DrawRectangleRec(new Rectangle(rect.X, rect.Y, rect.Width * fill, rect.Height), shown);
+                    break;
+                case ImageShape.RoundedRectangle:
+                    var shortSide = MathF.Min(rect.Width, rect.Height);
+                    var radius = MathF.Min(CornerRadius * scale, shortSide / 2f);
+                    Raylib.DrawRectangleRounded(new Rectangle(rect.X, rect.Y, rect.Width, rect.Height), 2f * radius / shortSide, 8, shown);
+                    break;
+                case ImageShape.Circle:
+                    Raylib.DrawCircleV(new Vector2(rect.CentreX, rect.CentreY), MathF.Min(rect.Width, rect.Height) / 2f, shown);
+                    break;
+            }
+
+            if (clipped)
+            {
+                Raylib.EndScissorMode();
+            }
+        }
+
+        if (!string.IsNullOrEmpty(image.Icon) && colour.A > 0f)
+        {
+            var size = MathF.Min(rect.Width, rect.Height) * 0.6f;
+            var iconColour = Luminance(image.Colour) > 0.7f ? new Colour(0.15f, 0.15f, 0.2f) : Colour.White;
+            DrawLine(IconGlyphs.GlyphFor(image.Icon), rect.CentreX, rect.CentreY - (size / 2f), size, TextAlignment.Centre, RaylibColours.ToColor(iconColour, colour.A));
+        }
+    }
+
+    private void DrawLabel(TextLabel label, ScreenRect rect, float scale)
+    {
+        var text = label.Text;
+        var alpha = label.DrawnAlpha;
+        if (string.IsNullOrEmpty(text) || alpha <= 0f)
+        {
+            return;
+        }
+
+        var size = label.FontSize * scale;
+        if (size < 1f)
+        {
+            return;
+        }
+
+        var outline = label.GetComponent<Outline>();
+        var outlineColour = outline is { Enabled: true } ? RaylibColours.ToColor(outline.Colour, alpha) : default;
+        var outlineDistance = outline is { Enabled: true } ? outline.Distance * scale : 0f;
+        var colour = RaylibColours.ToColor(label.Colour, label.FadeAlpha);
+        var anchorX = label.Alignment switch
+        {
+            TextAlignment.Left => rect.X,
+            TextAlignment.Right => rect.X + rect.Width,
+            _ => rect.CentreX,
+        };
+
+        var lines = LinesOf(label, text);
+        var lineAdvance = size * 1.15f;
+        var top = rect.CentreY - ((size + (lineAdvance * (lines.Length - 1))) / 2f);
+        for (var line = 0; line < lines.Length; line++)
+        {
+            var y = top + (line * lineAdvance);
+            if (outlineDistance > 0f)
+            {
+                foreach (var (dx, dy) in OutlineDirections)
+                {
+                    DrawLine(lines[line], anchorX + (dx * outlineDistance), y + (dy * outlineDistance), size, label.Alignment, outlineColour);
+                }
+            }
+
+            DrawLine(lines[line], anchorX, y, size, label.Alignment, colour);
+        }
+    }
+
+    /// <summary>One line of text with its top at <paramref name="top"/>, placed by the alignment about x.</summary>
+    private void DrawLine(string text, float x, float top, float size, TextAlignment alignment, Color colour)
+    {
+        if (text.Length == 0)
+        {
+            return;
+        }
+
+        var spacing = size * font.SpacingPerPixel;
+        var left = x;
+        if (alignment != TextAlignment.Left)
+        {
+            var width = Raylib.MeasureTextEx(font.Font, text, size, spacing).X;
+            left = alignment == TextAlignment.Right ? x - width : x - (width / 2f);
+        }
+
+        Raylib.DrawTextEx(font.Font, text, new Vector2(MathF.Round(left), MathF.Round(top)), size, spacing, colour);
+    }
+
+    /// <summary>The label's text split into lines, split again only when the text changes.</summary>
+    private string[] LinesOf(TextLabel label, string text)
+    {
+        if (text.IndexOf('\n') < 0)
+        {
+            _single[0] = text;
+            return _single;
+        }
+
+        if (_lines.TryGetValue(label, out var cached) && ReferenceEquals(cached.Text, text))
+        {
+            return cached.Lines;
+        }
+
+        if (_lines.Count > 256)
+        {
+            // Labels come and go with panels; forget them all now and then rather than track each.
+            _lines.Clear();
+        }
+
+        var lines = text.Split('\n');
+        _lines[label] = (text, lines);
+        return lines;
+    }
+
+    private static float Luminance(Colour c) => (0.2126f * c.R) + (0.7152f * c.G) + (0.0722f * c.B);
+}
