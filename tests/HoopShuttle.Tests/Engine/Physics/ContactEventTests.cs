@@ -50,12 +50,29 @@ public class ContactEventTests
         Sim.Floor(world, material: new PhysicsMaterial(floorBounciness));
         PhysicsBody ball = Sim.Ball(world, new Vector3(0f, 1.3f, 0f), material: new PhysicsMaterial(ballBounciness));
 
-        Sim.Run(world, 0.5f);
-        float top = 0f;
-        Sim.Run(world, 1f, () => top = MathF.Max(top, ball.Position.Y));
+        float rise = RiseAfterDrop(world, ball);
 
         float bounciness = (ballBounciness + floorBounciness) / 2f;
-        Assert.InRange(top - 0.3f, 0.8f * bounciness * bounciness - 0.05f, bounciness * bounciness + 0.03f);
+        Assert.InRange(rise, 0.8f * bounciness * bounciness - 0.05f, bounciness * bounciness + 0.03f);
+    }
+
+    [Fact]
+    public void A_new_material_applies_from_the_next_contact()
+    {
+        using var world = Sim.World();
+        Sim.Floor(world, material: new PhysicsMaterial(1f));
+        PhysicsBody ball = Sim.Ball(world, new Vector3(0f, 1.3f, 0f));
+        float firstRise = RiseAfterDrop(world, ball);
+        Sim.Run(world, 2f);
+
+        ball.Colliders[0].Material = new PhysicsMaterial(1f);
+        Sim.Run(world, 0.5f);
+        Sim.Near(0.3f, ball.Position.Y, 0.02f, "a resting ball does not start bouncing by itself");
+        ball.Position = new Vector3(0f, 1.3f, 0f);
+        float secondRise = RiseAfterDrop(world, ball);
+
+        Assert.InRange(firstRise, 0.1f, 0.35f);
+        Assert.InRange(secondRise, 0.9f, 1.03f);
     }
 
     [Fact]
@@ -150,5 +167,14 @@ public class ContactEventTests
         Sim.Near(0f, new Vector2(ball.LinearVelocity.X, ball.LinearVelocity.Z).Length(), 1e-4f, "sideways speed after a teleport");
         Assert.Equal(2, log.Count("ContactEnd"));
         Sim.AssertAfter(world, 0.48f, () => ball.Position.Y, 5f - 0.5f * 9.81f * 0.5f * 0.5f, 0.05f, "height after half a second of free fall");
+    }
+
+    /// <summary>Lets a ball held one metre above the floor fall, and returns how high it comes back up.</summary>
+    private static float RiseAfterDrop(PhysicsWorld world, PhysicsBody ball)
+    {
+        Sim.Run(world, 0.5f);
+        float top = 0f;
+        Sim.Run(world, 1f, () => top = MathF.Max(top, ball.Position.Y));
+        return top - 0.3f;
     }
 }

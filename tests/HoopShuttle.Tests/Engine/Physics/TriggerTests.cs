@@ -61,20 +61,22 @@ public class TriggerTests
     }
 
     [Fact]
-    public void A_ball_sleeping_inside_a_trigger_stays_inside()
+    public void A_ball_sleeping_inside_a_trigger_stays_inside_until_the_trigger_is_moved_away()
     {
         using var world = Sim.World();
         var log = new EventLog();
         world.Events = log;
         Sim.Floor(world);
-        Hoop(world, Mount.Static, new Vector3(0f, 0.25f, 0f));
+        PhysicsCollider trigger = Hoop(world, Mount.Static, new Vector3(0f, 0.25f, 0f));
         PhysicsBody ball = Sim.Ball(world, new Vector3(0f, 0.3f, 0f));
 
         Sim.Run(world, 4f);
-
         Assert.True(ball.IsSleeping, "the ball should have gone to sleep");
-        Assert.Equal(1, log.Count("TriggerEnter"));
-        Assert.Equal(0, log.Count("TriggerExit"));
+        Assert.Equal(["TriggerEnter"], TriggerKinds(log));
+
+        trigger.Body.Position = new Vector3(5f, 0.25f, 0f);
+        Sim.Run(world, 0.5f);
+        Assert.Equal(["TriggerEnter", "TriggerExit"], TriggerKinds(log));
     }
 
     [Theory]
@@ -116,6 +118,45 @@ public class TriggerTests
         Assert.Equal(how == Leave.Remove, exit.Second.IsRemoved);
         Assert.Equal(2, log.Entries.Count);
     }
+
+    [Fact]
+    public void A_callback_can_reset_a_scoring_ball_and_the_exit_follows_with_the_next_step()
+    {
+        using var world = Sim.World();
+        var log = new EventLog();
+        world.Events = log;
+        PhysicsCollider trigger = Hoop(world, Mount.Static, Vector3.Zero);
+        PhysicsBody ball = Sim.Ball(world, new Vector3(0f, 1.5f, 0f));
+        var home = new Vector3(4f, 3f, 0f);
+        log.React = e =>
+        {
+            if (e.Kind == "TriggerEnter")
+            {
+                PhysicsBody scored = e.Second.Body;
+                scored.IsKinematic = true;
+                scored.Position = home;
+                scored.LinearVelocity = new Vector3(0f, 9f, 0f);
+                Assert.Throws<InvalidOperationException>(() => world.Step(Sim.Dt));
+            }
+        };
+
+        int step = 0;
+        while (log.Entries.Count == 0 && step++ < 100)
+        {
+            world.Step(Sim.Dt);
+        }
+
+        int enteredAt = step;
+        world.Step(Sim.Dt);
+        Sim.Run(world, 1f);
+
+        Assert.Equal(["TriggerEnter", "TriggerExit"], log.Entries.Select(e => e.Kind));
+        Assert.All(log.Entries, e => Assert.Equal((trigger, ball.Colliders[0]), (e.First, e.Second)));
+        Assert.True(enteredAt < 100, "the ball should reach the trigger");
+        Sim.Near(home, ball.Position, 1e-5f, "the kinematic ball stays where the callback put it");
+    }
+
+    private static IEnumerable<string> TriggerKinds(EventLog log) => log.Entries.Select(e => e.Kind).Where(k => k.StartsWith("Trigger", StringComparison.Ordinal));
 
     /// <summary>A hoop-like trigger: a 1.2 × 0.5 × 1.2 box on a static or kinematic body.</summary>
     private static PhysicsCollider Hoop(PhysicsWorld world, Mount mount, Vector3 position)

@@ -1,0 +1,17 @@
+using HoopShuttle.Benchmarks;
+
+// Measuring runs, one per name: dotnet run -c Release --project bench/HoopShuttle.Benchmarks -- <name> [options]
+var benchmarks = new Dictionary<string, Action<string[]>>(StringComparer.OrdinalIgnoreCase)
+{
+    ["physics"] = PhysicsStepBenchmark.Run,
+};
+
+if (args.Length == 0 || !benchmarks.TryGetValue(args[0], out Action<string[]>? run))
+{
+    Console.Error.WriteLine("usage: HoopShuttle.Benchmarks <name> [options]");
+    Console.Error.WriteLine("benchmarks: " + string.Join(", ", benchmarks.Keys.Order()));
+    return 1;
+}
+
+run(args[1..]);
+return 0;

@@ -1,0 +1,307 @@
+using System.Runtime.InteropServices;
+
+namespace HoopShuttle.Engine.Physics;
+
+/// <summary>
+/// Turns the touching pairs noted during a step (<see cref="TouchRecorder"/>) into beginnings and endings, and delivers
+/// them to the world's <see cref="IPhysicsEvents"/> after the step. Owned by <see cref="PhysicsWorld"/>; used on the
+/// stepping thread only.
+/// </summary>
+/// <remarks>
+/// <para>A pair is in progress from the step it is first noted until a step in which it is not noted and a direct test
+/// (needed because pairs of sleeping bodies are never tested during the step) finds it apart. A solid pair begins when
+/// the gap is under <see cref="ContactBeginDepth"/> and lasts while the shapes are within the library's contact reach,
+/// so resting contacts do not flicker; a trigger pair lasts while the shapes overlap.</para>
+/// <para>Sessions ended by disabling, removal or a layer change are "detached": their ending goes to the next batch.</para>
+/// </remarks>
+internal sealed class ContactTracker
+{
+    /// <summary>A solid pair begins when the gap is under 5 mm.</summary>
+    public const float ContactBeginDepth = -0.005f;
+
+    /// <summary>A solid pair ends when a direct test finds a gap of 2 cm or more, the library's contact reach.</summary>
+    public const float KeepDepth = -0.02f;
+
+    // Cached delegates: sorting a span with a struct comparer would box it and allocate a delegate every step.
+
+    /// <summary>Sorts records by pair, so sessions begin in an order independent of thread timing.</summary>
+    private static readonly Comparison<TouchRecord> RecordOrder = static (x, y) => x.Key.CompareTo(y.Key);
+
+    /// <summary>Sorts a step's endings by pair.</summary>
+    private static readonly Comparison<QueuedEvent> EventOrder = static (x, y) => x.Session.Key.CompareTo(y.Session.Key);
+
+    private readonly Dictionary<long, PairSession> sessions = [];
+    private readonly List<PairSession> active = [];
+    private readonly Stack<PairSession> pool = new();
+    private readonly List<QueuedEvent> nextBatch = [];
+    private readonly List<QueuedEvent> stepEnds = [];
+    private readonly List<QueuedEvent> stepBegins = [];
+    private readonly List<QueuedEvent> delivering = [];
+    private int step;
+
+    /// <summary>Counts delivered batches; a collider removed during batch n is left alone for the rest of batch n.</summary>
+    public int Batch { get; private set; }
+
+    public bool IsDelivering { get; private set; }
+
+    /// <summary>The number the next processed step will have; bodies moved by code are stamped with it.</summary>
+    public int NextStep => step + 1;
+
+    /// <summary>Pairs currently in progress (for tests and the benchmark's counters).</summary>
+    public int ActiveCount => active.Count;
+
+    /// <summary>Updates the sessions from the step's records (which it clears) and queues the step's events.</summary>
+    public void ProcessStep(List<TouchRecord> records)
+    {
+        step++;
+        Span<TouchRecord> span = CollectionsMarshal.AsSpan(records);
+        span.Sort(RecordOrder);
+        foreach (ref readonly TouchRecord record in span)
+        {
+            long key = record.Key;
+            if (sessions.TryGetValue(key, out PairSession? session))
+            {
+                session.LastSeenStep = step;
+                continue;
+            }
+
+            bool isTrigger = record.A.IsTrigger || record.B.IsTrigger;
+            float needed = isTrigger ? 0f : ContactBeginDepth;
+            if (record.Penetration < needed || !record.A.IsLive || !record.B.IsLive)
+            {
+                continue;
+            }
+
+            PhysicsCollider first = isTrigger ? (record.A.IsTrigger ? record.A : record.B) : (record.A.Id < record.B.Id ? record.A : record.B);
+            PhysicsCollider second = ReferenceEquals(first, record.A) ? record.B : record.A;
+            session = Rent();
+            session.Start(first, second, isTrigger, key, step);
+            Add(session);
+            stepBegins.Add(new QueuedEvent(isTrigger ? PhysicsEventKind.TriggerEnter : PhysicsEventKind.ContactBegin, session));
+        }
+
+        records.Clear();
+
+        for (int i = active.Count - 1; i >= 0; i--)
+        {
+            PairSession session = active[i];
+            if (session.LastSeenStep == step)
+            {
+                continue;
+            }
+
+            if (StillTouching(session, step))
+            {
+                session.LastSeenStep = step;
+                continue;
+            }
+
+            End(session);
+            stepEnds.Add(new QueuedEvent(session.IsTrigger ? PhysicsEventKind.TriggerExit : PhysicsEventKind.ContactEnd, session));
+        }
+
+        CollectionsMarshal.AsSpan(stepEnds).Sort(EventOrder);
+    }
+
+    /// <summary>Ends every pair of <paramref name="collider"/>; their endings come with the next batch.</summary>
+    public void Detach(PhysicsCollider collider)
+    {
+        for (int i = active.Count - 1; i >= 0; i--)
+        {
+            PairSession session = active[i];
+            if (session.Involves(collider))
+            {
+                DetachSession(session);
+            }
+        }
+    }
+
+    /// <summary>Ends the pairs whose layers no longer collide (of one collider, or of all when it is null).</summary>
+    public void DetachBlocked(LayerMatrix layers, PhysicsCollider? collider)
+    {
+        for (int i = active.Count - 1; i >= 0; i--)
+        {
+            PairSession session = active[i];
+            if ((collider is null || session.Involves(collider))
+                && !layers.CollidesUnchecked(session.First.Layer, session.Second.Layer))
+            {
+                DetachSession(session);
+            }
+        }
+    }
+
+    /// <summary>Delivers the queued events in order; see <see cref="IPhysicsEvents"/> for the rules.</summary>
+    public void Deliver(IPhysicsEvents? sink)
+    {
+        Batch++;
+        delivering.AddRange(nextBatch);
+        nextBatch.Clear();
+        delivering.AddRange(stepEnds);
+        delivering.AddRange(stepBegins);
+        stepEnds.Clear();
+        stepBegins.Clear();
+        if (delivering.Count == 0)
+        {
+            return;
+        }
+
+        IsDelivering = true;
+        int index = 0;
+        try
+        {
+            for (; index < delivering.Count; index++)
+            {
+                Dispatch(delivering[index], sink);
+            }
+        }
+        finally
+        {
+            // A throwing callback loses the rest of the batch, but the bookkeeping still has to balance.
+            for (index++; index < delivering.Count; index++)
+            {
+                Dispatch(delivering[index], null);
+            }
+
+            delivering.Clear();
+            IsDelivering = false;
+        }
+    }
+
+    private static bool CanBegin(PairSession session) => !session.Detached && session.First.IsLive && session.Second.IsLive;
+
+    private bool RemovedThisBatch(PhysicsCollider collider) => collider.RemovedInBatch == Batch;
+
+    private void Dispatch(QueuedEvent queued, IPhysicsEvents? sink)
+    {
+        PairSession session = queued.Session;
+        switch (queued.Kind)
+        {
+            case PhysicsEventKind.ContactBegin:
+                if (sink is not null && CanBegin(session))
+                {
+                    session.FirstNotified = true;
+                    sink.ContactBegin(session.First, session.Second);
+                }
+
+                if (sink is not null && CanBegin(session))
+                {
+                    session.SecondNotified = true;
+                    sink.ContactBegin(session.Second, session.First);
+                }
+
+                break;
+
+            case PhysicsEventKind.TriggerEnter:
+                if (sink is not null && CanBegin(session))
+                {
+                    session.FirstNotified = true;
+                    sink.TriggerEnter(session.First, session.Second);
+                }
+
+                break;
+
+            case PhysicsEventKind.ContactEnd:
+                if (session.FirstNotified && !session.First.IsRemoved)
+                {
+                    if (sink is not null && RemovedThisBatch(session.Second))
+                    {
+                        nextBatch.Add(queued);
+                        return;
+                    }
+
+                    session.FirstNotified = false;
+                    sink?.ContactEnd(session.First, session.Second);
+                }
+
+                if (session.SecondNotified && !session.Second.IsRemoved)
+                {
+                    if (sink is not null && RemovedThisBatch(session.First))
+                    {
+                        nextBatch.Add(queued);
+                        return;
+                    }
+
+                    session.SecondNotified = false;
+                    sink?.ContactEnd(session.Second, session.First);
+                }
+
+                Return(session);
+                break;
+
+            case PhysicsEventKind.TriggerExit:
+                if (session.FirstNotified)
+                {
+                    if (sink is not null && (RemovedThisBatch(session.First) || RemovedThisBatch(session.Second)))
+                    {
+                        nextBatch.Add(queued);
+                        return;
+                    }
+
+                    session.FirstNotified = false;
+                    sink?.TriggerExit(session.First, session.Second);
+                }
+
+                Return(session);
+                break;
+        }
+    }
+
+    /// <summary>For a pair not noted this step: pairs of sleeping bodies are never tested during a step.</summary>
+    private static bool StillTouching(PairSession session, int step)
+    {
+        PhysicsBody a = session.First.Body;
+        PhysicsBody b = session.Second.Body;
+
+        // Pairs with no dynamic body are never tested during a step and need no events.
+        if (!a.IsDynamic && !b.IsDynamic)
+        {
+            return false;
+        }
+
+        // Neither has moved since the pair was last known to touch: asleep or static, and not placed by code.
+        if (!a.Rigid.IsActive && !b.Rigid.IsActive && a.MovedByCodeStep != step && b.MovedByCodeStep != step)
+        {
+            return true;
+        }
+
+        return ColliderOverlap.Touching(session.First, session.Second, KeepDepth);
+    }
+
+    private void DetachSession(PairSession session)
+    {
+        End(session);
+        session.Detached = true;
+        nextBatch.Add(new QueuedEvent(session.IsTrigger ? PhysicsEventKind.TriggerExit : PhysicsEventKind.ContactEnd, session));
+    }
+
+    private void Add(PairSession session)
+    {
+        sessions.Add(session.Key, session);
+        session.ActiveIndex = active.Count;
+        active.Add(session);
+    }
+
+    private void End(PairSession session)
+    {
+        sessions.Remove(session.Key);
+        int index = session.ActiveIndex;
+        int last = active.Count - 1;
+        if (index != last)
+        {
+            PairSession moved = active[last];
+            active[index] = moved;
+            moved.ActiveIndex = index;
+        }
+
+        active.RemoveAt(last);
+        session.ActiveIndex = -1;
+    }
+
+    private PairSession Rent() => pool.Count > 0 ? pool.Pop() : new PairSession();
+
+    private void Return(PairSession session)
+    {
+        session.Clear();
+        pool.Push(session);
+    }
+}

@@ -1,0 +1,47 @@
+using System.Numerics;
+
+namespace HoopShuttle.Engine.Physics;
+
+/// <summary>
+/// How a <see cref="PhysicsWorld"/> simulates. Read once, when the world is created.
+/// </summary>
+/// <remarks>
+/// The defaults suit the game's 0.02 s fixed step: two substeps keep each solver pass at 0.01 s, which the
+/// hanging nets of small, light dots need to stay calm. More than four threads made the slowest steps worse
+/// on the development machine, so four is the default.
+/// </remarks>
+public sealed record PhysicsSettings
+{
+    /// <summary>Acceleration applied to every dynamic body whose <see cref="PhysicsBody.UseGravity"/> is true, in m/s².</summary>
+    public Vector3 Gravity { get; init; } = new(0f, -9.81f, 0f);
+
+    /// <summary>Solver substeps per <see cref="PhysicsWorld.Step"/>; at least 1. Collision detection runs once per step.</summary>
+    public int Substeps { get; init; } = 2;
+
+    /// <summary>Threads that share a step, counting the calling thread; 1 steps on the calling thread only.</summary>
+    /// <remarks>The worker pool is shared by the whole process: the last world created sets its size.</remarks>
+    public int ThreadCount { get; init; } = 4;
+
+    /// <summary>Constraint solver iterations per substep; at least 1.</summary>
+    public int SolverIterations { get; init; } = 6;
+
+    /// <summary>Velocity relaxation iterations per substep after solving; 0 or more.</summary>
+    public int RelaxationIterations { get; init; } = 4;
+
+    /// <summary>Whether bodies that have been nearly still for a second may sleep until something touches or moves them.</summary>
+    public bool AllowSleeping { get; init; } = true;
+
+    /// <summary>Throws when a value is out of range; the world calls this before it uses the settings.</summary>
+    internal void Validate()
+    {
+        if (!float.IsFinite(Gravity.X) || !float.IsFinite(Gravity.Y) || !float.IsFinite(Gravity.Z))
+        {
+            throw new ArgumentOutOfRangeException(nameof(Gravity), Gravity, "Gravity must be finite.");
+        }
+
+        ArgumentOutOfRangeException.ThrowIfLessThan(Substeps, 1, nameof(Substeps));
+        ArgumentOutOfRangeException.ThrowIfLessThan(ThreadCount, 1, nameof(ThreadCount));
+        ArgumentOutOfRangeException.ThrowIfLessThan(SolverIterations, 1, nameof(SolverIterations));
+        ArgumentOutOfRangeException.ThrowIfNegative(RelaxationIterations, nameof(RelaxationIterations));
+    }
+}

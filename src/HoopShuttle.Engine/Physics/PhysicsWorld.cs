@@ -1,0 +1,471 @@
+using System.Numerics;
+using Jitter2;
+using Jitter2.Collision;
+using Jitter2.Dynamics;
+using Jitter2.SoftBodies;
+using JitterThreadPool = Jitter2.Parallelization.ThreadPool;
+
+namespace HoopShuttle.Engine.Physics;
+
+/// <summary>
+/// The rigid-body simulation: bodies with colliders, springs between them, collision layers, and contact and trigger
+/// events. The caller owns the clock and calls <see cref="Step"/> with its fixed step.
+/// </summary>
+/// <remarks>
+/// <para>Use a world from one thread: the one that calls <see cref="Step"/>. Nothing may touch it while a step runs;
+/// event callbacks run after the step and may change anything except stepping again.</para>
+/// <para>A step allocates nothing once the world's lists have grown to the scene's size, except that the physics
+/// library allocates about 200 bytes the first time each body gets a contact.</para>
+/// <para>Collisions are filtered by layer when the broad phase first pairs two shapes, so pairs that never meet (the
+/// dots of one net, say) cost nothing per step.</para>
+/// </remarks>
+public sealed class PhysicsWorld : IDisposable
+{
+    private readonly World world;
+    private readonly TouchRecorder recorder = new();
+    private readonly ContactTracker tracker = new();
+    private readonly List<PhysicsBody> bodies = [];
+    private readonly List<SpringJoint> springs = [];
+    private readonly List<PhysicsBody> kinematicMoves = [];
+    private readonly List<Arbiter> blockedContacts = [];
+    private readonly bool multiThreaded;
+    private int nextColliderId;
+    private int appliedLayerVersion;
+    private bool stepping;
+    private bool disposed;
+
+    /// <summary>Creates an empty world.</summary>
+    /// <param name="settings">Simulation settings; <see langword="null"/> uses the defaults.</param>
+    public PhysicsWorld(PhysicsSettings? settings = null)
+    {
+        Settings = settings ?? new PhysicsSettings();
+        Settings.Validate();
+
+        world = new World
+        {
+            Gravity = Settings.Gravity.ToJitter(),
+            SubstepCount = Settings.Substeps,
+            SolverIterations = (Settings.SolverIterations, Settings.RelaxationIterations),
+            AllowDeactivation = Settings.AllowSleeping,
+            NarrowPhaseFilter = recorder,
+            BroadPhaseFilter = recorder,
+        };
+        world.DynamicTree.Filter = PairFilter;
+        world.IslandDeactivated += OnIslandAsleep;
+
+        multiThreaded = Settings.ThreadCount > 1;
+        if (multiThreaded && JitterThreadPool.Instance.ThreadCount != Settings.ThreadCount)
+        {
+            JitterThreadPool.Instance.ChangeThreadCount(Settings.ThreadCount);
+        }
+    }
+
+    /// <summary>The settings the world was created with.</summary>
+    public PhysicsSettings Settings { get; }
+
+    /// <summary>Which layers collide; changes apply from the next step.</summary>
+    public LayerMatrix Layers { get; } = new();
+
+    /// <summary>Receives contact and trigger events after each step; <see langword="null"/> drops them.</summary>
+    /// <remarks>Set it before the first step: pairs that began while no sink was set end silently.</remarks>
+    public IPhysicsEvents? Events { get; set; }
+
+    /// <summary>Bodies in the world, in no particular order.</summary>
+    public IReadOnlyList<PhysicsBody> Bodies => bodies;
+
+    /// <summary>Springs in the world.</summary>
+    public IReadOnlyList<SpringJoint> Springs => springs;
+
+    /// <summary>The dt of the last step, which drag and springs are tuned for; 0.02 s before the first step.</summary>
+    public float StepLength { get; private set; } = 0.02f;
+
+    /// <summary>Contact and trigger pairs currently in progress.</summary>
+    public int ActivePairCount => tracker.ActiveCount;
+
+    /// <summary>Creates a dynamic body of mass 1 at the origin, with no colliders.</summary>
+    /// <param name="owner">Stored in <see cref="PhysicsBody.Owner"/>.</param>
+    public PhysicsBody CreateBody(object? owner = null)
+    {
+        ThrowIfDisposed();
+        RigidBody rigid = world.CreateRigidBody();
+        var body = new PhysicsBody(this, rigid, owner);
+        body.WorldIndex = bodies.Count;
+        bodies.Add(body);
+        return body;
+    }
+
+    /// <summary>
+    /// Joins two bodies with a <see cref="SpringJoint"/>.
+    /// </summary>
+    /// <param name="a">First body.</param>
+    /// <param name="b">Second body; not <paramref name="a"/>.</param>
+    /// <param name="anchorA">Anchor on <paramref name="a"/>, in its local frame.</param>
+    /// <param name="anchorB">Anchor on <paramref name="b"/>, in its local frame.</param>
+    /// <param name="spring">Stiffness in N/m, 0 or more.</param>
+    /// <param name="damper">Damping along the spring in N·s/m, 0 or more.</param>
+    /// <param name="restLength">Length the spring pulls towards; <see langword="null"/> takes the anchors' distance now.</param>
+    public SpringJoint AddSpring(PhysicsBody a, PhysicsBody b, Vector3 anchorA, Vector3 anchorB, float spring, float damper = 0.2f, float? restLength = null)
+    {
+        ThrowIfDisposed();
+        ArgumentNullException.ThrowIfNull(a);
+        ArgumentNullException.ThrowIfNull(b);
+        if (a.World != this || b.World != this)
+        {
+            throw new ArgumentException("Both bodies must belong to this world.");
+        }
+
+        if (ReferenceEquals(a, b))
+        {
+            throw new ArgumentException("A spring needs two different bodies.", nameof(b));
+        }
+
+        if (a.IsRemoved || b.IsRemoved)
+        {
+            throw new InvalidOperationException("A spring can't join a removed body.");
+        }
+
+        JitterMath.CheckFinite(anchorA, nameof(anchorA));
+        JitterMath.CheckFinite(anchorB, nameof(anchorB));
+        JitterMath.CheckNonNegative(spring, nameof(spring));
+        JitterMath.CheckNonNegative(damper, nameof(damper));
+        if (restLength is { } rest)
+        {
+            JitterMath.CheckNonNegative(rest, nameof(restLength));
+        }
+
+        Vector3 worldA = a.Position + Vector3.Transform(anchorA, a.Rotation);
+        Vector3 worldB = b.Position + Vector3.Transform(anchorB, b.Rotation);
+        SpringConstraint constraint = world.CreateConstraint<SpringConstraint>(a.Rigid, b.Rigid);
+        constraint.Initialize(worldA.ToJitter(), worldB.ToJitter());
+        if (restLength is { } length)
+        {
+            constraint.TargetDistance = length;
+        }
+
+        var joint = new SpringJoint(a, b, constraint, anchorA, anchorB, spring, damper);
+        joint.ApplyParameters(StepLength);
+        springs.Add(joint);
+        a.SpringList.Add(joint);
+        b.SpringList.Add(joint);
+        a.WakeUp();
+        b.WakeUp();
+        return joint;
+    }
+
+    /// <summary>
+    /// Advances the simulation by <paramref name="dt"/> seconds, then delivers the step's events to <see cref="Events"/>.
+    /// </summary>
+    /// <param name="dt">Step length in seconds, greater than zero; keep it fixed (the game uses 0.02).</param>
+    /// <exception cref="InvalidOperationException">Called from an event callback.</exception>
+    public void Step(float dt)
+    {
+        ThrowIfDisposed();
+        if (stepping || tracker.IsDelivering)
+        {
+            throw new InvalidOperationException("Step can't be called from inside a step or a physics event.");
+        }
+
+        JitterMath.CheckPositive(dt, nameof(dt));
+        stepping = true;
+        try
+        {
+            if (dt != StepLength)
+            {
+                ApplyStepLength(dt);
+            }
+
+            if (Layers.Version != appliedLayerVersion)
+            {
+                ApplyLayerMatrix();
+            }
+
+            foreach (PhysicsBody body in kinematicMoves)
+            {
+                if (body.HasKinematicTarget)
+                {
+                    body.BeginKinematicMove(dt);
+                }
+            }
+
+            world.Step(dt, multiThreaded);
+
+            foreach (PhysicsBody body in kinematicMoves)
+            {
+                body.EndKinematicMove();
+            }
+
+            kinematicMoves.Clear();
+            tracker.ProcessStep(recorder.Records);
+        }
+        finally
+        {
+            recorder.Records.Clear();
+            stepping = false;
+        }
+
+        tracker.Deliver(Events);
+    }
+
+    /// <summary>Frees the simulation's memory. Bodies, colliders and springs become unusable. Safe to call twice.</summary>
+    public void Dispose()
+    {
+        if (disposed)
+        {
+            return;
+        }
+
+        disposed = true;
+        world.Dispose();
+    }
+
+    internal void ThrowIfDisposed() => ObjectDisposedException.ThrowIf(disposed, this);
+
+    internal PhysicsCollider CreateCollider(PhysicsBody body, PhysicsColliderKind kind, ColliderGeometry geometry)
+    {
+        var collider = new PhysicsCollider(body, nextColliderId++, kind, geometry);
+        body.AttachCollider(collider);
+        AttachShapes(collider);
+        body.UpdateMassProperties();
+        body.WakeUp();
+        return collider;
+    }
+
+    internal void OnColliderEnabledChanged(PhysicsCollider collider)
+    {
+        WakeAround(collider.Body);
+        if (collider.Enabled)
+        {
+            AttachShapes(collider);
+        }
+        else
+        {
+            tracker.Detach(collider);
+            DetachShapes(collider);
+        }
+    }
+
+    internal void OnColliderTriggerChanged(PhysicsCollider collider)
+    {
+        tracker.Detach(collider);
+        Repair(collider);
+        collider.Body.UpdateMassProperties();
+    }
+
+    internal void OnColliderLayerChanged(PhysicsCollider collider)
+    {
+        tracker.DetachBlocked(Layers, collider);
+        Repair(collider);
+    }
+
+    internal void RemoveCollider(PhysicsCollider collider)
+    {
+        PhysicsBody body = collider.Body;
+        tracker.Detach(collider);
+        WakeAround(body);
+        DetachShapes(collider);
+        body.DetachCollider(collider);
+        collider.MarkRemoved(CurrentBatch);
+        body.UpdateMassProperties();
+    }
+
+    internal void RemoveBody(PhysicsBody body)
+    {
+        int batch = CurrentBatch;
+        foreach (PhysicsCollider collider in body.Colliders)
+        {
+            tracker.Detach(collider);
+            collider.MarkRemoved(batch);
+        }
+
+        foreach (SpringJoint joint in body.SpringList)
+        {
+            joint.MarkRemoved();
+            PhysicsBody other = ReferenceEquals(joint.BodyA, body) ? joint.BodyB : joint.BodyA;
+            other.SpringList.Remove(joint);
+            springs.Remove(joint);
+        }
+
+        body.SpringList.Clear();
+        WakeAround(body);
+        body.MarkRemoved(batch);
+
+        // The library drops the body's shapes, contacts and springs with it.
+        world.Remove(body.Rigid);
+
+        int index = body.WorldIndex;
+        PhysicsBody last = bodies[^1];
+        bodies[index] = last;
+        last.WorldIndex = index;
+        bodies.RemoveAt(bodies.Count - 1);
+        body.WorldIndex = -1;
+    }
+
+    internal void RemoveSpring(SpringJoint joint)
+    {
+        joint.MarkRemoved();
+        world.Remove(joint.Constraint);
+        springs.Remove(joint);
+        joint.BodyA.SpringList.Remove(joint);
+        joint.BodyB.SpringList.Remove(joint);
+        joint.BodyA.WakeUp();
+        joint.BodyB.WakeUp();
+    }
+
+    internal void QueueKinematicMove(PhysicsBody body) => kinematicMoves.Add(body);
+
+    /// <summary>The number the event tracker will give the next step.</summary>
+    internal int NextTrackerStep => tracker.NextStep;
+
+    /// <summary>The batch now being delivered, or -1 between batches.</summary>
+    private int CurrentBatch => tracker.IsDelivering ? tracker.Batch : -1;
+
+    /// <summary>
+    /// The broad phase's pair filter, called when two shapes' bounds first overlap (often, for moving bodies): a pair
+    /// it refuses is never tested again until the shapes are re-added or the layers change. Kept to a cast, two
+    /// reference compares and one bit test.
+    /// </summary>
+    private bool PairFilter(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB)
+    {
+        if (proxyA is not ColliderShape shapeA || proxyB is not ColliderShape shapeB)
+        {
+            return false;
+        }
+
+        PhysicsCollider a = shapeA.Collider;
+        PhysicsCollider b = shapeB.Collider;
+        return !ReferenceEquals(a.Body, b.Body)
+            && !(a.IsTrigger && b.IsTrigger)
+            && Layers.CollidesUnchecked(a.Layer, b.Layer);
+    }
+
+    /// <summary>
+    /// The library leaves the last velocities on sleeping bodies; a sleeping body does not move, so clear them, and a
+    /// body woken later starts from rest.
+    /// </summary>
+    private static void OnIslandAsleep(Island island)
+    {
+        foreach (RigidBody rigid in island.Bodies)
+        {
+            if (rigid.MotionType == MotionType.Dynamic)
+            {
+                ref RigidBodyData data = ref rigid.Data;
+                data.Velocity = default;
+                data.AngularVelocity = default;
+            }
+        }
+    }
+
+    private void ApplyStepLength(float dt)
+    {
+        StepLength = dt;
+        foreach (PhysicsBody body in bodies)
+        {
+            body.ApplyDrag();
+        }
+
+        foreach (SpringJoint joint in springs)
+        {
+            joint.ApplyParameters(dt);
+        }
+    }
+
+    private void ApplyLayerMatrix()
+    {
+        appliedLayerVersion = Layers.Version;
+        tracker.DetachBlocked(Layers, null);
+
+        // Assigning a filter makes the broad phase rebuild its pair list with it; contacts already made outlive
+        // their pair, so those between layers that no longer collide go by hand.
+        world.DynamicTree.Filter = PairFilter;
+        blockedContacts.Clear();
+        foreach (PhysicsBody body in bodies)
+        {
+            foreach (Arbiter arbiter in body.Rigid.Contacts)
+            {
+                if (arbiter.Body1 == body.Rigid && arbiter.Body2.Tag is PhysicsBody other)
+                {
+                    ref ContactData contact = ref arbiter.Handle.Data;
+                    PhysicsCollider? a = body.FindCollider(contact.Key.Key1);
+                    PhysicsCollider? b = other.FindCollider(contact.Key.Key2);
+                    if (a is not null && b is not null && !Layers.CollidesUnchecked(a.Layer, b.Layer))
+                    {
+                        blockedContacts.Add(arbiter);
+                    }
+                }
+            }
+        }
+
+        foreach (Arbiter arbiter in blockedContacts)
+        {
+            WakeIfDynamic(arbiter.Body1);
+            WakeIfDynamic(arbiter.Body2);
+            world.Remove(arbiter);
+        }
+
+        blockedContacts.Clear();
+    }
+
+    /// <summary>Re-adds a collider's pieces so the broad phase pairs them afresh under their new layer or trigger flag.</summary>
+    private void Repair(PhysicsCollider collider)
+    {
+        if (!collider.ShapesAttached)
+        {
+            return;
+        }
+
+        WakeAround(collider.Body);
+        DetachShapes(collider);
+        AttachShapes(collider);
+    }
+
+    private static void AttachShapes(PhysicsCollider collider)
+    {
+        if (collider.ShapesAttached || !collider.IsLive)
+        {
+            return;
+        }
+
+        RigidBody rigid = collider.Body.Rigid;
+        foreach (ColliderShape shape in collider.Shapes)
+        {
+            rigid.AddShape(shape, MassInertiaUpdateMode.Preserve);
+        }
+
+        collider.ShapesAttached = true;
+    }
+
+    private static void DetachShapes(PhysicsCollider collider)
+    {
+        if (!collider.ShapesAttached)
+        {
+            return;
+        }
+
+        RigidBody rigid = collider.Body.Rigid;
+        foreach (ColliderShape shape in collider.Shapes)
+        {
+            rigid.RemoveShape(shape, MassInertiaUpdateMode.Preserve);
+        }
+
+        collider.ShapesAttached = false;
+    }
+
+    /// <summary>Wakes a body and what touches it, before its shapes change: a resting neighbour must notice.</summary>
+    private static void WakeAround(PhysicsBody body)
+    {
+        body.WakeUp();
+        body.MarkMovedByCode();
+        foreach (RigidBody other in body.Rigid.Connections)
+        {
+            WakeIfDynamic(other);
+        }
+    }
+
+    private static void WakeIfDynamic(RigidBody rigid)
+    {
+        if (rigid.MotionType == MotionType.Dynamic)
+        {
+            rigid.SetActivationState(true);
+        }
+    }
+}
