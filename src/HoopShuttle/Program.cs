@@ -38,12 +38,16 @@ internal static class Program
             log.AddSink(new TextWriterLogSink(Console.Out, flushEachLine: false));
         }
 
-        var content = new GameContent();
+        var content = options.Sandbox is { } sandbox ? Sandboxes.SandboxRegistry.Create(sandbox) : new GameContent();
         try
         {
-            return options.Headless
-                ? HeadlessHost.Run(options, content, log)
-                : DesktopHost.Run(options, content, log);
+            if (options.Headless)
+            {
+                return HeadlessHost.Run(options, content, log);
+            }
+
+            var loop = options.FrameStats ? new DesktopLoopSettings { TargetFps = 0, FrameMilliseconds = [] } : DesktopLoopSettings.Default;
+            return DesktopHost.Run(options, content, log, loop);
         }
         catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
         {

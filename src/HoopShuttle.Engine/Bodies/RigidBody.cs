@@ -20,6 +20,7 @@ public sealed class RigidBody : Component
     private bool _freezeY;
     private Vector3 _velocity;
     private Vector3 _angularVelocity;
+    private float _sleepDelay = 1f;
 
     /// <summary>The physics body, made when the component attaches.</summary>
     public PhysicsBody? Body { get; private set; }
@@ -115,6 +116,20 @@ public sealed class RigidBody : Component
         }
     }
 
+    /// <summary>Seconds the body must be nearly still before it may sleep (1 by default).</summary>
+    public float SleepDelay
+    {
+        get => _sleepDelay;
+        set
+        {
+            _sleepDelay = value;
+            if (Body is not null)
+            {
+                Body.SleepDelay = value;
+            }
+        }
+    }
+
     public Vector3 Velocity
     {
         get => Body?.LinearVelocity ?? _velocity;
@@ -173,6 +188,7 @@ public sealed class RigidBody : Component
         body.AngularDrag = _angularDrag;
         body.UseGravity = _useGravity;
         body.FreezePositionY = _freezeY;
+        body.SleepDelay = _sleepDelay;
         body.IsKinematic = _kinematic || !GameObject.ActiveInHierarchy;
         ForcedKinematicWhileInactive = !GameObject.ActiveInHierarchy;
         body.LinearVelocity = _velocity;

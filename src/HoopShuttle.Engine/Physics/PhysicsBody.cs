@@ -292,6 +292,40 @@ public sealed class PhysicsBody
     /// <summary>Whether the body is dynamic and asleep (still for a while); touching or moving it wakes it.</summary>
     public bool IsSleeping => !IsGone() && IsDynamic && !Rigid.IsActive;
 
+    /// <summary>
+    /// Seconds a body must stay slower than <see cref="SleepSpeed"/> before it (with everything it touches or
+    /// is sprung to) may fall asleep; 1 by default. Light, damped bodies such as net dots can sleep sooner.
+    /// </summary>
+    public float SleepDelay
+    {
+        get => (float)Rigid.DeactivationTime.TotalSeconds;
+        set
+        {
+            if (!float.IsFinite(value))
+            {
+                throw new ArgumentOutOfRangeException(nameof(value), value, "The sleep delay must be finite.");
+            }
+
+            Rigid.DeactivationTime = TimeSpan.FromSeconds(Math.Max(0f, value));
+        }
+    }
+
+    /// <summary>The speed (units per second, and radians per second) under which a body counts as still.</summary>
+    public float SleepSpeed
+    {
+        get => (float)Rigid.DeactivationThreshold.linear;
+        set
+        {
+            if (!float.IsFinite(value))
+            {
+                throw new ArgumentOutOfRangeException(nameof(value), value, "The sleep speed must be finite.");
+            }
+
+            var speed = Math.Max(0f, value);
+            Rigid.DeactivationThreshold = (speed, speed);
+        }
+    }
+
     internal RigidBody Rigid { get; }
 
     internal bool IsDynamic => !isStatic && !isKinematic;

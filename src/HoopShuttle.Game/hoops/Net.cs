@@ -48,8 +48,7 @@ public sealed class Net : Behaviour
         midDots.Add(topRing);
         for (var k = 0; k < DotsPerRing; k++)
         {
-            var dot = Scene.Instantiate(top_dot, Transform);
-            dot.Transform.LocalPosition = OnRing(TopRadius, k * 30f, 0f);
+            var dot = MakeDot(top_dot, OnRing(TopRadius, k * 30f, 0f));
             topDots.Add(dot);
             topRing.Add(dot);
         }
@@ -65,8 +64,7 @@ public sealed class Net : Behaviour
             radius = MathF.Max(radius - RadiusStep, MinRadius);
             for (var k = 0; k < DotsPerRing; k++)
             {
-                var dot = Scene.Instantiate(mid_dot, Transform);
-                dot.Transform.LocalPosition = OnRing(radius, (hangingMade + 0.5f) * 30f, height);
+                var dot = MakeDot(mid_dot, OnRing(radius, (hangingMade + 0.5f) * 30f, height));
                 hangingMade++;
                 dots.Add(dot);
                 if (dot.GetComponent<SphereCollider>() is { } collider)
@@ -99,6 +97,15 @@ public sealed class Net : Behaviour
             collider.Enabled = true;
         }
     }
+
+    /// <summary>
+    /// Makes a dot already standing at its place in the lattice. A spring takes its rest length from where
+    /// its two bodies are when it is made, and a body moved by code only follows its object at the next
+    /// physics step; a dot made at the net's origin and moved afterwards would give every spring a rest
+    /// length of 0, and the net would shrink up into the rim.
+    /// </summary>
+    private GameObject MakeDot(ObjectTemplate template, Vector3 localPosition) =>
+        Scene.Instantiate(template, Transform.TransformPoint(localPosition), Transform.Rotation, Transform);
 
     private static Vector3 OnRing(float radius, float degrees, float y)
     {

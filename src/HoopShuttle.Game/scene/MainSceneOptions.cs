@@ -16,7 +16,7 @@ public sealed record MainSceneOptions
     public float? TimeScale { get; init; }
 
     /// <summary>Physics worker threads.</summary>
-    public int PhysicsThreads { get; init; } = 1;
+    public int PhysicsThreads { get; init; } = 4;
 
     public bool IsMeasuring => Level is not null || Hoops is not null || Balls is not null || TimeScale is not null;
 }

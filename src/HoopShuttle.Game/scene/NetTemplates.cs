@@ -8,7 +8,7 @@ namespace HoopShuttle.Game.SceneData;
 
 /// <summary>
 /// The net's parts. The top dots are kinematic and ride with the rim; the hanging dots are light,
-/// damped bodies with small colliders (off until the hoop switches them on) on the net-dot layer, which
+/// damped, weightless bodies with small colliders (off until the hoop switches them on) on the net-dot layer, which
 /// meets only balls; the strands are lines.
 /// </summary>
 internal static class NetTemplates
@@ -35,6 +35,10 @@ internal static class NetTemplates
         var body = go.AddComponent<RigidBody>();
         body.Mass = DotMass;
         body.Drag = DotDrag;
+
+        // The springs hold the net in its woven shape; under gravity their pull of 10 would let it sag
+        // by more than half a unit, onto the hoop below.
+        body.UseGravity = false;
         body.AngularDrag = 1f;
         var collider = go.AddComponent<SphereCollider>();
         collider.Radius = DotRadius;

@@ -161,8 +161,24 @@ internal static class DesktopHost
 
         if (options.Summary)
         {
-            Console.Out.WriteLine(session.SummaryLine());
+            Console.Out.WriteLine(session.SummaryLine(FrameFigures(settings.FrameMilliseconds)));
             Console.Out.Flush();
         }
+    }
+
+    /// <summary>Median and 95th-percentile frame times, skipping the first second of frames (start-up).</summary>
+    private static Dictionary<string, object> FrameFigures(List<double>? frames)
+    {
+        var figures = new Dictionary<string, object>();
+        if (frames is not { Count: > 120 })
+        {
+            return figures;
+        }
+
+        var sorted = frames.Skip(60).Order().ToArray();
+        figures["frameMsMedian"] = Math.Round(sorted[sorted.Length / 2], 2);
+        figures["frameMsP95"] = Math.Round(sorted[(int)(sorted.Length * 0.95)], 2);
+        figures["framesMeasured"] = sorted.Length;
+        return figures;
     }
 }

@@ -20,6 +20,8 @@ internal static class CommandLine
           --balls B             start with B balls on the court (1 to 12; measuring mode)
           --time-scale S        run the whole game at speed S (0.1 to 10; measuring mode)
           --size WxH            window size in pixels (default 540x960)
+          --frame-stats         window only: draw uncapped and add frame times to the summary
+          --sandbox NAME        run a sandbox scene instead of the game (render)
           --help                show this text
           --version             show the version
 
@@ -60,6 +62,8 @@ internal static class CommandLine
                     "--balls" => options with { Balls = Integer(arg, Value(), 1, 12) },
                     "--time-scale" => options with { TimeScale = (float)Range(arg, Value(), 0.1, 10) },
                     "--size" => WithSize(options, arg, Value()),
+                    "--frame-stats" => options with { FrameStats = true },
+                    "--sandbox" => options with { Sandbox = Sandboxes.SandboxRegistry.Check(Value()) },
                     _ => throw new FormatException($"unknown option '{arg}'"),
                 };
             }
@@ -72,6 +76,11 @@ internal static class CommandLine
         if (options.Headless && options.ScreenshotPath is not null)
         {
             return (null, "--screenshot needs the window; it cannot be used with --headless");
+        }
+
+        if (options.Headless && options.FrameStats)
+        {
+            return (null, "--frame-stats needs the window; it cannot be used with --headless");
         }
 
         return (options, null);

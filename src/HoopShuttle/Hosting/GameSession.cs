@@ -67,7 +67,7 @@ internal sealed class GameSession : IDisposable
     public void SetPaused(bool paused) => Scene.NotifyApplicationPause(paused);
 
     /// <summary>The run's figures as one line of JSON.</summary>
-    public string SummaryLine()
+    public string SummaryLine(IReadOnlyDictionary<string, object>? hostFigures = null)
     {
         var summary = new Dictionary<string, object>
         {
@@ -77,6 +77,11 @@ internal sealed class GameSession : IDisposable
             ["physicsSteps"] = Scene.PhysicsSteps,
         };
         _content.AddSummary(Scene, summary);
+        foreach (var (key, value) in hostFigures ?? new Dictionary<string, object>())
+        {
+            summary[key] = value;
+        }
+
         summary["errors"] = Log.ErrorCount;
         return JsonSerializer.Serialize(summary);
     }

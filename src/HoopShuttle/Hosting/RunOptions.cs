@@ -32,6 +32,12 @@ internal sealed record RunOptions
     /// <summary>Measuring mode: fixed time scale for the whole run.</summary>
     public float? TimeScale { get; init; }
 
+    /// <summary>Window host: draw as fast as possible and report frame times in the summary.</summary>
+    public bool FrameStats { get; init; }
+
+    /// <summary>A sandbox scene to run instead of the game (for eyeballing one thing).</summary>
+    public string? Sandbox { get; init; }
+
     public int WindowWidth { get; init; } = 540;
 
     public int WindowHeight { get; init; } = 960;
