@@ -4,6 +4,7 @@ using HoopShuttle.Benchmarks;
 var benchmarks = new Dictionary<string, Action<string[]>>(StringComparer.OrdinalIgnoreCase)
 {
     ["physics"] = PhysicsStepBenchmark.Run,
+    ["court"] = CourtBenchmark.Run,
 };
 
 if (args.Length == 0 || !benchmarks.TryGetValue(args[0], out Action<string[]>? run))

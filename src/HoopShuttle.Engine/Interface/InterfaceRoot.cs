@@ -200,19 +200,23 @@ public sealed class InterfaceRoot(Scene.Scene scene)
             rect.ScreenScale = childScale;
         }
 
-        foreach (var component in go.Components)
+        // Indexed loops: this runs for every element every frame, and an interface's enumerator would allocate.
+        var components = go.Components;
+        for (var i = 0; i < components.Count; i++)
         {
-            if (component is Graphic graphic && graphic.Enabled && !graphic.IsDestroyed)
+            if (components[i] is Graphic graphic && graphic.Enabled && !graphic.IsDestroyed)
             {
                 _drawOrder.Add(new UiElement(graphic, own, childScale));
             }
         }
 
-        foreach (var child in go.Transform.Children)
+        var children = go.Transform.Children;
+        for (var i = 0; i < children.Count; i++)
         {
-            if (child.GameObject.ActiveSelf && !child.GameObject.IsDestroyed && child.GameObject.GetComponent<Canvas>() is null)
+            var child = children[i].GameObject;
+            if (child.ActiveSelf && !child.IsDestroyed && child.GetComponent<Canvas>() is null)
             {
-                LayoutTree(child.GameObject, own, childScale, isCanvasRoot: false);
+                LayoutTree(child, own, childScale, isCanvasRoot: false);
             }
         }
     }

@@ -93,6 +93,9 @@ public sealed partial class Scene : IDisposable
     /// <summary>Physics steps run since the scene started.</summary>
     public long PhysicsSteps { get; private set; }
 
+    /// <summary>Durations of the physics steps, for measuring runs (off unless enabled).</summary>
+    public StepTimings StepTimings { get; } = new();
+
     /// <summary>Runs after every physics step (after contact callbacks); the measuring mode counts with it.</summary>
     public event Action? AfterPhysicsStep;
 
@@ -504,7 +507,9 @@ public sealed partial class Scene : IDisposable
     {
         RunStarts();
         Run(_fixedUpdaters, static b => b.InvokeFixedUpdate(), "FixedUpdate");
+        StepTimings.Begin();
         StepPhysics(GameClock.FixedDeltaTime);
+        StepTimings.End();
         PhysicsSteps++;
         AfterPhysicsStep?.Invoke();
     }

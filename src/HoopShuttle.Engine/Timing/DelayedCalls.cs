@@ -14,6 +14,7 @@ public sealed class DelayedCalls(GameClock clock, Log log)
     private static readonly ConcurrentDictionary<(Type, string), MethodInfo?> MethodCache = new();
 
     private readonly List<Pending> _pending = [];
+    private readonly List<Pending> _due = [];
     private long _nextSequence;
 
     /// <summary>Schedules <paramref name="target"/>.<paramref name="methodName"/>() after the delay.</summary>
@@ -48,13 +49,24 @@ public sealed class DelayedCalls(GameClock clock, Log log)
             return;
         }
 
-        var due = _pending.FindAll(p => p.DueTime <= clock.Time && p.Frame < clock.FrameCount);
-        if (due.Count == 0)
+        _due.Clear();
+        foreach (var pending in _pending)
+        {
+            if (pending.DueTime <= clock.Time && pending.Frame < clock.FrameCount)
+            {
+                _due.Add(pending);
+            }
+        }
+
+        if (_due.Count == 0)
         {
             return;
         }
 
-        due.Sort(static (a, b) => a.DueTime != b.DueTime ? a.DueTime.CompareTo(b.DueTime) : a.Sequence.CompareTo(b.Sequence));
+        // Copied out, because a call may schedule or cancel others while the list is walked.
+        var due = _due.ToArray();
+
+        Array.Sort(due, static (a, b) => a.DueTime != b.DueTime ? a.DueTime.CompareTo(b.DueTime) : a.Sequence.CompareTo(b.Sequence));
         foreach (var call in due)
         {
             if (!_pending.Remove(call) || !isAlive(call.Target))

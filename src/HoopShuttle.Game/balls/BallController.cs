@@ -473,12 +473,16 @@ public sealed partial class BallController : Behaviour
 
         if (ballLevel >= 0 && ballLevel < coloredBallsMrs.Count)
         {
+            // Only the current level's look is shown; its object goes inactive too, so the seams drawn on
+            // it go with it.
             foreach (var look in coloredBallsMrs)
             {
                 look.Enabled = false;
+                look.GameObject.SetActive(false);
             }
 
             ballMr = coloredBallsMrs[ballLevel];
+            ballMr.GameObject.SetActive(true);
         }
 
         if (At(ballMatsParicles, ballLevel) is { } surround)

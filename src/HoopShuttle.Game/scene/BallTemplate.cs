@@ -46,6 +46,7 @@ internal static class BallTemplate
             cross.Transform.LocalEulerAngles = new Vector3(90f, 0f, 0f);
             var renderer = look.GetComponent<MeshRenderer>()!;
             renderer.Enabled = level == 0;
+            look.SetActive(level == 0);
             looks.Add(renderer);
         }
 
