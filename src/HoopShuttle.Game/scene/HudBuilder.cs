@@ -202,8 +202,8 @@ internal static class HudBuilder
 
     private static HandController BuildHand(Scene scene, Transform parent)
     {
-        var hand = UiKit.Rect(scene, "Hand", parent, Bottom, new Vector2(0f, 300f), new Vector2(74f, 74f));
-        var ring = UiKit.Panel(hand, new Colour(1f, 1f, 1f, 0.85f), ImageShape.Circle, raycast: false);
+        var hand = UiKit.Rect(scene, "Hand", parent, Bottom, new Vector2(0f, 300f), new Vector2(56f, 56f));
+        UiKit.Panel(hand, new Colour(1f, 1f, 1f, 0.5f), ImageShape.Circle, raycast: false);
         var pulse = hand.AddComponent<Animator>();
         pulse.AddClip("Tap", (go, time) =>
         {
@@ -213,7 +213,7 @@ internal static class HudBuilder
         pulse.DefaultState = "Tap";
 
         var shoot = UiKit.Rect(scene, "ShootText", parent, Bottom, new Vector2(0f, 236f), new Vector2(460f, 40f));
-        var shootText = UiKit.Label(shoot, "TAP ANYWHERE TO SPEED UP", 28f, Palette.Hint);
+        var shootText = UiKit.Label(shoot, "EVERY BASKET PAYS!", 30f, Palette.Hint);
         UiKit.Outlined(shoot, new Colour(0f, 0f, 0f, 0.45f), 2f);
 
         TextLabel Prompt(string name, string words, float y)
