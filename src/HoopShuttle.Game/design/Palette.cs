@@ -34,6 +34,10 @@ public static class Palette
     public static readonly Gradient TargetReady = new(
         (0f, Colour.FromHex("#ffd23f")), (0.5f, Colour.FromHex("#ffffff")), (1f, Colour.FromHex("#3cc46b")));
 
+    /// <summary>The target's text flashes dark over its flashing light background.</summary>
+    public static readonly Gradient TargetReadyText = new(
+        (0f, Colour.FromHex("#1d2438")), (1f, Colour.FromHex("#7a1020")));
+
     public static readonly Gradient TargetEnding = new(
         (0f, Colour.FromHex("#ff7a1a")), (1f, Colour.FromHex("#ff2d55")));
 }

@@ -86,23 +86,23 @@ internal static class HudBuilder
 
         var targetBack = UiKit.Rect(scene, "TargetBack", bar.Transform, Top, new Vector2(0f, -96f), new Vector2(230f, 38f));
         var backImage = UiKit.Panel(targetBack, Palette.TargetBack, raycast: false);
-        var backFlash = Flashing(targetBack, sourceInt: 1, Palette.TargetBack);
+        var backFlash = Flashing(targetBack, sourceInt: 1, Palette.TargetBack, Palette.TargetReady);
         _ = backImage;
 
         var targetTextObject = UiKit.Fill(scene, "LevelEndAm", targetBack.Transform);
         var levelEnd = UiKit.Label(targetTextObject, "$250000", 28f, Palette.TargetText);
-        var textFlash = Flashing(targetTextObject, sourceInt: 0, Palette.TargetText);
+        var textFlash = Flashing(targetTextObject, sourceInt: 0, Palette.TargetText, Palette.TargetReadyText);
         return (money, levelEnd, textFlash, backFlash);
     }
 
-    private static ColorFlashing Flashing(GameObject go, int sourceInt, Colour rest)
+    private static ColorFlashing Flashing(GameObject go, int sourceInt, Colour rest, Gradient ready)
     {
         var flash = go.AddComponent<ColorFlashing>();
         flash.sourceInt = sourceInt;
         flash.origColor = rest;
-        flash.gradientReady = Palette.TargetReady;
+        flash.gradientReady = ready;
         flash.gradientEnding = Palette.TargetEnding;
-        flash.gradient = Palette.TargetReady;
+        flash.gradient = ready;
         flash.strobeDuration = 0.5f;
         return flash;
     }

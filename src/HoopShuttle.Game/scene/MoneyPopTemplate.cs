@@ -5,7 +5,7 @@ using HoopShuttle.Game.Design;
 namespace HoopShuttle.Game.SceneData;
 
 /// <summary>
-/// The money pop shown over a hoop after a pass: a small canvas in units of 40 reference pixels whose
+/// The money pop shown over a hoop after a pass (under the rest of the interface, so never over a panel): a small canvas in units of 40 reference pixels whose
 /// first child is the amount label and whose first grandchild is the dollar sign before it.
 /// </summary>
 internal static class MoneyPopTemplate
@@ -16,7 +16,7 @@ internal static class MoneyPopTemplate
     {
         var scene = root.Scene;
         var canvas = root.AddComponent<Canvas>();
-        canvas.SortOrder = 5;
+        canvas.SortOrder = -1;
         canvas.UnitScale = Unit;
 
         var amount = scene.CreateObject("Amount", root.Transform);
