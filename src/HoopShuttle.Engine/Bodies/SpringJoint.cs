@@ -58,10 +58,15 @@ public sealed class SpringJoint : Component
             return;
         }
 
-        var own = GetComponent<RigidBody>()?.EnsureBody();
+        var ownRigid = GetComponent<RigidBody>();
+        var own = ownRigid?.EnsureBody();
         var other = _connected.EnsureBody();
         if (own is not null && other is not null)
         {
+            // The rest length is measured now, so both bodies must stand where their objects are (a body
+            // only follows its object at the next physics step).
+            HoopShuttle.Engine.Scene.Scene.SyncBodyFromTransform(ownRigid!);
+            HoopShuttle.Engine.Scene.Scene.SyncBodyFromTransform(_connected);
             _spring = Scene.Physics.AddSpring(own, other, Anchor, ConnectedAnchor, Spring, Damper);
         }
     }

@@ -60,7 +60,9 @@ public sealed class MeasuringSetup : Behaviour
             levelManager.UpdateBallsOut();
         }
 
-        yield return Wait.Until(() => Manager.instance!.allBalls.TrueForAll(b => !b.IsAlive || b.currentHoop is not null));
+        var expected = Math.Max(wanted, launchers.Count);
+        yield return Wait.Until(() =>
+            Manager.instance!.allBalls.Count >= expected && Manager.instance.allBalls.TrueForAll(b => !b.IsAlive || b.currentHoop is not null));
         var hoops = Math.Clamp(Options.Hoops ?? 1, 1, HoopManager.MaxHoops);
         foreach (var stack in court.hoopMList)
         {

@@ -146,7 +146,13 @@ public sealed partial class Manager : Behaviour
         var store = Scene.Store;
         level = ValidLevel(store.GetInt(StoreKeys.CurrentLevel));
         interLevel = store.GetInt(StoreKeys.InterLevel);
-        realLevel = Math.Max(0, store.GetInt(StoreKeys.RealLevel));
+        realLevel = store.GetInt(StoreKeys.RealLevel);
+        if (realLevel < 0)
+        {
+            Log.Error($"Stored realLevel {realLevel} is negative; using 0");
+            realLevel = 0;
+        }
+
         targetIter = ValidTargetIter(store.GetInt(StoreKeys.TargetIter));
         starsCollected = store.GetInt(StoreKeys.StarsCollected);
         Log.Info("Manager.instance.level " + level);

@@ -1,0 +1,50 @@
+using HoopShuttle.Tests.Support;
+using static HoopShuttle.Tests.Support.GameSceneFixture;
+
+namespace HoopShuttle.Tests.Game.Flow;
+
+/// <summary>
+/// The idle loop end to end on the real courts, with real physics: every launch goes through every hoop of
+/// the stack it aims at, every pass is paid, and no ball stops shuttling.
+/// </summary>
+[Collection(GameSceneCollection.Name)]
+public sealed class CoreLoopTests
+{
+    [Theory]
+    [InlineData(0, 1, 60)]
+    [InlineData(1, 1, 30)]
+    [InlineData(2, 1, 60)]
+    [InlineData(0, 3, 30)]
+    [InlineData(2, 4, 20)]
+    public void Every_shot_goes_through_its_whole_stack_and_every_pass_is_paid(int court, int hoops, int seconds)
+    {
+        using var game = Begun(StoreWith(("currentLevel", court)));
+        var launchers = game.Court.playerContList.Count;
+
+        // Stacks grow once every ball has made its first pass, as a player buys hoops while the balls shuttle.
+        game.Runner.RunUntil(() => GameState.allBalls.TrueForAll(b => b.currentHoop is not null), SceneRunner.FramesIn(10));
+        foreach (var stack in game.Court.hoopMList)
+        {
+            while (stack.hoopsOut < hoops)
+            {
+                stack.AddHoopTop();
+            }
+        }
+
+        game.RunSeconds(seconds);
+
+        var ledger = game.Ledger;
+        var rows = string.Join(", ", ledger.ByTarget.Select(r => $"{r.Key}: {r.Value.Full}/{r.Value.Shots}"));
+        Assert.True(ledger.Shots - ledger.FullShots <= launchers, $"shots that missed part of their stack: {rows}");
+        Assert.Equal(ledger.FullShots, ledger.ScoredShots);
+        Assert.True(ledger.Shots >= seconds / 6 * launchers, $"only {ledger.Shots} shots in {seconds} s: {rows}");
+        var throughEveryHoop = ledger.ByTarget.Sum(r => r.Value.Full * int.Parse(r.Key.Split(' ')[^1], System.Globalization.CultureInfo.InvariantCulture));
+        Assert.True(ledger.Passes >= throughEveryHoop, $"{ledger.Passes} passes for full shots through {throughEveryHoop} hoops");
+        Assert.Equal(ledger.Passes * 3, GameState.moneyAm);
+        Assert.Equal(GameState.moneyAm, GameState.totalMoneys);
+        Assert.Equal(0, ledger.StuckBalls);
+        Assert.Equal(0, ledger.LostBalls);
+        Assert.Equal(launchers, GameState.allBalls.Count(b => b.IsAlive));
+        Assert.Equal(0, game.Scene.Log.ErrorCount);
+    }
+}

@@ -1,0 +1,110 @@
+using HoopShuttle.Engine.Interface;
+using HoopShuttle.Engine.Scene;
+using HoopShuttle.Game.Audio;
+using HoopShuttle.Game.Hoops;
+using HoopShuttle.Tests.Support;
+using static HoopShuttle.Tests.Support.GameSceneFixture;
+
+namespace HoopShuttle.Tests.Game.Hoops;
+
+/// <summary>A scored hoop pays through its stack and shows a money pop that rises, sounds and goes, in real time.</summary>
+[Collection(GameSceneCollection.Name)]
+public sealed class MoneyPopTests
+{
+    [Theory]
+    [InlineData(3, 1, 1, 1, "3", 3)]
+    [InlineData(3, 2, 9, 3, "162", 162)]
+    [InlineData(5, 1, 3, 1, "15", 9)]
+    [InlineData(3, 4, 27, 1, "324", 324)]
+    public void A_scored_hoop_pays_through_its_stack_and_pops_the_amount(int basketAm, int ballWorth, int multiplier, int income, string shown, int paid)
+    {
+        using var game = Begun();
+        game.RemoveBalls();
+        var hoop = FirstHoop(game);
+        GameState.basketAm = basketAm;
+        GameState.ballWorth = ballWorth;
+        GameState.extraVideoIncome = income;
+        GameState.moneyAm = 0;
+
+        hoop.Scored(multiplier);
+        game.RunFrames(2);
+
+        Assert.Equal(paid, GameState.moneyAm);
+        var pop = Assert.Single(Pops(hoop));
+        Assert.Equal(shown, Amount(pop).Text);
+        Assert.Equal("$", pop.Transform.GetChild(0).GetChild(0).GameObject.GetComponent<TextLabel>()!.Text);
+    }
+
+    [Theory]
+    [InlineData(0.5f)]
+    [InlineData(1f)]
+    [InlineData(2f)]
+    [InlineData(3f)]
+    public void The_pop_keeps_its_real_time_length_whatever_the_time_scale(float timeScale)
+    {
+        using var game = Begun();
+        game.RemoveBalls();
+        var hoop = FirstHoop(game);
+        var plays = PlaysOf(SoundNames.MoneyAdd);
+        game.Runner.TimeScale = timeScale;
+
+        hoop.Scored(1);
+        var pop = Assert.Single(Pops(hoop));
+        game.RunSeconds(0.35);
+        Assert.Equal(plays, PlaysOf(SoundNames.MoneyAdd));
+        game.RunSeconds(0.1);
+        Assert.Equal(plays + 1, PlaysOf(SoundNames.MoneyAdd));
+        game.RunSeconds(0.75);
+        Assert.False(pop.IsDestroyed, "the pop went before its 1.3 s of real time");
+        game.RunSeconds(0.15);
+
+        Assert.True(pop.IsDestroyed, "the pop should destroy itself 1.3 s of real time after the pass");
+    }
+
+    [Fact]
+    public void Passes_a_tenth_of_a_second_apart_give_overlapping_pops_each_with_its_own_amount()
+    {
+        using var game = Begun();
+        game.RemoveBalls();
+        var hoop = FirstHoop(game);
+
+        hoop.Scored(1);
+        game.RunSeconds(0.1);
+        hoop.Scored(3);
+        game.RunSeconds(0.1);
+
+        var pops = Pops(hoop);
+        Assert.Equal(2, pops.Count);
+        Assert.Equal(["3", "9"], pops.Select(p => Amount(p).Text));
+
+        game.RunSeconds(1.15);
+        var left = Assert.Single(Pops(hoop));
+        Assert.Same(pops[1], left);
+        Assert.Equal("9", Amount(left).Text);
+        Assert.True(pops[0].IsDestroyed);
+    }
+
+    [Fact]
+    public void A_pop_goes_with_its_hoop_when_the_stack_is_reset()
+    {
+        using var game = Begun();
+        game.RemoveBalls();
+        var stack = game.Court.hoopMList[0];
+        var hoop = stack.currentHoops[0];
+
+        hoop.Scored(1);
+        var pop = Assert.Single(Pops(hoop));
+        stack.Reset();
+        game.RunSeconds(1.5);
+
+        Assert.True(pop.IsDestroyed);
+        Assert.Equal(0, game.Scene.Log.ErrorCount);
+    }
+
+    private static HoopController FirstHoop(GameSceneFixture game) => game.Court.hoopMList[0].currentHoops[0];
+
+    private static List<GameObject> Pops(HoopController hoop) =>
+        [.. hoop.Transform.Children.Select(c => c.GameObject).Where(g => g.Name == "MoneyPop" && !g.IsDestroyed)];
+
+    private static TextLabel Amount(GameObject pop) => pop.Transform.GetChild(0).GameObject.GetComponent<TextLabel>()!;
+}

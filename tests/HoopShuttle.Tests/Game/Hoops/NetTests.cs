@@ -1,0 +1,118 @@
+using System.Numerics;
+using HoopShuttle.Engine.Bodies;
+using HoopShuttle.Engine.Scene;
+using HoopShuttle.Game.Hoops;
+using HoopShuttle.Tests.Support;
+
+namespace HoopShuttle.Tests.Game.Hoops;
+
+/// <summary>The net under a hoop: its lattice of dots and springs, when balls can touch it, and how it hangs.</summary>
+[Collection(GameSceneCollection.Name)]
+public sealed class NetTests
+{
+    [Fact]
+    public void A_net_has_six_rings_of_twelve_dots_joined_by_120_springs_each_drawn_as_a_line()
+    {
+        using var rig = new HoopRig();
+        var net = rig.AddHoop().netCont!;
+        rig.RunSeconds(0.1);
+
+        Assert.Equal(6, net.midDots.Count);
+        Assert.All(net.midDots, ring => Assert.Equal(12, ring.Count));
+        Assert.Equal(net.topDots, net.midDots[0]);
+        Assert.Equal(60, net.mideBcs.Count);
+        Assert.Equal(72, net.midDots.SelectMany(r => r).Distinct().Count());
+
+        var joints = Joints(net);
+        Assert.Equal(120, joints.Count);
+        var lines = net.GameObject.GetComponentsInChildren<NetLine>().Select(l => (l.go1!, l.go2!)).ToList();
+        Assert.Equal(120, lines.Count);
+        Assert.Equal(joints.ToHashSet(), lines.ToHashSet());
+    }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    [InlineData(4)]
+    public void Each_dot_joins_the_same_dot_and_the_next_one_of_the_ring_below_and_dot_11_wraps_to_dot_0(int ring)
+    {
+        using var rig = new HoopRig();
+        var net = rig.AddHoop().netCont!;
+        rig.RunSeconds(0.1);
+
+        var below = net.midDots[ring + 1];
+        for (var k = 0; k < 12; k++)
+        {
+            var partners = net.midDots[ring][k].Components.OfType<SpringJoint>().Select(j => j.ConnectedBody!.GameObject).ToList();
+            Assert.Equal(2, partners.Count);
+            Assert.Equal([below[(k + 1) % 12], below[k]], partners);
+        }
+
+        var last = net.midDots[ring][11].Components.OfType<SpringJoint>().Select(j => below.IndexOf(j.ConnectedBody!.GameObject));
+        Assert.Equal([0, 11], last);
+        Assert.DoesNotContain(Joints(net), j => net.midDots.FindIndex(r => r.Contains(j.Item1)) == net.midDots.FindIndex(r => r.Contains(j.Item2)));
+    }
+
+    [Theory]
+    [InlineData(0, 0.55f, 0f, 0f)]
+    [InlineData(1, 0.3f, -0.5f, 15f)]
+    [InlineData(2, 0.1f, -1f, 15f)]
+    [InlineData(3, 0.1f, -1.5f, 15f)]
+    [InlineData(4, 0.1f, -2f, 15f)]
+    [InlineData(5, 0.1f, -2.5f, 15f)]
+    public void The_rings_narrow_from_the_rim_to_a_tenth_hanging_half_a_unit_apart(int ring, float radius, float height, float firstAngle)
+    {
+        using var rig = new HoopRig();
+        var hoop = rig.AddHoop();
+        var net = hoop.netCont!;
+        rig.Scene.Runner.RunUntil(() => net.midDots.Count == 6, 30);
+
+        for (var k = 0; k < 12; k++)
+        {
+            var p = net.midDots[ring][k].Transform.LocalPosition;
+            var angle = (firstAngle + (k * 30f)) * MathF.PI / 180f;
+            var expected = new Vector3(radius * MathF.Cos(angle), height, radius * MathF.Sin(angle));
+            Assert.True(Vector3.Distance(expected, p) < 0.01f, $"ring {ring} dot {k}: expected {expected}, got {p}");
+        }
+    }
+
+    [Fact]
+    public void Balls_can_touch_the_hanging_dots_only_from_the_hoops_third_of_a_second_on()
+    {
+        using var rig = new HoopRig();
+        var net = rig.AddHoop().netCont!;
+
+        rig.RunSeconds(0.27);
+        Assert.Equal(60, net.mideBcs.Count);
+        Assert.All(net.mideBcs, c => Assert.False(c.Enabled, "a hanging dot is touchable too early"));
+
+        rig.RunSeconds(0.06);
+        Assert.All(net.mideBcs, c => Assert.True(c.Enabled, "a hanging dot is still not touchable"));
+    }
+
+    [Fact]
+    public void The_net_hangs_still_below_the_rim()
+    {
+        using var rig = new HoopRig();
+        var hoop = rig.AddHoop();
+        var net = hoop.netCont!;
+        rig.RunSeconds(4);
+
+        var rim = hoop.Transform.Position.Y;
+        var hanging = net.midDots.Skip(1).SelectMany(r => r).ToList();
+        var fastest = hanging.Max(d => d.GetComponent<RigidBody>()!.Velocity.Length());
+        Assert.True(fastest < 0.2f, $"a net dot still moves at {fastest}");
+        var bottom = net.midDots[5].Average(d => d.Transform.Position.Y) - rim;
+        Assert.InRange(bottom, -4f, -2f);
+        var spread = net.midDots[5].Max(d => Horizontal(d.Transform.Position - hoop.Transform.Position));
+        Assert.True(spread < 0.5f, $"the net's bottom has drifted {spread} from under the rim");
+        Assert.All(net.topDots, d => Assert.Equal(0f, d.Transform.LocalPosition.Y, 3));
+    }
+
+    private static float Horizontal(Vector3 v) => new Vector2(v.X, v.Z).Length();
+
+    private static List<(GameObject, GameObject)> Joints(Net net) =>
+        [.. net.midDots.SelectMany(r => r).SelectMany(d => d.Components.OfType<SpringJoint>().Select(j => (d, j.ConnectedBody!.GameObject)))];
+}

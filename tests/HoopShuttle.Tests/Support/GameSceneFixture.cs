@@ -1,0 +1,134 @@
+using HoopShuttle.Engine.Diagnostics;
+using HoopShuttle.Engine.Scene;
+using HoopShuttle.Engine.Storage;
+using HoopShuttle.Game.Audio;
+using HoopShuttle.Game.Balls;
+using HoopShuttle.Game.Design;
+using HoopShuttle.Game.Flow;
+using HoopShuttle.Game.SceneData;
+using HoopShuttle.Game.State;
+
+namespace HoopShuttle.Tests.Support;
+
+/// <summary>
+/// One game scene for one test: the main scene, or an empty scene with the court's physics to build by
+/// hand, on an in-memory store, driven frame by frame through a <see cref="SceneRunner"/>. Only one game
+/// scene is live at a time: making one disposes the one before it, whose game state and sound player die
+/// with it, so the new scene's own become the shared instances. Tests that use it belong to
+/// <see cref="GameSceneCollection"/>.
+/// </summary>
+public sealed class GameSceneFixture : IDisposable
+{
+    private static GameSceneFixture? live;
+
+    private bool _disposed;
+
+    private GameSceneFixture(MemoryKeyValueStore store)
+    {
+        live?.Dispose();
+        Store = store;
+        Runner = new SceneRunner(new SceneOptions { Store = store, PhysicsThreads = 1 });
+        live = this;
+    }
+
+    public SceneRunner Runner { get; }
+
+    public Scene Scene => Runner.Scene;
+
+    public MemoryKeyValueStore Store { get; }
+
+    /// <summary>Every log line the scene has written.</summary>
+    public MemoryLogSink Lines => Runner.Lines;
+
+    /// <summary>The live game state.</summary>
+    public static Manager GameState => Manager.HasInstance ? Manager.instance! : throw new InvalidOperationException("No live game state.");
+
+    /// <summary>The level controller of the main scene.</summary>
+    public LevelManager Level => Scene.FindBehaviour<LevelManager>() ?? throw new InvalidOperationException("No level controller.");
+
+    /// <summary>The shot books of the main scene.</summary>
+    public ShotLedger Ledger => Scene.FindBehaviour<ShotLedger>() ?? throw new InvalidOperationException("No shot ledger.");
+
+    /// <summary>The court in play.</summary>
+    public LevelCont Court => Level.levelCont ?? throw new InvalidOperationException("No court has been built.");
+
+    /// <summary>
+    /// Builds the main scene on <paramref name="store"/> (a fresh install's empty store when none). Nothing
+    /// has run yet: the first frame wakes the level.
+    /// </summary>
+    public static GameSceneFixture Start(MemoryKeyValueStore? store = null, MainSceneOptions? options = null)
+    {
+        var fixture = new GameSceneFixture(store ?? new MemoryKeyValueStore());
+        MainScene.Build(fixture.Scene, options ?? new MainSceneOptions());
+        return fixture;
+    }
+
+    /// <summary>The main scene, run until the level has begun: stacks laid out and every launcher's ball dropped.</summary>
+    public static GameSceneFixture Begun(MemoryKeyValueStore? store = null)
+    {
+        var fixture = Start(store);
+        fixture.RunSeconds(0.5);
+        return fixture;
+    }
+
+    /// <summary>An empty scene with the court's physics and layers, to build a small rig by hand.</summary>
+    public static GameSceneFixture HandBuilt(MemoryKeyValueStore? store = null)
+    {
+        var fixture = new GameSceneFixture(store ?? new MemoryKeyValueStore());
+        fixture.Scene.ConfigurePhysics(CourtPhysics.Settings(1));
+        CourtPhysics.ConfigureLayers(fixture.Scene.Physics.Layers);
+        return fixture;
+    }
+
+    /// <summary>A store holding <paramref name="entries"/>, as a player's device would after earlier runs.</summary>
+    public static MemoryKeyValueStore StoreWith(params (string Key, int Value)[] entries)
+    {
+        var store = new MemoryKeyValueStore();
+        foreach (var (key, value) in entries)
+        {
+            store.SetInt(key, value);
+        }
+
+        return store;
+    }
+
+    public void RunSeconds(double realSeconds) => Runner.RunSeconds(realSeconds);
+
+    public void RunFrames(int frames) => Runner.RunFrames(frames);
+
+    /// <summary>How many times the named sound of the live sound player has started playing.</summary>
+    public static int PlaysOf(string sound) =>
+        SoundOf(sound).source?.PlayCount ?? throw new InvalidOperationException($"Sound {sound} has no source.");
+
+    /// <summary>The named entry of the live sound player's list.</summary>
+    public static Sound SoundOf(string sound) =>
+        (AudioManager.HasInstance ? AudioManager.instance! : throw new InvalidOperationException("No live sound player."))
+        .sounds.First(s => s.name == sound);
+
+    /// <summary>Takes every ball off the court, so that nothing but the test scores.</summary>
+    public void RemoveBalls()
+    {
+        foreach (var ball in GameState.allBalls.Where(b => b.IsAlive).ToList())
+        {
+            ball.GameObject.Destroy();
+        }
+
+        RunFrames(1);
+    }
+
+    public void Dispose()
+    {
+        if (_disposed)
+        {
+            return;
+        }
+
+        _disposed = true;
+        if (ReferenceEquals(live, this))
+        {
+            live = null;
+        }
+
+        Runner.Dispose();
+    }
+}
