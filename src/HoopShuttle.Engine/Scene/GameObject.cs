@@ -55,6 +55,17 @@ public sealed class GameObject
         }
     }
 
+    /// <summary>The object's layer by name (see <see cref="Scene.Layers"/>); an unknown name is refused.</summary>
+    public string LayerName
+    {
+        get => Scene.Layers.NameOf(_layer);
+        set
+        {
+            var layer = Scene.Layers.IndexOf(value);
+            Layer = layer >= 0 ? layer : throw new ArgumentException($"No layer is called \"{value}\".", nameof(value));
+        }
+    }
+
     public bool ActiveSelf => _activeSelf;
 
     /// <summary>True when this object and all its ancestors are active (and it is not destroyed).</summary>

@@ -73,6 +73,9 @@ public sealed partial class Scene : IDisposable
     /// <summary>Haptic feedback: on the desktop a log line and a brief shake of the camera.</summary>
     public Haptics Haptics { get; }
 
+    /// <summary>The names of the scene's layers.</summary>
+    public LayerNames Layers { get; } = new();
+
     /// <summary>The on-screen interface: canvases, layout, pointer routing.</summary>
     public InterfaceRoot Interface { get; }
 

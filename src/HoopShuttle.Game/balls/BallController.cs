@@ -449,11 +449,7 @@ public sealed partial class BallController : Behaviour
     private void SetLayer(string name)
     {
         currentLayer = name;
-        var layer = GameLayers.FromName(name);
-        if (layer >= 0)
-        {
-            GameObject.Layer = layer;
-        }
+        GameObject.LayerName = name;
     }
 
     private void PutMaterial(PhysicsMaterial? material)

@@ -186,8 +186,16 @@ public sealed class PlayerController : Behaviour
         ball.nextDir = record.nextDir ?? string.Empty;
         ball.currentLayer = record.currentLayer ?? "Balls";
         ball.ballSeq = record.ballSeq;
-        var layer = GameLayers.FromName(ball.currentLayer);
-        ball.GameObject.Layer = layer >= 0 ? layer : GameLayers.Balls;
+        // A record from a damaged save may name a layer the court does not have: the ball plays on "Balls".
+        var layer = Scene.Layers.IndexOf(ball.currentLayer);
+        if (layer < 0 || layer is not (GameLayers.Balls or GameLayers.NonHoopBall))
+        {
+            Log.Error($"A saved ball named layer \"{ball.currentLayer}\"; it plays on \"Balls\"");
+            ball.currentLayer = "Balls";
+            layer = GameLayers.Balls;
+        }
+
+        ball.GameObject.Layer = layer;
         if (ball.currentLayer == "NonHoopBall")
         {
             ball.StartLayerChange();

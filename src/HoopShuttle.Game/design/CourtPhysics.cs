@@ -6,6 +6,14 @@ namespace HoopShuttle.Game.Design;
 /// <summary>The court's physics settings and what meets what.</summary>
 public static class CourtPhysics
 {
+    /// <summary>Gives a scene the court's physics: gravity and stepping, the layer matrix and the layer names.</summary>
+    public static void Apply(HoopShuttle.Engine.Scene.Scene scene, int threads = 4)
+    {
+        scene.ConfigurePhysics(Settings(threads));
+        ConfigureLayers(scene.Physics.Layers);
+        GameLayers.Name(scene.Layers);
+    }
+
     public static PhysicsSettings Settings(int threads = 4) => new()
     {
         Gravity = ShotDesign.Gravity,

@@ -24,8 +24,7 @@ public static class MainScene
     {
         options ??= new MainSceneOptions();
         DesignCheck.Validate(Courts.All);
-        scene.ConfigurePhysics(CourtPhysics.Settings(options.PhysicsThreads));
-        CourtPhysics.ConfigureLayers(scene.Physics.Layers);
+        CourtPhysics.Apply(scene, options.PhysicsThreads);
 
         scene.Build(() =>
         {

@@ -18,11 +18,13 @@ public static class GameLayers
     /// <summary>A hoop's parts before it is placed: they meet nothing.</summary>
     public const int HoopIdle = 15;
 
-    public static int FromName(string name) => name switch
+    /// <summary>Gives the scene's layers their names.</summary>
+    public static void Name(HoopShuttle.Engine.Scene.LayerNames layers)
     {
-        "Balls" => Balls,
-        "NonHoopBall" => NonHoopBall,
-        "Default" => Default,
-        _ => -1,
-    };
+        layers.Define("Balls", Balls);
+        layers.Define("NonHoopBall", NonHoopBall);
+        layers.Define("NetDots", NetDots);
+        layers.Define("Hoop", Hoop);
+        layers.Define("HoopIdle", HoopIdle);
+    }
 }

@@ -75,8 +75,7 @@ public sealed class GameSceneFixture : IDisposable
     public static GameSceneFixture HandBuilt(MemoryKeyValueStore? store = null)
     {
         var fixture = new GameSceneFixture(store ?? new MemoryKeyValueStore());
-        fixture.Scene.ConfigurePhysics(CourtPhysics.Settings(1));
-        CourtPhysics.ConfigureLayers(fixture.Scene.Physics.Layers);
+        CourtPhysics.Apply(fixture.Scene, threads: 1);
         return fixture;
     }
 

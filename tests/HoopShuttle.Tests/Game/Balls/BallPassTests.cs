@@ -75,7 +75,7 @@ public sealed class BallPassTests
         rig.RunSeconds(0.5);
         var rim = hoop.Transform.Position;
         var ball = rig.Ball(rim + new Vector3(0f, 1.5f, 0f));
-        ball.GameObject.Layer = GameLayers.FromName(layer);
+        ball.GameObject.LayerName = layer;
         var passedAt = new List<long>();
         ball.Passed += (_, _) => passedAt.Add(rig.Scene.Scene.PhysicsSteps + 1);
         var nets = PlaysOf(SoundNames.Net);
