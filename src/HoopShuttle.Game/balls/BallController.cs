@@ -337,7 +337,16 @@ public sealed partial class BallController : Behaviour
     private void OnFloor()
     {
         Landed?.Invoke(this);
-        if (firstOne)
+        if (firstOne && playerController?.ballType != "direction" && Target(0) is { hoopsOut: > 1 })
+        {
+            // The first hop is a low lob meant for a stack's first hoop; once a second hoop hangs its net
+            // across the lob's path the hop can never score, and the ball would lie on the floor for good.
+            // A ball joining a grown court is shot forward from its lane's shooting position instead.
+            firstOne = false;
+            rb!.IsKinematic = true;
+            Relaunch("Forward");
+        }
+        else if (firstOne)
         {
             firstOne = false;
             rb!.IsKinematic = true;
@@ -363,13 +372,13 @@ public sealed partial class BallController : Behaviour
 
             rb.AngularDrag = 0.05f;
             Transform.EulerAnglesWorld = origEulerAngles;
-            Relaunch();
+            Relaunch(currentHoop is not null ? currentHoop.nextDir : nextDir);
         }
 
         AudioManager.instance?.Play(SoundNames.Bounce);
     }
 
-    private void Relaunch()
+    private void Relaunch(string direction)
     {
         var game = Manager.instance!;
         if (playerController?.ballType == "direction")
@@ -396,7 +405,6 @@ public sealed partial class BallController : Behaviour
             return;
         }
 
-        var direction = currentHoop is not null ? currentHoop.nextDir : nextDir;
         if (direction == "Back")
         {
             RefreshVectors();

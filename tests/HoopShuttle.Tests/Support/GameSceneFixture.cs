@@ -59,7 +59,9 @@ public sealed class GameSceneFixture : IDisposable
     public static GameSceneFixture Start(MemoryKeyValueStore? store = null, MainSceneOptions? options = null)
     {
         var fixture = new GameSceneFixture(store ?? new MemoryKeyValueStore());
-        MainScene.Build(fixture.Scene, options ?? new MainSceneOptions());
+        // One physics thread: the physics' worker pool is shared by the whole process, and the physics tests
+        // running beside these resize it; a single-threaded step is also repeatable from run to run.
+        MainScene.Build(fixture.Scene, (options ?? new MainSceneOptions()) with { PhysicsThreads = 1 });
         return fixture;
     }
 

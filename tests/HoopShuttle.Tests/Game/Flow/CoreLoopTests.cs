@@ -47,4 +47,36 @@ public sealed class CoreLoopTests
         Assert.Equal(launchers, GameState.allBalls.Count(b => b.IsAlive));
         Assert.Equal(0, game.Scene.Log.ErrorCount);
     }
+
+    [Theory]
+    [InlineData(0, 1)]
+    [InlineData(0, 2)]
+    [InlineData(1, 4)]
+    [InlineData(2, 3)]
+    public void A_ball_joining_the_court_scores_its_first_shot_whatever_the_stacks_height(int court, int hoops)
+    {
+        using var game = Begun(StoreWith(("currentLevel", court)));
+        game.Runner.RunUntil(() => GameState.allBalls.TrueForAll(b => b.currentHoop is not null), SceneRunner.FramesIn(10));
+        foreach (var stack in game.Court.hoopMList)
+        {
+            while (stack.hoopsOut < hoops)
+            {
+                stack.AddHoopTop();
+            }
+        }
+
+        game.RunSeconds(1);
+        var launcher = game.Court.playerContList[0];
+        launcher.NewBallSeq();
+        var ball = launcher.currentBall!;
+        var target = launcher.connectedHoops[0];
+        var passes = 0;
+        ball.Passed += (_, hoop) => passes += ReferenceEquals(hoop.hoopManager, target) ? 1 : 0;
+
+        game.Runner.RunUntil(() => passes >= hoops, SceneRunner.FramesIn(14));
+
+        Assert.Equal(hoops, passes);
+        game.RunSeconds(12);
+        Assert.Equal(0, game.Ledger.StuckBalls);
+    }
 }
