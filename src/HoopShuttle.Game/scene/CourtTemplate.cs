@@ -103,8 +103,7 @@ internal static class CourtTemplate
         Shapes.Add(scene, "Body", figure.Transform, MeshShape.Capsule, new Vector3(0f, 0.85f, 0f), new Vector3(0.55f, 0.5f, 0.4f), design.Shirt);
         Shapes.Add(scene, "Head", figure.Transform, MeshShape.Sphere, new Vector3(0f, 1.72f, 0f), new Vector3(0.42f), design.Skin);
         Shapes.Add(scene, "Legs", figure.Transform, MeshShape.Cube, new Vector3(0f, 0.3f, 0f), new Vector3(0.4f, 0.6f, 0.3f), Colour.FromHex("#22242c"));
-        var arm = Shapes.Add(scene, "Arm", figure.Transform, MeshShape.Cube, -side * 0.35f + new Vector3(0f, 1.15f, 0f), new Vector3(0.14f, 0.14f, 0.14f) + (Abs(side) * 0.6f), design.Skin);
-        _ = arm;
+        Shapes.Add(scene, "Arm", figure.Transform, MeshShape.Cube, -side * 0.35f + new Vector3(0f, 1.15f, 0f), new Vector3(0.14f, 0.14f, 0.14f) + (Abs(side) * 0.6f), design.Skin);
         var animator = figure.AddComponent<Engine.Effects.Animator>();
 
         var launchPoint = scene.CreateObject("LaunchPoint", go.Transform);

@@ -85,9 +85,8 @@ internal static class HudBuilder
         UiKit.Outlined(moneyObject, Palette.MoneyOutline, 3f);
 
         var targetBack = UiKit.Rect(scene, "TargetBack", bar.Transform, Top, new Vector2(0f, -96f), new Vector2(230f, 38f));
-        var backImage = UiKit.Panel(targetBack, Palette.TargetBack, raycast: false);
+        UiKit.Panel(targetBack, Palette.TargetBack, raycast: false);
         var backFlash = Flashing(targetBack, sourceInt: 1, Palette.TargetBack, Palette.TargetReady);
-        _ = backImage;
 
         var targetTextObject = UiKit.Fill(scene, "LevelEndAm", targetBack.Transform);
         var levelEnd = UiKit.Label(targetTextObject, "$250000", 28f, Palette.TargetText);

@@ -121,7 +121,6 @@ public static class MainScene
             }
         }
 
-        _ = controller;
         return controller;
     }
 
