@@ -46,7 +46,7 @@ public sealed class FileKeyValueStore : MemoryKeyValueStore
         {
             text = File.ReadAllText(_path);
         }
-        catch (IOException exception)
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
         {
             _log.Error($"Key-value store {_path} could not be read ({exception.Message}); starting from defaults");
             return;

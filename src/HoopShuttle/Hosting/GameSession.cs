@@ -28,6 +28,7 @@ internal sealed class GameSession : IDisposable
         Files = new DataDirectory(dataPath, log);
         try
         {
+            KeepLogSmall(Files.PathOf(LogFileName));
             _logFile = new StreamWriter(new FileStream(Files.PathOf(LogFileName), FileMode.Append, FileAccess.Write, FileShare.Read));
             log.AddSink(new TextWriterLogSink(_logFile, flushEachLine: false));
         }
@@ -84,6 +85,19 @@ internal sealed class GameSession : IDisposable
 
         summary["errors"] = Log.ErrorCount;
         return JsonSerializer.Serialize(summary);
+    }
+
+    /// <summary>
+    /// The log is appended to run after run; past a few megabytes the old one is kept once, as ".old", and a
+    /// new one begins, so an idle game left for weeks cannot fill the disk with its log.
+    /// </summary>
+    private static void KeepLogSmall(string path)
+    {
+        const long limit = 4 * 1024 * 1024;
+        if (File.Exists(path) && new FileInfo(path).Length > limit)
+        {
+            File.Move(path, path + ".old", overwrite: true);
+        }
     }
 
     public void Dispose()

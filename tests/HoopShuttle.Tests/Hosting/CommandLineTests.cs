@@ -1,0 +1,50 @@
+using HoopShuttle.Hosting;
+
+namespace HoopShuttle.Tests.Hosting;
+
+public sealed class CommandLineTests
+{
+    [Theory]
+    [InlineData("--bogus")]
+    [InlineData("--seconds")]
+    [InlineData("--seconds", "abc")]
+    [InlineData("--seconds", "-5")]
+    [InlineData("--seconds", "NaN")]
+    [InlineData("--seconds", "Infinity")]
+    [InlineData("--level", "3")]
+    [InlineData("--hoops", "5")]
+    [InlineData("--balls", "0")]
+    [InlineData("--size", "540")]
+    [InlineData("--size", "10x10")]
+    [InlineData("--data-dir", "--headless")]
+    [InlineData("--headless", "--screenshot", "shot.png")]
+    [InlineData("--headless", "--frame-stats")]
+    [InlineData("--sandbox", "nothing")]
+    public void Unknown_or_malformed_options_are_refused_with_a_message(params string[] args)
+    {
+        var (options, error) = CommandLine.Parse(args);
+
+        Assert.Null(options);
+        Assert.False(string.IsNullOrWhiteSpace(error));
+    }
+
+    [Fact]
+    public void A_measuring_run_reads_every_option()
+    {
+        var (options, error) = CommandLine.Parse(
+            ["--headless", "--seconds", "90.5", "--level", "2", "--hoops", "4", "--balls", "12", "--time-scale", "3", "--summary", "--data-dir", "/tmp/x"]);
+
+        Assert.Null(error);
+        Assert.Equal(
+            new RunOptions { Headless = true, Seconds = 90.5, Level = 2, Hoops = 4, Balls = 12, TimeScale = 3f, Summary = true, DataDir = "/tmp/x" },
+            options);
+    }
+
+    [Fact]
+    public void A_window_size_is_read_as_width_by_height()
+    {
+        var (options, _) = CommandLine.Parse(["--size", "900x560"]);
+
+        Assert.Equal((900, 560), (options!.WindowWidth, options.WindowHeight));
+    }
+}
