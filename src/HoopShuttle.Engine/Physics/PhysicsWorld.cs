@@ -54,11 +54,15 @@ public sealed class PhysicsWorld : IDisposable
         world.IslandDeactivated += OnIslandAsleep;
 
         multiThreaded = Settings.ThreadCount > 1;
-        if (multiThreaded && JitterThreadPool.Instance.ThreadCount != Settings.ThreadCount)
-        {
-            JitterThreadPool.Instance.ChangeThreadCount(Settings.ThreadCount);
-        }
     }
+
+    /// <summary>
+    /// Jitter2's worker pool is one for the whole process and is safe for one caller at a time: resizing it
+    /// while another world resizes it deadlocks, and two worlds stepping on it at once would share its
+    /// workers. Worlds that step on several threads take turns through this gate (uncontended in the game,
+    /// which has one world; tests run many at once).
+    /// </summary>
+    private static readonly object PoolGate = new();
 
     /// <summary>The settings the world was created with.</summary>
     public PhysicsSettings Settings { get; }
@@ -187,7 +191,22 @@ public sealed class PhysicsWorld : IDisposable
                 }
             }
 
-            world.Step(dt, multiThreaded);
+            if (multiThreaded)
+            {
+                lock (PoolGate)
+                {
+                    if (JitterThreadPool.Instance.ThreadCount != Settings.ThreadCount)
+                    {
+                        JitterThreadPool.Instance.ChangeThreadCount(Settings.ThreadCount);
+                    }
+
+                    world.Step(dt, true);
+                }
+            }
+            else
+            {
+                world.Step(dt, false);
+            }
 
             foreach (PhysicsBody body in kinematicMoves)
             {
