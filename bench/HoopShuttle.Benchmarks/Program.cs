@@ -14,5 +14,11 @@ if (args.Length == 0 || !benchmarks.TryGetValue(args[0], out Action<string[]>? r
     return 1;
 }
 
+// The physics' worker pool is sized once, before any world exists, to the most threads asked for.
+var threadsAt = Array.IndexOf(args, "--threads");
+var poolSize = threadsAt >= 0 && threadsAt + 1 < args.Length
+    ? args[threadsAt + 1].Split(',').Select(int.Parse).Max()
+    : 4;
+HoopShuttle.Engine.Physics.PhysicsWorld.SizeWorkerPool(Math.Max(2, poolSize));
 run(args[1..]);
 return 0;

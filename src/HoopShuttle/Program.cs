@@ -31,6 +31,8 @@ internal static class Program
             return 0;
         }
 
+        // Sized before any physics world exists: four threads suit a court's step, more slowed its slowest steps.
+        Engine.Physics.PhysicsWorld.SizeWorkerPool(4);
         var log = new Log();
         // With --summary, standard output carries the summary line alone; the log still goes to the log file.
         if (!options.Summary)

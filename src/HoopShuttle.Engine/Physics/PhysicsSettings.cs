@@ -19,7 +19,10 @@ public sealed record PhysicsSettings
     public int Substeps { get; init; } = 2;
 
     /// <summary>Threads that share a step, counting the calling thread; 1 steps on the calling thread only.</summary>
-    /// <remarks>The worker pool is shared by the whole process: the last world created sets its size.</remarks>
+    /// <remarks>
+    /// Any count above 1 steps on the worker pool the whole process shares, as sized by
+    /// <see cref="PhysicsWorld.SizeWorkerPool"/> at start (the physics library's own size without it).
+    /// </remarks>
     public int ThreadCount { get; init; } = 4;
 
     /// <summary>Constraint solver iterations per substep; at least 1.</summary>

@@ -57,12 +57,28 @@ public sealed class PhysicsWorld : IDisposable
     }
 
     /// <summary>
-    /// Jitter2's worker pool is one for the whole process and is safe for one caller at a time: resizing it
-    /// while another world resizes it deadlocks, and two worlds stepping on it at once would share its
-    /// workers. Worlds that step on several threads take turns through this gate (uncontended in the game,
-    /// which has one world; tests run many at once).
+    /// Jitter2's worker pool is one for the whole process and is safe for one caller at a time: two worlds
+    /// stepping on it at once would share its workers. Worlds that step on several threads take turns
+    /// through this gate (uncontended in the game, which has one world; tests run many at once).
     /// </summary>
     private static readonly object PoolGate = new();
+
+    /// <summary>
+    /// Sizes the process-wide worker pool that worlds stepping on several threads share. Call it once, when
+    /// the process starts and before any world exists: resizing the pool while other threads touch it can
+    /// deadlock. Without a call the pool keeps the physics library's own size.
+    /// </summary>
+    public static void SizeWorkerPool(int threads)
+    {
+        ArgumentOutOfRangeException.ThrowIfLessThan(threads, 1, nameof(threads));
+        lock (PoolGate)
+        {
+            if (JitterThreadPool.Instance.ThreadCount != threads)
+            {
+                JitterThreadPool.Instance.ChangeThreadCount(threads);
+            }
+        }
+    }
 
     /// <summary>The settings the world was created with.</summary>
     public PhysicsSettings Settings { get; }
@@ -195,11 +211,6 @@ public sealed class PhysicsWorld : IDisposable
             {
                 lock (PoolGate)
                 {
-                    if (JitterThreadPool.Instance.ThreadCount != Settings.ThreadCount)
-                    {
-                        JitterThreadPool.Instance.ChangeThreadCount(Settings.ThreadCount);
-                    }
-
                     world.Step(dt, true);
                 }
             }
