@@ -34,6 +34,13 @@ public sealed record PhysicsSettings
     /// <summary>Whether bodies that have been nearly still for a second may sleep until something touches or moves them.</summary>
     public bool AllowSleeping { get; init; } = true;
 
+    /// <summary>
+    /// Whether the same start gives the same simulation in every run. The library otherwise solves contacts in
+    /// the order its pair set holds them, which follows a hash seeded afresh in each process, so two runs of the
+    /// same court drift apart at the first contact of several bodies at once (a ball dropping into a net).
+    /// </summary>
+    public bool Repeatable { get; init; } = true;
+
     /// <summary>Throws when a value is out of range; the world calls this before it uses the settings.</summary>
     internal void Validate()
     {

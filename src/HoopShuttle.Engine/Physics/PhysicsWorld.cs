@@ -47,6 +47,7 @@ public sealed class PhysicsWorld : IDisposable
             SubstepCount = Settings.Substeps,
             SolverIterations = (Settings.SolverIterations, Settings.RelaxationIterations),
             AllowDeactivation = Settings.AllowSleeping,
+            SolveMode = Settings.Repeatable ? SolveMode.Deterministic : SolveMode.Regular,
             NarrowPhaseFilter = recorder,
             BroadPhaseFilter = recorder,
         };

@@ -24,6 +24,7 @@ internal sealed class GameContent : ISceneContent
         summary["level"] = game?.level ?? 0;
         summary["realLevel"] = game?.realLevel ?? 0;
         summary["balls"] = game?.allBalls.Count(b => b.IsAlive) ?? 0;
+        summary["fingerprint"] = Fingerprint(game?.allBalls ?? []);
         if (scene.FindBehaviour<ShotLedger>() is { } ledger)
         {
             summary["shots"] = ledger.Shots;
@@ -36,5 +37,28 @@ internal sealed class GameContent : ISceneContent
             summary["passesPerMinute"] = minutes > 0 ? Math.Round(ledger.Passes / minutes, 1) : 0.0;
             summary["byTarget"] = ledger.ByTarget.ToDictionary(p => p.Key, p => new[] { p.Value.Shots, p.Value.Full });
         }
+    }
+
+    /// <summary>
+    /// A hash of where every ball is and how it moves, to the last bit: two runs with the same options end
+    /// with the same fingerprint, so a designer can tell whether a change altered the play at all.
+    /// </summary>
+    private static string Fingerprint(IEnumerable<BallController> balls)
+    {
+        var hash = 14695981039346656037UL;
+        foreach (var ball in balls.Where(b => b.IsAlive))
+        {
+            var body = ball.rb;
+            foreach (var value in new[] { ball.Transform.Position, body?.Velocity ?? default })
+            {
+                hash = Mix(hash, value.X);
+                hash = Mix(hash, value.Y);
+                hash = Mix(hash, value.Z);
+            }
+        }
+
+        return hash.ToString("x16", System.Globalization.CultureInfo.InvariantCulture);
+
+        static ulong Mix(ulong hash, float value) => (hash ^ BitConverter.SingleToUInt32Bits(value)) * 1099511628211UL;
     }
 }

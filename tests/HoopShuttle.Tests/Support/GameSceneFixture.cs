@@ -59,8 +59,8 @@ public sealed class GameSceneFixture : IDisposable
     public static GameSceneFixture Start(MemoryKeyValueStore? store = null, MainSceneOptions? options = null)
     {
         var fixture = new GameSceneFixture(store ?? new MemoryKeyValueStore());
-        // One physics thread: the physics' worker pool is shared by the whole process, and the physics tests
-        // running beside these resize it; a single-threaded step is also repeatable from run to run.
+        // One physics thread: the physics' worker pool is shared by the whole process and the physics tests
+        // run beside these. The play is repeatable whatever the thread count.
         MainScene.Build(fixture.Scene, (options ?? new MainSceneOptions()) with { PhysicsThreads = 1 });
         return fixture;
     }
