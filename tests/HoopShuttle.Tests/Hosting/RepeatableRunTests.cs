@@ -49,10 +49,15 @@ public sealed class RepeatableRunTests : IDisposable
 
         using var process = Process.Start(start) ?? throw new InvalidOperationException("The game did not start.");
         var errors = process.StandardError.ReadToEndAsync();
-        var output = process.StandardOutput.ReadToEnd();
-        Assert.True(process.WaitForExit(TimeSpan.FromMinutes(2)), "the headless run did not finish");
+        var output = process.StandardOutput.ReadToEndAsync();
+        if (!process.WaitForExit(TimeSpan.FromMinutes(2)))
+        {
+            process.Kill(entireProcessTree: true);
+            Assert.Fail("the headless run did not finish in two minutes");
+        }
+
         Assert.True(process.ExitCode == 0, $"exit {process.ExitCode}: {errors.Result}");
-        var summary = output.Split('\n', StringSplitOptions.RemoveEmptyEntries).Last(line => line.StartsWith('{'));
+        var summary = output.Result.Split('\n', StringSplitOptions.RemoveEmptyEntries).Last(line => line.StartsWith('{'));
         return JsonDocument.Parse(summary).RootElement.Clone();
     }
 }
