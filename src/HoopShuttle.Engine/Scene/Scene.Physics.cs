@@ -1,5 +1,6 @@
 using System.Numerics;
 using HoopShuttle.Engine.Bodies;
+using HoopShuttle.Engine.Diagnostics;
 using HoopShuttle.Engine.Physics;
 
 namespace HoopShuttle.Engine.Scene;
@@ -153,7 +154,9 @@ public sealed partial class Scene : IPhysicsEvents
         // The world delivers its events inside Step, after simulating; objects must follow their bodies
         // before any callback reads them, so the first callback writes the poses back (or Step's end does).
         _posesWrittenBack = false;
+        FrameTimings.Lap(FramePhase.PoseSync);
         Physics.Step(dt);
+        FrameTimings.Lap(FramePhase.WorldStep);
         EnsurePosesWrittenBack();
     }
 
@@ -162,7 +165,9 @@ public sealed partial class Scene : IPhysicsEvents
         if (!_posesWrittenBack)
         {
             _posesWrittenBack = true;
+            FrameTimings.Lap(FramePhase.WorldStep);
             WriteBackBodies();
+            FrameTimings.Lap(FramePhase.PoseWriteBack);
         }
     }
 
@@ -199,11 +204,14 @@ public sealed partial class Scene : IPhysicsEvents
             return;
         }
 
+        FrameTimings.Lap(FramePhase.WorldStep);
         DeliverTo(target.GameObject, call, argument);
         if (target.AttachedRigidBody is { } rigid && !ReferenceEquals(rigid.GameObject, target.GameObject) && rigid.IsAlive)
         {
             DeliverTo(rigid.GameObject, call, argument);
         }
+
+        FrameTimings.Lap(FramePhase.PhysicsCallbacks);
     }
 
     private void DeliverTo(GameObject go, Action<Behaviour, Collider> call, Collider argument)

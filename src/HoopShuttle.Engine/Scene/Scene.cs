@@ -99,6 +99,9 @@ public sealed partial class Scene : IDisposable
     /// <summary>Durations of the physics steps, for measuring runs (off unless enabled).</summary>
     public StepTimings StepTimings { get; } = new();
 
+    /// <summary>Where frames spend their time and allocations, phase by phase, for measuring runs (off unless enabled).</summary>
+    public FrameTimings FrameTimings { get; } = new();
+
     /// <summary>Runs after every physics step (after contact callbacks); the measuring mode counts with it.</summary>
     public event Action? AfterPhysicsStep;
 
@@ -260,6 +263,7 @@ public sealed partial class Scene : IDisposable
             realSeconds = 0f;
         }
 
+        FrameTimings.BeginFrame();
         Clock.BeginFrame(MathF.Min(realSeconds, _maxFrameSeconds));
         _stepAccumulator += Clock.DeltaTime;
         var steps = 0;
@@ -278,14 +282,22 @@ public sealed partial class Scene : IDisposable
 
         RunStarts();
         Run(_updaters, static b => b.InvokeUpdate(), "Update");
+        FrameTimings.Lap(FramePhase.Updates);
         Routines.Tick();
+        FrameTimings.Lap(FramePhase.Routines);
         DelayedCalls.Tick(static target => target is not Component c || c.IsAlive);
+        FrameTimings.Lap(FramePhase.DelayedCalls);
         Tweens.Tick();
+        FrameTimings.Lap(FramePhase.Tweens);
         Interface.Tick();
+        FrameTimings.Lap(FramePhase.Interface);
         Run(_lateUpdaters, static b => b.InvokeLateUpdate(), "LateUpdate");
+        FrameTimings.Lap(FramePhase.LateUpdates);
         Haptics.Tick();
         Compact();
         FlushStore();
+        FrameTimings.Lap(FramePhase.EndOfFrame);
+        FrameTimings.EndFrame();
     }
 
     /// <summary>Tells every behaviour that the application went to the background (true) or came back.</summary>
@@ -510,11 +522,13 @@ public sealed partial class Scene : IDisposable
     {
         RunStarts();
         Run(_fixedUpdaters, static b => b.InvokeFixedUpdate(), "FixedUpdate");
+        FrameTimings.Lap(FramePhase.FixedUpdates);
         StepTimings.Begin();
         StepPhysics(GameClock.FixedDeltaTime);
         StepTimings.End();
         PhysicsSteps++;
         AfterPhysicsStep?.Invoke();
+        FrameTimings.Lap(FramePhase.PhysicsCallbacks);
     }
 
     private void RunStarts()
