@@ -93,6 +93,8 @@ public sealed partial class Scene : IPhysicsEvents
             body.Rotation = rotation;
             rigid.LastSyncedPosition = position;
             rigid.LastSyncedRotation = rotation;
+            rigid.LastBodyPosition = body.Position;
+            rigid.LastBodyRotation = body.Rotation;
         }
     }
 
@@ -125,6 +127,7 @@ public sealed partial class Scene : IPhysicsEvents
                     body.MoveKinematic(position, rotation);
                     rigid.LastSyncedPosition = position;
                     rigid.LastSyncedRotation = rotation;
+                    rigid.LastBodyPosition = new Vector3(float.NaN);
                 }
             }
             else
@@ -183,6 +186,16 @@ public sealed partial class Scene : IPhysicsEvents
 
             var position = body.Position;
             var rotation = body.Rotation;
+
+            // Most of the nets' dots sleep or hang still: a body that has not moved since its object took
+            // its pose has nothing to give it.
+            if (position == rigid.LastBodyPosition && rotation == rigid.LastBodyRotation)
+            {
+                continue;
+            }
+
+            rigid.LastBodyPosition = position;
+            rigid.LastBodyRotation = rotation;
             if (position != rigid.LastSyncedPosition || rotation != rigid.LastSyncedRotation)
             {
                 rigid.Transform.Position = position;
