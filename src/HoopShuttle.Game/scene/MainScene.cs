@@ -100,6 +100,7 @@ public static class MainScene
         var centre = geometry.Centre;
         var crowd = scene.CreateObject("Crowd");
         var controller = crowd.AddComponent<CrowdController>();
+        controller.pplContainer = crowd;
         var shirts = Palette.CrowdShirts;
         var skins = Palette.CrowdSkins;
         var n = 0;
