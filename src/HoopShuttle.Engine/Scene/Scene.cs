@@ -380,65 +380,76 @@ public sealed partial class Scene : IDisposable
 
     internal void OnActiveInHierarchyChanged(GameObject go, bool active)
     {
-        foreach (var component in go.Components.ToArray())
+        using (var components = new PooledCopy<Component>(go.ComponentList))
         {
-            if (component.IsDestroyed)
+            for (var i = 0; i < components.Count; i++)
             {
-                continue;
+                NotifyActiveChanged(components[i], active);
             }
-
-            if (component is Behaviour behaviour)
-            {
-                if (active && !behaviour.Awoken)
-                {
-                    if (_buildDepth > 0)
-                    {
-                        _pendingAwake.Add(behaviour);
-                    }
-                    else
-                    {
-                        Wake(behaviour);
-                    }
-
-                    continue;
-                }
-
-                if (!behaviour.Awoken)
-                {
-                    continue;
-                }
-
-                if (active)
-                {
-                    if (behaviour.Enabled)
-                    {
-                        SafeCall(behaviour, static b => b.InvokeOnEnable(), "OnEnable");
-                    }
-                }
-                else
-                {
-                    Routines.StopAllOf(behaviour);
-                    if (behaviour.Enabled)
-                    {
-                        SafeCall(behaviour, static b => b.InvokeOnDisable(), "OnDisable");
-                    }
-                }
-            }
-            else if (!component.Attached)
-            {
-                continue;
-            }
-
-            component.OnActiveInHierarchyChanged(active);
         }
 
-        foreach (var child in go.Transform.Children.ToArray())
+        using var children = new PooledCopy<Transform>(go.Transform.ChildList);
+        for (var i = 0; i < children.Count; i++)
         {
+            var child = children[i];
             if (child.GameObject.ActiveSelf)
             {
                 OnActiveInHierarchyChanged(child.GameObject, active);
             }
         }
+    }
+
+    /// <summary>Tells one component of an object that the object became active or inactive in the hierarchy.</summary>
+    private void NotifyActiveChanged(Component component, bool active)
+    {
+        if (component.IsDestroyed)
+        {
+            return;
+        }
+
+        if (component is Behaviour behaviour)
+        {
+            if (active && !behaviour.Awoken)
+            {
+                if (_buildDepth > 0)
+                {
+                    _pendingAwake.Add(behaviour);
+                }
+                else
+                {
+                    Wake(behaviour);
+                }
+
+                return;
+            }
+
+            if (!behaviour.Awoken)
+            {
+                return;
+            }
+
+            if (active)
+            {
+                if (behaviour.Enabled)
+                {
+                    SafeCall(behaviour, static b => b.InvokeOnEnable(), "OnEnable");
+                }
+            }
+            else
+            {
+                Routines.StopAllOf(behaviour);
+                if (behaviour.Enabled)
+                {
+                    SafeCall(behaviour, static b => b.InvokeOnDisable(), "OnDisable");
+                }
+            }
+        }
+        else if (!component.Attached)
+        {
+            return;
+        }
+
+        component.OnActiveInHierarchyChanged(active);
     }
 
     private void WakePending()
