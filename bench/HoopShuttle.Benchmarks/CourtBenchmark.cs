@@ -8,7 +8,8 @@ namespace HoopShuttle.Benchmarks;
 
 /// <summary>
 /// The game's own scene, headless, on a chosen court: the busiest is court 2 with four hoops on every
-/// stack and twelve balls. After the court fills (40 s of game time) it measures a long steady window and
+/// stack and twelve balls. After the court fills (40 s of game time) and plays long enough for its pools of
+/// reusable objects to reach their size (600 s by default, <c>--settle S</c>), it measures a long steady window and
 /// reports: the scene's physics step (pose sync, the world's step, callbacks) as median and 95th percentile;
 /// simulated seconds per wall second; how the mean frame splits between the physics world's own step and
 /// everything else, phase by phase; and the managed bytes allocated per frame, on the scene's thread and in
@@ -20,22 +21,29 @@ public static class CourtBenchmark
     private const float FrameSeconds = 1f / 60f;
     private const double FillSeconds = 40;
 
+    // After the fill, the pools of reusable objects (money pops, routines, tweens) still grow now and then
+    // for a few minutes of play, each time more passes overlap than ever before on one hoop.
+    private const int DefaultSettleSeconds = 600;
+
     public static void Run(string[] args)
     {
         var level = Option(args, "--level", 2);
         var hoops = Option(args, "--hoops", 4);
         var balls = Option(args, "--balls", 12);
         var seconds = Option(args, "--seconds", 120);
+        var settle = Math.Max(0, Option(args, "--settle", DefaultSettleSeconds));
         var rounds = Math.Max(1, Option(args, "--rounds", 1));
         var threadsList = OptionList(args, "--threads", [1, 4]);
         var allocationTypes = args.Contains("--allocation-types");
-        Console.WriteLine($"court {level}, {hoops} hoops a stack, {balls} balls; {seconds} s measured after {FillSeconds} s to fill the court; {rounds} round(s)");
+        Console.WriteLine(
+            $"court {level}, {hoops} hoops a stack, {balls} balls; {seconds} s measured after {FillSeconds} s to fill the court " +
+            $"and {settle} s of play to settle its pools; {rounds} round(s)");
         foreach (var threads in threadsList)
         {
             var results = new List<Result>();
             for (var round = 0; round < rounds; round++)
             {
-                var result = Measure(level, hoops, balls, seconds, threads, allocationTypes);
+                var result = Measure(level, hoops, balls, FillSeconds + settle, seconds, threads, allocationTypes);
                 results.Add(result);
                 if (rounds > 1)
                 {
@@ -47,13 +55,13 @@ public static class CourtBenchmark
         }
     }
 
-    private static Result Measure(int level, int hoops, int balls, int seconds, int threads, bool allocationTypes)
+    private static Result Measure(int level, int hoops, int balls, double warmUp, int seconds, int threads, bool allocationTypes)
     {
         var scene = new Scene(new SceneOptions());
         MainScene.Build(scene, new MainSceneOptions { Level = level, Hoops = hoops, Balls = balls, PhysicsThreads = threads });
 
         // Fill the court (balls first, then the hoops) and let it settle into play.
-        while (scene.Clock.Time < FillSeconds)
+        while (scene.Clock.Time < warmUp)
         {
             scene.Frame(FrameSeconds);
         }
@@ -133,7 +141,7 @@ public static class CourtBenchmark
 
         Console.WriteLine(
             $"  allocated: {Median(r => r.SceneThreadBytesPerFrame):F1} B per frame on the scene thread, " +
-            $"{Median(r => r.ProcessBytesPerFrame):F1} B per frame in the whole process, over {last.Frames} frames; " +
+            $"{Median(r => r.ProcessBytesPerFrame):F1} B per frame in the whole process ({Median(r => r.ProcessBytesPerFrame * r.Frames):F0} B in all), over {last.Frames} frames; " +
             $"gen0 GCs {Median(r => r.Gen0):F0}");
     }
 
