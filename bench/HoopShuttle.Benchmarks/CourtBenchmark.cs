@@ -123,6 +123,7 @@ public static class CourtBenchmark
         var frameMean = Median(r => r.FrameMean);
         var world = Median(r => r.WorldStepMean);
         var outside = Median(r => r.OutsideWorldStepMean);
+        var outsideStep = Median(r => r.OutsideSceneStepMean);
         Console.WriteLine(
             $"threads {threads}{(results.Count > 1 ? $", medians of {results.Count} rounds" : string.Empty)}: " +
             $"step median {Median(r => r.StepMedian):F3} ms, p95 {Median(r => r.StepP95):F3} ms; " +
@@ -130,7 +131,8 @@ public static class CourtBenchmark
             $"bodies {last.Bodies}, springs {last.Springs}; shots {last.Shots}, through every hoop {last.FullShots}, stuck {last.Stuck}, lost {last.Lost}");
         Console.WriteLine(
             $"  frame: median {Median(r => r.FrameMedian) * 1000:F1} us, mean {frameMean:F1} us = physics world step {world:F1} us ({100 * world / frameMean:F0} %) " +
-            $"+ outside physics {outside:F1} us ({100 * outside / frameMean:F0} %)");
+            $"+ outside physics {outside:F1} us ({100 * outside / frameMean:F0} %); " +
+            $"outside the scene's whole physics step (pose sync and callbacks counted as physics) {outsideStep:F1} us ({100 * outsideStep / frameMean:F0} %)");
         Console.WriteLine("  phase              us/frame   share   B/frame (scene thread)");
         foreach (var phase in Enum.GetValues<FramePhase>())
         {
@@ -180,6 +182,9 @@ public static class CourtBenchmark
         public double WorldStepMean => Phase(FramePhase.WorldStep).Microseconds;
 
         public double OutsideWorldStepMean => FrameMean - WorldStepMean;
+
+        public double OutsideSceneStepMean => FrameMean - Phase(FramePhase.PoseSync).Microseconds - WorldStepMean
+            - Phase(FramePhase.PoseWriteBack).Microseconds - Phase(FramePhase.PhysicsCallbacks).Microseconds;
 
         public double SceneThreadBytesPerFrame => Phases.Sum(p => p.Bytes);
 
