@@ -29,10 +29,11 @@ run() {
                 if ($i == "mean") mean = $(i+1)
                 if ($i == "step" && $(i-1) == "world") world = $(i+1)
                 if ($i == "physics" && $(i-1) == "outside") outside = $(i+1)
-                if ($i == "counted") { for (j = i; j <= NF; j++) if ($j == "physics)") { outsideStep = $(j+1); break } }
             }
-            printf "%s %s %s %s %s %s\n", label, mean, world, outside, outsideStep, step
-        }'
+        }
+        # The phases the scene counts in its physics step (the old measure counts them all as physics).
+        $1 == "PoseSync" || $1 == "PoseWriteBack" || $1 == "PhysicsCallbacks" { stepParts += $2 }
+        END { printf "%s %s %s %s %.1f %s\n", label, mean, world, outside, mean - world - stepParts, step }'
 }
 
 echo "run     frame_mean_us world_step_us outside_physics_us outside_scene_step_us step_median_ms"
