@@ -66,6 +66,7 @@ public static class MainScene
             hud.PlayButton.Click += level.TitlePlay;
 
             manager.levelManager = level;
+            AdsBuilder.Build(scene, options, level);
 
             if (options.IsMeasuring)
             {

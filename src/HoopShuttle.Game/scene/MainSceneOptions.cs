@@ -1,3 +1,5 @@
+using HoopShuttle.Game.Ads;
+
 namespace HoopShuttle.Game.SceneData;
 
 /// <summary>How the main scene is to start: normally, or in the designers' measuring mode.</summary>
@@ -17,6 +19,12 @@ public sealed record MainSceneOptions
 
     /// <summary>Physics worker threads.</summary>
     public int PhysicsThreads { get; init; } = 4;
+
+    /// <summary>How adverts go in this run (the test network's script, fill rate and latency, overrides).</summary>
+    public AdOptions Ads { get; init; } = new();
+
+    /// <summary>The run has the debug tools (the mediation test screen, the test money); no player's run has.</summary>
+    public bool Debug { get; init; }
 
     public bool IsMeasuring => Level is not null || Hoops is not null || Balls is not null || TimeScale is not null;
 }

@@ -7,10 +7,18 @@ namespace HoopShuttle.Desktop;
 /// <summary>
 /// Turns the mouse and keyboard into the interface's pointer and keys, once per frame before the scene
 /// steps: the left button presses, drags and releases; Space presses the play area where the mouse is; Esc
-/// is the back key (it never quits); F11 toggles full screen.
+/// is the back key (it never quits); F11 toggles full screen; the other function keys go to the game by name.
 /// </summary>
 internal sealed class DesktopInput
 {
+    /// <summary>The keys handed to the game by name; F11 is the host's own.</summary>
+    private static readonly (KeyboardKey Key, string Name)[] NamedKeys =
+    [
+        (KeyboardKey.F1, "F1"), (KeyboardKey.F2, "F2"), (KeyboardKey.F3, "F3"), (KeyboardKey.F4, "F4"),
+        (KeyboardKey.F5, "F5"), (KeyboardKey.F6, "F6"), (KeyboardKey.F7, "F7"), (KeyboardKey.F8, "F8"),
+        (KeyboardKey.F9, "F9"), (KeyboardKey.F10, "F10"), (KeyboardKey.F12, "F12"),
+    ];
+
     private bool _pressed;
     private Vector2 _last;
 
@@ -51,6 +59,14 @@ internal sealed class DesktopInput
         if (Raylib.IsKeyPressed(KeyboardKey.F11))
         {
             Raylib.ToggleBorderlessWindowed();
+        }
+
+        foreach (var (key, name) in NamedKeys)
+        {
+            if (Raylib.IsKeyPressed(key))
+            {
+                ui.PressKey(name);
+            }
         }
     }
 

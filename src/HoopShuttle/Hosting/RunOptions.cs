@@ -1,3 +1,5 @@
+using HoopShuttle.Engine.Ads;
+
 namespace HoopShuttle.Hosting;
 
 /// <summary>What the command line asked for.</summary>
@@ -37,6 +39,24 @@ internal sealed record RunOptions
 
     /// <summary>A sandbox scene to run instead of the game (for eyeballing one thing).</summary>
     public string? Sandbox { get; init; }
+
+    /// <summary>How full-screen adverts end ("--ads"); null when not given (the player in the window, complete headless).</summary>
+    public TestAdScript? AdScript { get; init; }
+
+    /// <summary>The test network's fill rate, 0 to 1, instead of the settings file's.</summary>
+    public double? AdFill { get; init; }
+
+    /// <summary>The test network's load latency in seconds, instead of the settings file's.</summary>
+    public double? AdLatency { get; init; }
+
+    /// <summary>A file whose first line is the SDK key to use instead of the settings file's.</summary>
+    public string? AdSdkKeyFile { get; init; }
+
+    /// <summary>Ad unit identifiers to use instead of the settings file's, by format.</summary>
+    public IReadOnlyDictionary<AdFormat, string> AdUnits { get; init; } = new Dictionary<AdFormat, string>();
+
+    /// <summary>The debug tools: the mediation test screen and the test money.</summary>
+    public bool Debug { get; init; }
 
     public int WindowWidth { get; init; } = 540;
 
