@@ -17,7 +17,10 @@ public sealed record AdOptions
 
     public string? SdkKey { get; init; }
 
-    public IReadOnlyDictionary<AdFormat, string> UnitIds { get; init; } = new Dictionary<AdFormat, string>();
+    public IReadOnlyDictionary<AdFormat, string> UnitIds { get; init; } = NoUnits;
+
+    // One shared empty map, so that two sets of options without overrides compare equal.
+    private static readonly IReadOnlyDictionary<AdFormat, string> NoUnits = new Dictionary<AdFormat, string>();
 
     /// <summary>The settings with these options applied.</summary>
     public AdSettings ApplyTo(AdSettings settings)

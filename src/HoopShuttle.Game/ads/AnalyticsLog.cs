@@ -9,6 +9,7 @@ namespace HoopShuttle.Game.Ads;
 /// The desktop's analytics: a local event log, one JSON object per line (time, name, parameters in order)
 /// in the data directory's "events.jsonl". Events are buffered and written out on <see cref="Flush"/>.
 /// One log per scene; the game-analytics start writes a session-start record to the same log.
+/// <see cref="EventLogReader"/> reads it back.
 /// </summary>
 public sealed class AnalyticsLog
 {
@@ -84,9 +85,9 @@ public sealed class AnalyticsLog
         {
             try
             {
-                File.AppendAllLines(files.PathOf(FileName), _buffer);
+                Append(files.PathOf(FileName), _buffer);
             }
-            catch (IOException exception)
+            catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
             {
                 _scene.Log.ErrorOnce("analytics-write", $"Could not write the event log: {exception.Message}");
                 return;
@@ -95,5 +96,33 @@ public sealed class AnalyticsLog
 
         Written.AddRange(_buffer);
         _buffer.Clear();
+    }
+
+    /// <summary>
+    /// Appends whole lines. A file left ending mid-line (a process killed while writing) first gets the
+    /// line ended, so the torn line stays alone and the new events are not glued onto it.
+    /// </summary>
+    private static void Append(string path, List<string> lines)
+    {
+        using var stream = new FileStream(path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.Read);
+        var tornEnd = false;
+        if (stream.Length > 0)
+        {
+            stream.Seek(-1, SeekOrigin.End);
+            tornEnd = stream.ReadByte() != '\n';
+        }
+
+        stream.Seek(0, SeekOrigin.End);
+        using var writer = new StreamWriter(stream, new UTF8Encoding(false));
+        if (tornEnd)
+        {
+            writer.Write('\n');
+        }
+
+        foreach (var line in lines)
+        {
+            writer.Write(line);
+            writer.Write('\n');
+        }
     }
 }

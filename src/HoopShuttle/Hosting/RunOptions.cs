@@ -53,7 +53,10 @@ internal sealed record RunOptions
     public string? AdSdkKeyFile { get; init; }
 
     /// <summary>Ad unit identifiers to use instead of the settings file's, by format.</summary>
-    public IReadOnlyDictionary<AdFormat, string> AdUnits { get; init; } = new Dictionary<AdFormat, string>();
+    public IReadOnlyDictionary<AdFormat, string> AdUnits { get; init; } = NoUnits;
+
+    // One shared empty map, so that two sets of options without overrides compare equal.
+    private static readonly IReadOnlyDictionary<AdFormat, string> NoUnits = new Dictionary<AdFormat, string>();
 
     /// <summary>The debug tools: the mediation test screen and the test money.</summary>
     public bool Debug { get; init; }
