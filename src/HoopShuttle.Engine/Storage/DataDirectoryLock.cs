@@ -8,8 +8,9 @@ public sealed class DataDirectoryLock : IDisposable
 {
     public const string FileName = ".lock";
 
-    /// <summary>The sharing violation .NET reports when another process holds the lock.</summary>
-    private const int SharingViolation = 32;
+    /// <summary>What .NET reports when another process holds the lock: the sharing violation on Windows, EWOULDBLOCK from flock elsewhere.</summary>
+    private static readonly int HeldElsewhereCode =
+        OperatingSystem.IsWindows() ? unchecked((int)0x80070020) : OperatingSystem.IsMacOS() ? 35 : 11;
 
     private readonly FileStream? _stream;
 
@@ -68,7 +69,7 @@ public sealed class DataDirectoryLock : IDisposable
         new(path, mode, access, FileShare.None, bufferSize: 1);
 
     private static bool IsHeldElsewhere(IOException exception) =>
-        (exception.HResult & 0xFFFF) == SharingViolation && exception is not FileNotFoundException;
+        exception.GetType() == typeof(IOException) && exception.HResult == HeldElsewhereCode;
 
     public void Dispose() => _stream?.Dispose();
 }
