@@ -32,6 +32,13 @@ internal static class Program
             return ExitCodes.Success;
         }
 
+        // A design that cannot play is named at start, before anything is built or any file is touched.
+        if (parsed.Sandbox is null && Game.Design.DesignCheck.Problems(Game.Design.GameDesign.Default) is { Count: > 0 } problems)
+        {
+            Console.Error.WriteLine($"HoopShuttle: {Game.Design.DesignCheck.Describe(problems)}");
+            return 2;
+        }
+
         // With --summary, standard output carries the summary line alone; what the console shows of the
         // log goes to standard error then.
         var console = parsed.Summary ? Console.Error : Console.Out;

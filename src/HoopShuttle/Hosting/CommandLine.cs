@@ -36,7 +36,7 @@ internal static class CommandLine
         Ctrl+C or SIGTERM does the same.
 
         Exit status: 0 done; 1 the run failed (no window, a screenshot not saved, no usable data folder);
-        2 a bad option (unknown, malformed, or a --data-dir that cannot be a folder);
+        2 a bad option (unknown, malformed, or a --data-dir that cannot be a folder) or an invalid design;
         3 another game is already running with the same data folder (nothing was changed).
         """;
 
