@@ -51,33 +51,33 @@ public static class AdSettingsFile
             return WithKey(defaults);
         }
 
-        string text;
-        try
+        var read = files.Read(FileName);
+        string? problem;
+        switch (read.Outcome)
         {
-            if (!files.Exists(FileName))
-            {
+            case FileReadOutcome.Missing:
                 return WriteFirst(files, WithKey(defaults), log);
-            }
+            case FileReadOutcome.Refused:
+                // Something there that must not be read or written over: leave it, and play with the defaults.
+                log.Error($"Could not read the advert settings {FileName} ({read.Reason}); using the defaults for this run and leaving it as it is");
+                return WithKey(defaults);
+            case FileReadOutcome.TooLarge:
+                problem = read.Reason;
+                break;
+            default:
+                (var settings, problem) = Parse(read.Text, defaults);
+                if (settings is not null)
+                {
+                    return settings;
+                }
 
-            text = files.ReadAllText(FileName);
-        }
-        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
-        {
-            log.Error($"Could not read the advert settings {FileName} ({exception.Message}); using the defaults for this run");
-            return WithKey(defaults);
+                break;
         }
 
-        var (settings, problem) = Parse(text, defaults);
-        if (settings is not null)
-        {
-            return settings;
-        }
-
-        var aside = SetAside(files);
         var fresh = WithKey(defaults);
-        if (aside is null)
+        if (files.SetAside(FileName, out var failure) is not { } aside)
         {
-            log.Error($"The advert settings {FileName} cannot be used ({problem}) and could not be moved aside; using the defaults for this run and leaving the file as it is");
+            log.Error($"The advert settings {FileName} cannot be used ({problem}) and could not be moved aside ({failure}); using the defaults for this run and leaving the file as it is");
             return fresh;
         }
 
@@ -190,31 +190,6 @@ public static class AdSettingsFile
         {
             File.SetUnixFileMode(path, UnixFileMode.UserRead | UnixFileMode.UserWrite);
         }
-    }
-
-    /// <summary>Moves the unusable file to the first free "ads.json.corrupt-N"; returns that name, or null.</summary>
-    private static string? SetAside(DataDirectory files)
-    {
-        for (var n = 1; n < 1000; n++)
-        {
-            var name = $"{FileName}.corrupt-{n}";
-            if (files.Exists(name))
-            {
-                continue;
-            }
-
-            try
-            {
-                File.Move(files.PathOf(FileName), files.PathOf(name), overwrite: false);
-                return name;
-            }
-            catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
-            {
-                return null;
-            }
-        }
-
-        return null;
     }
 
     private static string FirstSentence(string message)

@@ -1,4 +1,5 @@
 using HoopShuttle.Game.Ads;
+using HoopShuttle.Game.Design;
 
 namespace HoopShuttle.Game.SceneData;
 
@@ -25,6 +26,9 @@ public sealed record MainSceneOptions
 
     /// <summary>The run has the debug tools (the mediation test screen, the test money); no player's run has.</summary>
     public bool Debug { get; init; }
+
+    /// <summary>The designer data the scene is built from; the shipped game unless a test or experiment changes it.</summary>
+    public GameDesign Design { get; init; } = GameDesign.Default;
 
     public bool IsMeasuring => Level is not null || Hoops is not null || Balls is not null || TimeScale is not null;
 }

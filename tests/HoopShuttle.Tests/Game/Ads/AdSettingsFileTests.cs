@@ -70,8 +70,9 @@ public sealed class AdSettingsFileTests
         Assert.Equal(AdSettingsFile.Defaults() with { SdkKey = settings.SdkKey }, settings);
         var error = Assert.Single(lines.Lines, l => l.Level == LogLevel.Error);
         Assert.Contains(reason, error.Line, StringComparison.Ordinal);
-        Assert.Contains("ads.json.corrupt-1", error.Line, StringComparison.Ordinal);
-        Assert.Equal(text, File.ReadAllText(directory.File("ads.json.corrupt-1")));
+        var aside = Assert.Single(directory.FileNames(), n => n.StartsWith("ads.json.corrupt-", StringComparison.Ordinal));
+        Assert.Contains(aside, error.Line, StringComparison.Ordinal);
+        Assert.Equal(text, File.ReadAllText(directory.File(aside)));
         Assert.Equal(settings, AdSettingsFile.Load(files, log));
     }
 
