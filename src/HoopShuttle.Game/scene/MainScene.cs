@@ -97,6 +97,7 @@ public static class MainScene
         var centre = CourtGeometry.Centre;
         var crowd = scene.CreateObject("Crowd");
         var controller = crowd.AddComponent<CrowdController>();
+        controller.pplContainer = crowd;
         var shirts = new[] { "#e5383b", "#3a86ff", "#ffd23f", "#3cc46b", "#ff7a1a", "#8a5cff", "#ffffff" };
         var skins = new[] { "#c68642", "#f1c27d", "#8d5524", "#e0ac69" };
         var n = 0;

@@ -146,12 +146,7 @@ public sealed partial class Manager : Behaviour
         var store = Scene.Store;
         level = ValidLevel(store.GetInt(StoreKeys.CurrentLevel));
         interLevel = store.GetInt(StoreKeys.InterLevel);
-        realLevel = store.GetInt(StoreKeys.RealLevel);
-        if (realLevel < 0)
-        {
-            Log.Error($"Stored realLevel {realLevel} is negative; using 0");
-            realLevel = 0;
-        }
+        realLevel = StoredValues.InRange(Log, StoreKeys.RealLevel, store.GetInt(StoreKeys.RealLevel), 0, StoredValues.MaxRealLevel);
 
         targetIter = ValidTargetIter(store.GetInt(StoreKeys.TargetIter));
         starsCollected = store.GetInt(StoreKeys.StarsCollected);
