@@ -28,7 +28,7 @@ public sealed partial class Manager : Behaviour
     public List<int> targetScores = [];
 
     /// <summary>Money needed to finish a level, by realLevel; every level above the last uses the last.</summary>
-    public int[] levelFinishedAms = [250000, 250000, 250000, 500000, 500000, 500000];
+    public int[] levelFinishedAms = [.. Design.GameDesign.Default.Levels.FinishMoney];
 
     public int levelFinishedAm = 100000;
     public bool hasFinished;
