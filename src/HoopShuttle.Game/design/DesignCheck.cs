@@ -7,7 +7,10 @@ namespace HoopShuttle.Game.Design;
 public static class DesignCheck
 {
     /// <summary>Every problem found; empty when the data is sound.</summary>
-    public static List<string> Problems(IReadOnlyList<CourtDesign> courts)
+    public static List<string> Problems(IReadOnlyList<CourtDesign> courts) => Problems(courts, EconomyDesign.Courts);
+
+    /// <summary>Every problem found in the courts and their price tables; empty when the data is sound.</summary>
+    public static List<string> Problems(IReadOnlyList<CourtDesign> courts, IReadOnlyList<CourtPrices> prices)
     {
         var problems = new List<string>();
         if (courts.Count != 3)
@@ -42,14 +45,18 @@ public static class DesignCheck
             }
         }
 
+        problems.AddRange(PriceCheck.Problems(courts, prices));
         problems.AddRange(SoundDesign.Missing().Select(n => $"sound \"{n}\" has no recipe"));
         return problems;
     }
 
     /// <summary>Throws with every problem listed when the data is not sound.</summary>
-    public static void Validate(IReadOnlyList<CourtDesign> courts)
+    public static void Validate(IReadOnlyList<CourtDesign> courts) => Validate(courts, EconomyDesign.Courts);
+
+    /// <summary>Throws with every problem listed when the courts or their prices are not sound.</summary>
+    public static void Validate(IReadOnlyList<CourtDesign> courts, IReadOnlyList<CourtPrices> prices)
     {
-        var problems = Problems(courts);
+        var problems = Problems(courts, prices);
         if (problems.Count > 0)
         {
             throw new InvalidDataException("The game's design data is not valid:\n- " + string.Join("\n- ", problems));

@@ -41,6 +41,7 @@ public sealed partial class LevelManager
             game.totalMoneys = store.GetInt(StoreKeys.TotalMoney);
             game.moneyAm = store.GetInt(StoreKeys.RollingMoney);
             game.ballWorth = store.GetInt(StoreKeys.BallWorth);
+            ResetUpgrades(fromStore: true);
             firstGame = false;
         }
         else
@@ -48,6 +49,7 @@ public sealed partial class LevelManager
             game.moneyAm = 0;
             game.totalMoneys = 0;
             game.ballWorth = 1;
+            ResetUpgrades(fromStore: false);
         }
 
         game.coloredBallIter = 0;
@@ -142,4 +144,7 @@ public sealed partial class LevelManager
 
         game.allowShot = true;
     }
+
+    /// <summary>Puts every upgrade button at its stored level, or at level 0, for the court being set up.</summary>
+    partial void ResetUpgrades(bool fromStore);
 }

@@ -47,12 +47,14 @@ internal static class CourtTemplate
 
         var merge = scene.CreateObject("MergePosition", t);
         merge.Transform.LocalPosition = centre + new Vector3(0f, 6f, 0f);
+        var mergeEffects = MergeEffectsTemplate.Add(scene, merge.Transform);
 
         var level = root.AddComponent<LevelCont>();
         level.hoopMList = stacks;
         level.playerContList = launchers;
         level.playerController = launchers[0];
         level.mergePosition = merge;
+        level.mpc = mergeEffects;
         level.afterMergeVels = [new Vector3(2.7f, 16.3f, 0f), new Vector3(-2.7f, 16.3f, 0f)];
         level.skyMat = new Material("sky" + court.Name, court.Sky);
     });

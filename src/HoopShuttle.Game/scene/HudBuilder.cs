@@ -39,6 +39,7 @@ internal static class HudBuilder
         var scores = BuildScores(scene, t);
         var display = BuildBanners(scene, t);
         var hand = BuildHand(scene, t);
+        UpgradeRowBuilder.Build(scene, t);
         var completeMark = scene.CreateObject("LevelCompleteMark", t);
         completeMark.AddComponent<LevelComplete>();
         var failedMark = scene.CreateObject("LevelFailedMark", t);

@@ -23,7 +23,7 @@ public static class MainScene
     public static void Build(Scene scene, MainSceneOptions? options = null)
     {
         options ??= new MainSceneOptions();
-        DesignCheck.Validate(Courts.All);
+        DesignCheck.Validate(Courts.All, EconomyDesign.Courts);
         CourtPhysics.Apply(scene, options.PhysicsThreads);
 
         scene.Build(() =>
@@ -66,6 +66,7 @@ public static class MainScene
             hud.PlayButton.Click += level.TitlePlay;
 
             manager.levelManager = level;
+            EconomyWiring.Wire(scene, level, options);
 
             if (options.IsMeasuring)
             {

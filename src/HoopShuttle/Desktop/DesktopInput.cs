@@ -48,6 +48,14 @@ internal sealed class DesktopInput
             ui.PressBack();
         }
 
+        for (var key = (int)KeyboardKey.A; key <= (int)KeyboardKey.Z; key++)
+        {
+            if (Raylib.IsKeyPressed((KeyboardKey)key))
+            {
+                ui.PressKey((char)key);
+            }
+        }
+
         if (Raylib.IsKeyPressed(KeyboardKey.F11))
         {
             Raylib.ToggleBorderlessWindowed();

@@ -38,6 +38,9 @@ internal sealed record RunOptions
     /// <summary>A sandbox scene to run instead of the game (for eyeballing one thing).</summary>
     public string? Sandbox { get; init; }
 
+    /// <summary>The developers' controls (test money on the T key).</summary>
+    public bool Debug { get; init; }
+
     public int WindowWidth { get; init; } = 540;
 
     public int WindowHeight { get; init; } = 960;

@@ -52,6 +52,56 @@ public sealed class DesignCheckTests
         Assert.Contains(problems, p => p.Contains("there must be 3 courts", StringComparison.Ordinal) && p.Contains("not 2", StringComparison.Ordinal));
     }
 
+    public enum PriceFault
+    {
+        FallingBallPrices,
+        NegativeValuePrice,
+        ShortMergeTable,
+        OneEntryFinishTable,
+        MoreHoopsThanRoom,
+        MissingCourt,
+    }
+
+    [Theory]
+    [InlineData(PriceFault.FallingBallPrices, 0, "court 0 (Gym) prices: the new-ball table falls at entry 2 (90 then 10)")]
+    [InlineData(PriceFault.NegativeValuePrice, 1, "court 1 (Rooftop) prices: the add-value table's entry 0 is negative (-5)")]
+    [InlineData(PriceFault.ShortMergeTable, 2, "court 2 (Arena) prices: the merge table needs at least 3 entries, not 2")]
+    [InlineData(PriceFault.OneEntryFinishTable, 0, "court 0 (Gym) prices: the next-level table needs at least 2 entries, not 1")]
+    [InlineData(PriceFault.MoreHoopsThanRoom, 1, "court 1 (Rooftop) prices: the add-hoop table sells 7 hoops but the court has room for 6")]
+    [InlineData(PriceFault.MissingCourt, 2, "there must be one set of prices per court (3), not 2")]
+    public void A_broken_price_table_is_named_with_what_is_wrong_with_it(PriceFault fault, int index, string what)
+    {
+        var prices = EconomyDesign.Courts.ToList();
+        var court = prices[index];
+        switch (fault)
+        {
+            case PriceFault.FallingBallPrices:
+                prices[index] = court with { NewBall = [40, 90, 10, 400] };
+                break;
+            case PriceFault.NegativeValuePrice:
+                prices[index] = court with { AddValue = [-5, 10, 20] };
+                break;
+            case PriceFault.ShortMergeTable:
+                prices[index] = court with { Merge = [300, 1500] };
+                break;
+            case PriceFault.OneEntryFinishTable:
+                prices[index] = court with { NextLevel = [100000] };
+                break;
+            case PriceFault.MoreHoopsThanRoom:
+                prices[index] = court with { AddHoop = [1, 2, 3, 4, 5, 6, 7, 8] };
+                break;
+            case PriceFault.MissingCourt:
+                prices.RemoveAt(index);
+                break;
+        }
+
+        var problems = DesignCheck.Problems(Courts.All, prices);
+
+        Assert.Contains(what, problems);
+        var refusal = Assert.Throws<InvalidDataException>(() => DesignCheck.Validate(Courts.All, prices));
+        Assert.Contains(what, refusal.Message, StringComparison.Ordinal);
+    }
+
     private static CourtDesign Broken(CourtDesign court, Fault fault) => fault switch
     {
         Fault.MissingForwardStack => court with { Launchers = [court.Launchers[0] with { ForwardStack = 5 }] },
