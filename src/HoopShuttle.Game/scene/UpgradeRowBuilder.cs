@@ -217,7 +217,7 @@ internal static class UpgradeRowBuilder
     /// <summary>The pointing hand over the key's top edge, pulsing, with its tap flash; both hidden.</summary>
     private static (GameObject Hand, GameObject Click, Image ClickImage) Hand(Scene scene, Transform key)
     {
-        var hand = UiKit.Rect(scene, "Hand", key, Top, new Vector2(0f, 4f), new Vector2(38f, 38f));
+        var hand = UiKit.Rect(scene, "Hand", key, Top, new Vector2(0f, 14f), new Vector2(38f, 38f));
         var image = UiKit.Panel(hand, UpgradeLooks.Hand, ImageShape.Circle, raycast: false);
         image.Icon = "▼";
         var pulse = hand.AddComponent<Animator>();
