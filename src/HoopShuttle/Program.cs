@@ -31,6 +31,13 @@ internal static class Program
             return 0;
         }
 
+        // A design that cannot play is named at start, before anything is built or any file is touched.
+        if (options.Sandbox is null && Game.Design.DesignCheck.Problems(Game.Design.GameDesign.Default) is { Count: > 0 } problems)
+        {
+            Console.Error.WriteLine($"HoopShuttle: {Game.Design.DesignCheck.Describe(problems)}");
+            return 2;
+        }
+
         // Sized before any physics world exists: four threads suit a court's step, more slowed its slowest steps.
         Engine.Physics.PhysicsWorld.SizeWorkerPool(4);
         var log = new Log();

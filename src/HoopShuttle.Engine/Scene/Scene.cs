@@ -41,6 +41,7 @@ public sealed partial class Scene : IDisposable
         Log = options.Log;
         Store = options.Store;
         Files = options.Files;
+        Saves = options.Saves;
         Audio = options.Audio;
         Haptics = new Haptics(this);
         ScreenSize = options.ScreenSize;
@@ -67,6 +68,9 @@ public sealed partial class Scene : IDisposable
     public IKeyValueStore Store { get; }
 
     public DataDirectory? Files { get; }
+
+    /// <summary>The save generations (opened by the host before the scene was built); null when nothing is saved.</summary>
+    public HoopShuttle.Engine.Storage.Generations.SaveGenerations? Saves { get; }
 
     public IAudioOutput Audio { get; }
 

@@ -16,6 +16,9 @@ public sealed class SceneOptions
     /// <summary>The data directory's files; null when the scene has no files (most tests).</summary>
     public DataDirectory? Files { get; init; }
 
+    /// <summary>The save generations of the data directory, already opened; null when the scene saves nothing.</summary>
+    public HoopShuttle.Engine.Storage.Generations.SaveGenerations? Saves { get; init; }
+
     /// <summary>Sound output; silent when the host gives none (the headless host, a machine without audio).</summary>
     public IAudioOutput Audio { get; init; } = new SilentAudioOutput();
 

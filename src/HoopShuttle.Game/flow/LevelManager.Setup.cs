@@ -38,9 +38,9 @@ public sealed partial class LevelManager
         var store = Scene.Store;
         if (firstGame)
         {
-            game.totalMoneys = store.GetInt(StoreKeys.TotalMoney);
-            game.moneyAm = store.GetInt(StoreKeys.RollingMoney);
-            game.ballWorth = store.GetInt(StoreKeys.BallWorth);
+            game.totalMoneys = StoredValues.InRange(Log, StoreKeys.TotalMoney, store.GetInt(StoreKeys.TotalMoney), 0, int.MaxValue);
+            game.moneyAm = StoredValues.InRange(Log, StoreKeys.RollingMoney, store.GetInt(StoreKeys.RollingMoney), 0, int.MaxValue);
+            game.ballWorth = StoredValues.InRange(Log, StoreKeys.BallWorth, store.GetInt(StoreKeys.BallWorth), 1, int.MaxValue);
             ResetUpgrades(fromStore: true);
             firstGame = false;
         }

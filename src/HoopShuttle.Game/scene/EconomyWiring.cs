@@ -13,7 +13,7 @@ internal static class EconomyWiring
     public static void Wire(Scene scene, LevelManager level, MainSceneOptions options)
     {
         var row = scene.FindBehaviour<UpgradeRow>() ?? throw new InvalidOperationException("The interface has no upgrade row.");
-        UpgradeRowBuilder.Wire(row, level);
+        UpgradeRowBuilder.Wire(row, level, options.Design.Prices);
         if (options.Debug)
         {
             scene.Interface.KeyPressed += key =>

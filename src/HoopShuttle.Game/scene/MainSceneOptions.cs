@@ -1,3 +1,5 @@
+using HoopShuttle.Game.Design;
+
 namespace HoopShuttle.Game.SceneData;
 
 /// <summary>How the main scene is to start: normally, or in the designers' measuring mode.</summary>
@@ -20,6 +22,9 @@ public sealed record MainSceneOptions
 
     /// <summary>Physics worker threads.</summary>
     public int PhysicsThreads { get; init; } = 4;
+
+    /// <summary>The designer data the scene is built from; the shipped game unless a test or experiment changes it.</summary>
+    public GameDesign Design { get; init; } = GameDesign.Default;
 
     public bool IsMeasuring => Level is not null || Hoops is not null || Balls is not null || TimeScale is not null;
 }

@@ -65,9 +65,16 @@ internal static class UpgradeRowBuilder
         return row;
     }
 
-    /// <summary>Gives the level controller the row and binds every press to its handler.</summary>
-    public static void Wire(UpgradeRow row, LevelManager level)
+    /// <summary>Gives the buttons their price tables and the level controller the row, and binds every press to its handler.</summary>
+    public static void Wire(UpgradeRow row, LevelManager level, IReadOnlyList<CourtPrices> prices)
     {
+        for (var index = 0; index < row.buttons.Count; index++)
+        {
+            var button = row.buttons[index];
+            button.courtCostAms = [.. prices.Select(court => EconomyDesign.Table(court, index).ToList())];
+            button.costAms = button.courtCostAms.Count > 0 ? button.courtCostAms[0] : [];
+        }
+
         level.upgrades = row.buttons;
         level.gift = row.gift;
         level.subMoneyCounter = row.subMoneyCounter;
@@ -111,8 +118,6 @@ internal static class UpgradeRowBuilder
         upgrade.pressPanelColor = UpgradeLooks.Pressed;
         upgrade.hasBalls = index == UpgradeIndex.NewBall;
         upgrade.hasMerge = index == UpgradeIndex.Merge;
-        upgrade.courtCostAms = [.. EconomyDesign.Courts.Select(c => EconomyDesign.Table(c, index).ToList())];
-        upgrade.costAms = upgrade.courtCostAms[0];
         if (index != UpgradeIndex.NextLevel)
         {
             upgrade.freeGOs = [FreeBadge(scene, upgrade.Transform, index)];
@@ -128,8 +133,6 @@ internal static class UpgradeRowBuilder
         var upgrade = Key(scene, parent, index, at, OfferSize, UpgradeLooks.OfferFace, UpgradeLooks.OfferEdge, captionSize: 16f, priceSize: 22f);
         OfferLooks(upgrade);
         upgrade.hasCf = true;
-        upgrade.courtCostAms = [.. EconomyDesign.Courts.Select(_ => EconomyDesign.OfferShown.ToList())];
-        upgrade.costAms = upgrade.courtCostAms[0];
         upgrade.button!.Interactable = false;
 
         var animator = upgrade.GameObject.AddComponent<Animator>();
@@ -169,6 +172,8 @@ internal static class UpgradeRowBuilder
         upgrade.pressPanelColor = UpgradeLooks.Pressed;
         var flash = upgrade.backPanel!.GameObject.AddComponent<ColorFlashing>();
         flash.sourceInt = 1;
+        // Wired here: the gift is built hidden, and a flasher on a hidden object has not looked for its image yet.
+        flash.imageIs = upgrade.backPanel;
         flash.origColor = UpgradeLooks.OfferFace;
         flash.gradientReady = UpgradeLooks.OfferReady;
         flash.gradientEnding = UpgradeLooks.OfferEnding;

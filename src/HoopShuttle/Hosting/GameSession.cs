@@ -3,6 +3,7 @@ using HoopShuttle.Engine.Audio;
 using HoopShuttle.Engine.Diagnostics;
 using HoopShuttle.Engine.Scene;
 using HoopShuttle.Engine.Storage;
+using HoopShuttle.Engine.Storage.Generations;
 
 namespace HoopShuttle.Hosting;
 
@@ -38,11 +39,16 @@ internal sealed class GameSession : IDisposable
         }
 
         var store = new FileKeyValueStore(Files.PathOf(StoreFileName), log);
+        // The save's own keys are committed with its files; the store takes them from the generation that
+        // stands, so a kill between a save and the store's next write can never pair files and keys of two saves.
+        Saves = new SaveGenerations(new DiskGenerationFiles(Files), log);
+        Saves.Open(store);
         Scene = new Scene(new SceneOptions
         {
             Log = log,
             Store = store,
             Files = Files,
+            Saves = Saves,
             Audio = audio,
             ScreenSize = new System.Numerics.Vector2(options.WindowWidth, options.WindowHeight),
             MaxStepsPerFrame = options.Headless ? 1_000 : 16,
@@ -55,6 +61,8 @@ internal sealed class GameSession : IDisposable
     public RunOptions Options { get; }
 
     public DataDirectory Files { get; }
+
+    public SaveGenerations Saves { get; }
 
     public Scene Scene { get; }
 
