@@ -43,20 +43,17 @@ public sealed class InterfaceRoot(Scene.Scene scene)
     /// <summary>Raised by the host when the player asks to go back (Esc on the desktop).</summary>
     public event Action? BackPressed;
 
-    /// <summary>
-    /// Raised by the host for a key with no other meaning (the function keys, by name: "F1" to "F10",
-    /// "F12"); the game binds what it needs, such as the debug tools of a debug run.
-    /// </summary>
-    public event Action<string>? KeyPressed;
-
     /// <summary>True while an active canvas that blocks the play area is up.</summary>
     public bool PlayAreaBlocked => _canvases.Exists(static c => c.BlocksPlayArea && c.IsAlive && c.GameObject.ActiveInHierarchy);
 
     /// <summary>The host reports the back key.</summary>
     public void PressBack() => Deliver("Back key handler", () => BackPressed?.Invoke());
 
-    /// <summary>The host reports a key by name.</summary>
-    public void PressKey(string key) => Deliver($"Key {key} handler", () => KeyPressed?.Invoke(key));
+    /// <summary>Raised for a letter or digit key the host reports (the game's debug controls listen).</summary>
+    public event Action<char>? KeyPressed;
+
+    /// <summary>The host reports a letter or digit key pressed.</summary>
+    public void PressKey(char key) => Deliver($"Key {key} handler", () => KeyPressed?.Invoke(key));
 
     /// <summary>
     /// A press and release on the play area at a window point, as the keyboard's press key gives; dropped

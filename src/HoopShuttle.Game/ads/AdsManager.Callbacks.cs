@@ -149,7 +149,7 @@ public sealed partial class AdsManager
         Debug("Rewarded ad failed to display with error code: " + error.Code);
         LoadRewardedAd();
         // The video the game asked for will not come: the level controller puts the game back in play.
-        FindLevelManager()?.RewardedAdClosedUnpaid();
+        FindLevelManager()?.RewardedVideoClosed();
     }
 
     private void OnRewardedAdDisplayedEvent(AdInfo info) => Debug("Rewarded ad displayed");
@@ -164,10 +164,8 @@ public sealed partial class AdsManager
         var paidOut = _rewardedPaidOut;
         _rewardedPaidOut = false;
         AdvertEvents.Report(Scene, AnalyticsEvents.VideoAdsWatch, AnalyticsEvents.Rewarded, paidOut ? AnalyticsEvents.Success : AnalyticsEvents.Skipped);
-        if (!paidOut)
-        {
-            FindLevelManager()?.RewardedAdClosedUnpaid();
-        }
+        // A paid video has been granted already; one closed unpaid puts the game back in play.
+        FindLevelManager()?.RewardedVideoClosed();
     }
 
     private void OnRewardedAdReceivedRewardEvent(AdInfo info, AdReward reward)

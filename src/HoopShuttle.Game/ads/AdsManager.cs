@@ -1,6 +1,7 @@
 using HoopShuttle.Engine.Ads;
 using HoopShuttle.Engine.Interface;
 using HoopShuttle.Engine.Scene;
+using HoopShuttle.Game.Economy;
 using HoopShuttle.Game.Flow;
 
 namespace HoopShuttle.Game.Ads;
@@ -12,7 +13,7 @@ namespace HoopShuttle.Game.Ads;
 /// events, and tells the level controller when an interstitial has gone and when a video has paid out or
 /// closed unpaid. Every SDK callback reaches it on the main thread.
 /// </summary>
-public sealed partial class AdsManager : Behaviour
+public sealed partial class AdsManager : Behaviour, IRewardedVideos
 {
     /// <summary>The single live advert controller; null (or dead) until the first one wakes.</summary>
     public static AdsManager? instance;

@@ -13,7 +13,7 @@ namespace HoopShuttle.Game.SceneData;
 internal static class AdsBuilder
 {
     /// <summary>Opens the mediation test screen in a run with the debug tools.</summary>
-    public const string TestScreenKey = "F9";
+    public const char TestScreenKey = 'M';
 
     public static AdsManager Build(Scene scene, MainSceneOptions options, LevelManager level)
     {
@@ -27,6 +27,7 @@ internal static class AdsBuilder
         ads.mediation = network;
         ads.settings = settings;
         ads.levelManager = level;
+        level.rewardedVideos = ads;
 
         var panels = AdPanelsBuilder.Build(scene, network);
         ads.interstitialStatusText = panels.InterstitialStatus;
@@ -49,7 +50,7 @@ internal static class AdsBuilder
         {
             scene.Interface.KeyPressed += key =>
             {
-                if (key == TestScreenKey)
+                if (char.ToUpperInvariant(key) == TestScreenKey)
                 {
                     level.MediationDebugger();
                 }

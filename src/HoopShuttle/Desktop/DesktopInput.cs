@@ -8,8 +8,7 @@ namespace HoopShuttle.Desktop;
 /// <summary>
 /// Turns the mouse and keyboard into the interface's pointer and keys, once per frame before the scene
 /// steps: the left button presses, drags and releases; Space presses the play area where the mouse is; Esc
-/// is the back key (it never quits); F11 toggles full screen; the other function keys go to the game by
-/// name ("F1" to "F12"). Button changes come from
+/// is the back key (it never quits); F11 toggles full screen. Button changes come from
 /// <see cref="MouseButtonHook"/> where it is installed, so no click is too short; keys come from the
 /// library's queue of pressed keys, which keeps a press even when its release fell in the same frame.
 /// </summary>
@@ -46,8 +45,8 @@ internal sealed class DesktopInput
                 case KeyboardKey.F11:
                     Raylib.ToggleBorderlessWindowed();
                     break;
-                case >= KeyboardKey.F1 and <= KeyboardKey.F12:
-                    _frame.NamedKeys.Add("F" + ((key - (int)KeyboardKey.F1) + 1).ToString(System.Globalization.CultureInfo.InvariantCulture));
+                case >= KeyboardKey.A and <= KeyboardKey.Z:
+                    ui.PressKey((char)key);
                     break;
             }
         }

@@ -31,9 +31,6 @@ internal sealed class InputFrame
     /// <summary>Presses of the back key (Esc).</summary>
     public int BackKeyPresses { get; set; }
 
-    /// <summary>Keys handed to the game by name ("F9"), in the order pressed.</summary>
-    public List<string> NamedKeys { get; } = [];
-
     /// <summary>Empties the frame and sets where the button and pointer ended up.</summary>
     public void Begin(bool buttonDown, Vector2 position)
     {
@@ -42,7 +39,6 @@ internal sealed class InputFrame
         Position = position;
         CourtKeyPresses = 0;
         BackKeyPresses = 0;
-        NamedKeys.Clear();
     }
 
     public void AddEdge(bool down, Vector2 position) => _edges.Add(new ButtonEdge(down, position));

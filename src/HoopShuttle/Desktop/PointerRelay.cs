@@ -61,11 +61,6 @@ internal sealed class PointerRelay
         {
             ui.PressBack();
         }
-
-        foreach (var key in frame.NamedKeys)
-        {
-            ui.PressKey(key);
-        }
     }
 
     private void Release(InterfaceRoot ui, Vector2 position)

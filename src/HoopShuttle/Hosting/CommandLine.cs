@@ -35,7 +35,8 @@ internal static class CommandLine
           --ad-latency S        seconds an advert load takes, 0 to 600 (settings file: 1.5)
           --ad-unit FORMAT=ID   use ad unit ID for FORMAT (interstitial, rewarded, banner, ...)
           --ad-sdk-key-file P   read the ad SDK key from the first line of file P
-          --debug               debug tools: F9 opens the mediation test screen
+          --debug               developers' controls: T adds 50000 dollars of test money, M opens the
+                                mediation test screen
           --help                show this text
           --version             show the version
 
@@ -83,13 +84,13 @@ internal static class CommandLine
                     "--time-scale" => options with { TimeScale = (float)Range(arg, Value(), 0.1, 10) },
                     "--size" => WithSize(options, arg, Value()),
                     "--frame-stats" => options with { FrameStats = true },
+                    "--debug" => options with { Debug = true },
                     "--sandbox" => options with { Sandbox = Sandboxes.SandboxRegistry.Check(Value()) },
                     "--ads" => options with { AdScript = Script(arg, Value()) },
                     "--ad-fill" => options with { AdFill = Range(arg, Value(), 0, 1) },
                     "--ad-latency" => options with { AdLatency = Range(arg, Value(), 0, 600) },
                     "--ad-unit" => WithAdUnit(options, arg, Value()),
                     "--ad-sdk-key-file" => options with { AdSdkKeyFile = NonEmpty(arg, Value()) },
-                    "--debug" => options with { Debug = true },
                     _ => throw new FormatException($"unknown option '{arg}'"),
                 };
             }
