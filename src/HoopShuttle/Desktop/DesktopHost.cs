@@ -99,7 +99,7 @@ internal static class DesktopHost
     private static bool RunLoop(GameSession session, RaylibRenderer renderer, IAudioOutput audio, RunOptions options, DesktopLoopSettings settings, StopSignals stop)
     {
         var scene = session.Scene;
-        var input = new DesktopInput();
+        var input = new DesktopInput(session.Log);
         var background = new BackgroundTracker();
         var clock = Stopwatch.StartNew();
         var lastTicks = clock.ElapsedTicks;

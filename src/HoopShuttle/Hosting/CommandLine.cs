@@ -28,6 +28,7 @@ internal static class CommandLine
           --size WxH            window size in pixels (default 540x960)
           --frame-stats         window only: draw uncapped and add frame times to the summary
           --sandbox NAME        run a sandbox scene instead of the game (render)
+          --debug               developers' controls: T adds 50000 dollars of test money
           --help                show this text
           --version             show the version
 
@@ -75,6 +76,7 @@ internal static class CommandLine
                     "--time-scale" => options with { TimeScale = (float)Range(arg, Value(), 0.1, 10) },
                     "--size" => WithSize(options, arg, Value()),
                     "--frame-stats" => options with { FrameStats = true },
+                    "--debug" => options with { Debug = true },
                     "--sandbox" => options with { Sandbox = Sandboxes.SandboxRegistry.Check(Value()) },
                     _ => throw new FormatException($"unknown option '{arg}'"),
                 };

@@ -44,6 +44,9 @@ internal sealed record RunOptions
     /// <summary>A sandbox scene to run instead of the game (for eyeballing one thing).</summary>
     public string? Sandbox { get; init; }
 
+    /// <summary>The developers' controls (test money on the T key).</summary>
+    public bool Debug { get; init; }
+
     /// <summary>Any of the measuring options was given.</summary>
     public bool IsMeasuring => Level is not null || Hoops is not null || Balls is not null || TimeScale is not null;
 
