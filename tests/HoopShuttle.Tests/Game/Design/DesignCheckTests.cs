@@ -35,6 +35,8 @@ public sealed class DesignCheckTests
         NetWithoutSprings,
         NetWiderThanTheRim,
         NegativeDrag,
+        NoRestSpeed,
+        NeverRested,
     }
 
     public static TheoryData<Fault, string> Broken => new()
@@ -66,6 +68,8 @@ public sealed class DesignCheckTests
         { Fault.NetWithoutSprings, "net: Spring is 0; it must be more than 0" },
         { Fault.NetWiderThanTheRim, "net: TopRadius 0.7 is wider than the rim (0.55)" },
         { Fault.NegativeDrag, "launch: IntermediateWallDrag is -1; a drag is 0 or more" },
+        { Fault.NoRestSpeed, "launch: RestSpeed is 0; a ball lying still must be told from one in flight by a speed above 0" },
+        { Fault.NeverRested, "launch: RestSeconds is NaN; a ball lying still must be given its shot again after some time" },
     };
 
     [Fact]
@@ -147,6 +151,8 @@ public sealed class DesignCheckTests
             Fault.NetWithoutSprings => design with { Net = net with { Spring = 0f } },
             Fault.NetWiderThanTheRim => design with { Net = net with { TopRadius = 0.7f } },
             Fault.NegativeDrag => design with { Launch = launch with { IntermediateWallDrag = -1f } },
+            Fault.NoRestSpeed => design with { Launch = launch with { RestSpeed = 0f } },
+            Fault.NeverRested => design with { Launch = launch with { RestSeconds = float.NaN } },
             _ => throw new ArgumentOutOfRangeException(nameof(fault)),
         };
     }
