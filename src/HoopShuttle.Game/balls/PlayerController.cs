@@ -237,7 +237,8 @@ public sealed class PlayerController : Behaviour
     {
         var ball = createBall(false);
         yield return Wait.Seconds(0.1f);
-        if (ball.IsAlive)
+        // A ball taken into a merge before it left the hand is already on its way to the merge point.
+        if (ball.IsAlive && !ball.isMerging)
         {
             ShootStartBall(0, 0, ball);
         }

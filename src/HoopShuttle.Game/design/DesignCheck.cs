@@ -27,6 +27,7 @@ public static class DesignCheck
     public static List<string> Problems(GameDesign design)
     {
         var problems = new List<string>();
+        problems.AddRange(PriceCheck.Problems(design.Levels.Courts, design.Prices));
         CheckCourts(problems, design.Levels.Courts);
         CheckLevels(problems, design.Levels);
         CheckLaunch(problems, design.Launch);

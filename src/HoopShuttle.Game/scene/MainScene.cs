@@ -69,6 +69,7 @@ public static class MainScene
             hud.PlayButton.Click += level.TitlePlay;
 
             manager.levelManager = level;
+            EconomyWiring.Wire(scene, level, options);
 
             if (options.IsMeasuring)
             {

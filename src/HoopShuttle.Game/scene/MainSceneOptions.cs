@@ -17,6 +17,9 @@ public sealed record MainSceneOptions
     /// <summary>A fixed time scale for the whole run.</summary>
     public float? TimeScale { get; init; }
 
+    /// <summary>The developers' controls: the T key adds 50000 dollars of test money.</summary>
+    public bool Debug { get; init; }
+
     /// <summary>Physics worker threads.</summary>
     public int PhysicsThreads { get; init; } = 4;
 
