@@ -87,6 +87,12 @@ public sealed partial class BallController : Behaviour
     public Vector3 newForce;
     public bool isPrimeBall;
 
+    /// <summary>
+    /// Rebuilt from a save and not yet relaunched: its next floor contact relaunches it even if it has
+    /// passed no hoop, since it may have been saved in the launcher's hand, dropping, or mid-merge.
+    /// </summary>
+    public bool restoredFromSave;
+
     /// <summary>Raised at every launch from a shooting position (and the first hop), with the stack aimed at.</summary>
     public event Action<BallController, HoopManager?>? Launched;
 
@@ -359,8 +365,9 @@ public sealed partial class BallController : Behaviour
             rb.AddImpulse(hop);
             Launched?.Invoke(this, Target(0));
         }
-        else if (readyNext)
+        else if (readyNext || restoredFromSave)
         {
+            restoredFromSave = false;
             readyNext = false;
             rb!.IsKinematic = true;
             triggerCap[0] = false;
@@ -372,7 +379,9 @@ public sealed partial class BallController : Behaviour
 
             rb.AngularDrag = 0.05f;
             Transform.EulerAnglesWorld = origEulerAngles;
-            Relaunch(currentHoop is not null ? currentHoop.nextDir : nextDir);
+            var direction = currentHoop is not null ? currentHoop.nextDir : nextDir;
+            // A ball rebuilt from a save before its first pass has no direction yet: it shoots forward.
+            Relaunch(direction is "Back" or "Forward" ? direction : "Forward");
         }
 
         AudioManager.instance?.Play(SoundNames.Bounce);

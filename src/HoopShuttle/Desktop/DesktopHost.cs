@@ -99,8 +99,10 @@ internal static class DesktopHost
         var realLimit = options.Seconds is { } limit ? (limit * 20) + 10 : double.PositiveInfinity;
         var screenshotTaken = false;
         var paused = false;
+        var backgroundAt = new BackgroundAtTime(options.BackgroundAt);
         while (!Raylib.WindowShouldClose())
         {
+            backgroundAt.Before(session);
             var frameStart = clock.ElapsedTicks;
             // Measured here rather than taken from the library, which only times frames it presents.
             var seconds = (float)((frameStart - lastTicks) / (double)Stopwatch.Frequency);

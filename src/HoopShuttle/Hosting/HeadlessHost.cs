@@ -19,10 +19,15 @@ internal static class HeadlessHost
         var scene = session.Scene;
         // Frames are capped so that a stuck time scale of 0 cannot spin forever.
         var maxFrames = (long)(seconds / FrameSeconds * 20) + 600;
+        var background = new BackgroundAtTime(options.BackgroundAt);
         while (scene.Clock.Time < seconds && scene.Clock.FrameCount < maxFrames)
         {
+            background.Before(session);
             session.Frame(FrameSeconds);
         }
+
+        // The end of a run is the last chance to save, as closing the window is.
+        session.SetPaused(true);
 
         if (options.Summary)
         {

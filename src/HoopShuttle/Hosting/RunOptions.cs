@@ -38,6 +38,9 @@ internal sealed record RunOptions
     /// <summary>A sandbox scene to run instead of the game (for eyeballing one thing).</summary>
     public string? Sandbox { get; init; }
 
+    /// <summary>Send the game to the background and straight back at this game time (to hit the restore window, say).</summary>
+    public double? BackgroundAt { get; init; }
+
     public int WindowWidth { get; init; } = 540;
 
     public int WindowHeight { get; init; } = 960;
