@@ -367,6 +367,7 @@ public sealed partial class BallController : Behaviour
         }
         else if (readyNext || restoredFromSave)
         {
+            var restored = restoredFromSave;
             restoredFromSave = false;
             readyNext = false;
             rb!.IsKinematic = true;
@@ -381,7 +382,7 @@ public sealed partial class BallController : Behaviour
             Transform.EulerAnglesWorld = origEulerAngles;
             var direction = currentHoop is not null ? currentHoop.nextDir : nextDir;
             // A ball rebuilt from a save before its first pass has no direction yet: it shoots forward.
-            Relaunch(direction is "Back" or "Forward" ? direction : "Forward");
+            Relaunch(restored && direction is not ("Back" or "Forward") ? "Forward" : direction);
         }
 
         AudioManager.instance?.Play(SoundNames.Bounce);
