@@ -46,6 +46,12 @@ public sealed class InterfaceRoot(Scene.Scene scene)
     /// <summary>The host reports the back key.</summary>
     public void PressBack() => Deliver("Back key handler", () => BackPressed?.Invoke());
 
+    /// <summary>Raised for a letter or digit key the host reports (the game's debug controls listen).</summary>
+    public event Action<char>? KeyPressed;
+
+    /// <summary>The host reports a letter or digit key pressed.</summary>
+    public void PressKey(char key) => Deliver($"Key {key} handler", () => KeyPressed?.Invoke(key));
+
     /// <summary>A press and release on the play area at a window point, as the keyboard's press key gives.</summary>
     public void PressPlayArea(Vector2 position)
     {

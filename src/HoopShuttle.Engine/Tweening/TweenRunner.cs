@@ -101,6 +101,9 @@ public sealed class TweenRunner(GameClock clock, Log? log = null)
 
     public bool IsTweening(GameObject go) => _tweens.Exists(t => !t.IsFinished && ReferenceEquals(t.Target, go));
 
+    /// <summary>How many tweens are running on the object.</summary>
+    public int CountOn(GameObject go) => _tweens.Count(t => !t.IsFinished && ReferenceEquals(t.Target, go));
+
     internal void Tick()
     {
         var count = _tweens.Count;

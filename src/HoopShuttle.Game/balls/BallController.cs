@@ -8,6 +8,7 @@ using HoopShuttle.Engine.Scene;
 using HoopShuttle.Engine.Timing;
 using HoopShuttle.Engine.Tweening;
 using HoopShuttle.Game.Audio;
+using HoopShuttle.Game.Design;
 using HoopShuttle.Game.Hoops;
 using HoopShuttle.Game.State;
 
@@ -29,6 +30,8 @@ public sealed partial class BallController : Behaviour
     public const string BackboardTag = "Backboard";
     public const string IntermediateWallTag = "WallInterMed";
 
+    private static readonly LaunchDesign Standard = GameDesign.Default.Launch;
+
     /// <summary>Degrees of one spin turn.</summary>
     private const float Turn = 360f;
 
@@ -39,10 +42,10 @@ public sealed partial class BallController : Behaviour
     public int multiplerAm = 1;
     public ParticleEffect? magicPs;
     public ParticleEffect? startPs;
-    public Vector3 xLeftPos = new(3.42f, -15.48f, 0.09f);
-    public Vector3 xRightPos = new(15.41f, -15.48f, 0.09f);
-    public Vector3 zUpPos = new(9.58f, -15.45f, 6.29f);
-    public Vector3 zDownPos = new(9.58f, -15.45f, -5.25f);
+    public Vector3 xLeftPos = Standard.Positions.XForward;
+    public Vector3 xRightPos = Standard.Positions.XBack;
+    public Vector3 zUpPos = Standard.Positions.ZBack;
+    public Vector3 zDownPos = Standard.Positions.ZForward;
     public List<Vector3> shootPosesFor = [];
     public List<Vector3> shootPosesBack = [];
     public List<MeshRenderer> coloredBallsMrs = [];
@@ -73,7 +76,7 @@ public sealed partial class BallController : Behaviour
     public Vector3 backVector = new(-3.1f, 13f, 0f);
     public Vector3 forwardVector = new(-3.1f, 13f, 0f);
     public int dirIsIsIs;
-    public float normalDelChangeLayerAm = 1.5f;
+    public float normalDelChangeLayerAm = Standard.NonHoopSeconds;
     public Routine? DelChangeLayerRout;
     public string currentLayer = "Balls";
     public bool hasHitInter;
@@ -92,6 +95,17 @@ public sealed partial class BallController : Behaviour
     /// passed no hoop, since it may have been saved in the launcher's hand, dropping, or mid-merge.
     /// </summary>
     public bool restoredFromSave;
+
+    /// <summary>A new ball's first hop by lane (a "direction" launcher's lane-0 ball hops with its forward impulse).</summary>
+    public List<Vector3> firstHops = [.. Standard.FirstHops];
+
+    /// <summary>Linear drag taken on in an intermediate wall zone.</summary>
+    public float interMedDrag = Standard.IntermediateWallDrag;
+
+    /// <summary>Angular drag after a pass, and the one restored at a relaunch.</summary>
+    public float passAngularDrag = Standard.PassAngularDrag;
+
+    public float shotAngularDrag = Standard.ShotAngularDrag;
 
     /// <summary>Raised at every launch from a shooting position (and the first hop), with the stack aimed at.</summary>
     public event Action<BallController, HoopManager?>? Launched;
@@ -282,7 +296,7 @@ public sealed partial class BallController : Behaviour
         if (go.Tag == IntermediateWallTag && !hasHitInter)
         {
             hasHitInter = true;
-            rb!.Drag = 0.8f;
+            rb!.Drag = interMedDrag;
         }
 
         if (go.Name == UpperTriggerName)
@@ -331,7 +345,7 @@ public sealed partial class BallController : Behaviour
         }
 
         hoop.Scored(multiplerAm);
-        rb!.AngularDrag = 10f;
+        rb!.AngularDrag = passAngularDrag;
         var v = rb.Velocity;
         rb.Velocity = new Vector3(0f, v.Y, 0f);
         destroyTime += 5f;
@@ -360,8 +374,8 @@ public sealed partial class BallController : Behaviour
             rb.Velocity = Vector3.Zero;
             rb.IsKinematic = false;
             var hop = playerController?.ballType == "direction"
-                ? (dirIsIsIs == 0 ? forwardVector : new Vector3(0f, 12.5f, 3f))
-                : (dirIsIsIs == 0 ? new Vector3(3f, 12.5f, 0f) : new Vector3(0f, 12.5f, 3f));
+                ? (dirIsIsIs == 0 ? forwardVector : FirstHop(1))
+                : FirstHop(dirIsIsIs);
             rb.AddImpulse(hop);
             Launched?.Invoke(this, Target(0));
         }
@@ -378,7 +392,7 @@ public sealed partial class BallController : Behaviour
                 hoopTrigger.Enabled = true;
             }
 
-            rb.AngularDrag = 0.05f;
+            rb.AngularDrag = shotAngularDrag;
             Transform.EulerAnglesWorld = origEulerAngles;
             var direction = currentHoop is not null ? currentHoop.nextDir : nextDir;
             // A ball rebuilt from a save before its first pass has no direction yet: it shoots forward.
@@ -460,6 +474,8 @@ public sealed partial class BallController : Behaviour
         rb.AddImpulse(impulse);
         Launched?.Invoke(this, target);
     }
+
+    private Vector3 FirstHop(int lane) => firstHops.Count > 0 ? firstHops[Math.Clamp(lane, 0, firstHops.Count - 1)] : Vector3.Zero;
 
     private HoopManager? Target(int index) =>
         playerController is { } launcher && launcher.connectedHoops.Count > index ? launcher.connectedHoops[index] : null;

@@ -4,6 +4,7 @@ using HoopShuttle.Engine.Effects;
 using HoopShuttle.Engine.Scene;
 using HoopShuttle.Engine.Storage;
 using HoopShuttle.Engine.Timing;
+using HoopShuttle.Game.Design;
 using HoopShuttle.Game.Hoops;
 using HoopShuttle.Game.State;
 
@@ -16,14 +17,7 @@ namespace HoopShuttle.Game.Balls;
 /// </summary>
 public sealed class PlayerController : Behaviour
 {
-    /// <summary>Forward X-lane impulses for 1 to 4 hoops; the other columns mirror or turn them.</summary>
-    public static readonly Vector3[] ForwardXTable =
-    [
-        new(3.2f, 13f, 0f),
-        new(2.7f, 16.3f, 0f),
-        new(3.2f, 21.3f, 0f),
-        new(2.8f, 24f, 0f),
-    ];
+    private static readonly ImpulseTable Standard = GameDesign.Default.Launch.Impulses;
 
     public string ballType = "normal";
 
@@ -53,22 +47,25 @@ public sealed class PlayerController : Behaviour
     public bool allowShot = true;
     public int bounceCounterX;
 
-    public Vector3 backVector1 = new(-3.2f, 13f, 0f);
-    public Vector3 backVector2 = new(-2.7f, 16.3f, 0f);
-    public Vector3 backVector3 = new(-3.2f, 21.3f, 0f);
-    public Vector3 backVector4 = new(-2.8f, 24f, 0f);
-    public Vector3 backVector1z = new(0f, 13f, -3.2f);
-    public Vector3 backVector2z = new(0f, 16.3f, -2.7f);
-    public Vector3 backVector3z = new(0f, 21.3f, -3.2f);
-    public Vector3 backVector4z = new(0f, 24f, -2.8f);
-    public Vector3 forwardVector1 = new(3.2f, 13f, 0f);
-    public Vector3 forwardVector2 = new(2.7f, 16.3f, 0f);
-    public Vector3 forwardVector3 = new(3.2f, 21.3f, 0f);
-    public Vector3 forwardVector4 = new(2.8f, 24f, 0f);
-    public Vector3 forwardVector1z = new(0f, 13f, 3.2f);
-    public Vector3 forwardVector2z = new(0f, 16.3f, 2.7f);
-    public Vector3 forwardVector3z = new(0f, 21.3f, 3.2f);
-    public Vector3 forwardVector4z = new(0f, 24f, 2.8f);
+    public Vector3 backVector1 = Standard.BackX[0];
+    public Vector3 backVector2 = Standard.BackX[1];
+    public Vector3 backVector3 = Standard.BackX[2];
+    public Vector3 backVector4 = Standard.BackX[3];
+    public Vector3 backVector1z = Standard.BackZ[0];
+    public Vector3 backVector2z = Standard.BackZ[1];
+    public Vector3 backVector3z = Standard.BackZ[2];
+    public Vector3 backVector4z = Standard.BackZ[3];
+    public Vector3 forwardVector1 = Standard.ForwardX[0];
+    public Vector3 forwardVector2 = Standard.ForwardX[1];
+    public Vector3 forwardVector3 = Standard.ForwardX[2];
+    public Vector3 forwardVector4 = Standard.ForwardX[3];
+    public Vector3 forwardVector1z = Standard.ForwardZ[0];
+    public Vector3 forwardVector2z = Standard.ForwardZ[1];
+    public Vector3 forwardVector3z = Standard.ForwardZ[2];
+    public Vector3 forwardVector4z = Standard.ForwardZ[3];
+
+    /// <summary>The first forward impulse a "direction" launcher hands a new ball.</summary>
+    public Vector3 directionForwardVector = GameDesign.Default.Launch.DirectionFirstForward;
 
     public Vector3 origRote;
     public Vector3 origRoteTp;
@@ -130,7 +127,7 @@ public sealed class PlayerController : Behaviour
         Vector3 back;
         if (ballType == "direction")
         {
-            forward = new Vector3(4f, 11f, 0f);
+            forward = directionForwardVector;
             back = Vector3.Zero;
         }
         else if (ballType == "normal")
@@ -269,7 +266,8 @@ public sealed class PlayerController : Behaviour
     {
         var ball = createBall(false);
         yield return Wait.Seconds(0.1f);
-        if (ball.IsAlive)
+        // A ball taken into a merge before it left the hand is already on its way to the merge point.
+        if (ball.IsAlive && !ball.isMerging)
         {
             ShootStartBall(0, 0, ball);
         }

@@ -20,6 +20,9 @@ public sealed class ShotLedger : Behaviour
     private readonly HashSet<BallController> _everStuck = [];
     private readonly HashSet<BallController> _everLost = [];
 
+    /// <summary>The court's layout, for telling a ball that left the floor; set by the scene's builder.</summary>
+    public Design.CourtGeometry Geometry { get; set; } = Design.GameDesign.Default.Geometry;
+
     public int Shots { get; private set; }
 
     /// <summary>Shots that passed at least one hoop before the next floor contact.</summary>
@@ -70,7 +73,10 @@ public sealed class ShotLedger : Behaviour
             }
 
             var p = ball.Transform.Position;
-            if (p.Y < Design.CourtGeometry.FloorTop - 2f || MathF.Abs(p.X - Design.CourtGeometry.Centre.X) > 17f || MathF.Abs(p.Z - Design.CourtGeometry.Centre.Z) > 15f)
+            var centre = Geometry.Centre;
+            if (p.Y < Geometry.FloorTop - 2f
+                || MathF.Abs(p.X - centre.X) > Design.CourtGeometry.FloorWidth / 2f
+                || MathF.Abs(p.Z - centre.Z) > Design.CourtGeometry.FloorDepth / 2f)
             {
                 _everLost.Add(ball);
             }

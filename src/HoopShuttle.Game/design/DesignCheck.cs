@@ -1,18 +1,61 @@
+using System.Numerics;
+
 namespace HoopShuttle.Game.Design;
 
 /// <summary>
-/// Checks the designer data when the scene is built, so a mistake in a court or the sound list is named
-/// clearly at start instead of surfacing as a strange shot later.
+/// Checks the designer data when the scene is built, so a mistake in a court, the launch, the levels, the
+/// nets, the colours or the sound list is named clearly at start instead of surfacing as a strange shot
+/// later. Every message names the value that is wrong.
 /// </summary>
 public static class DesignCheck
 {
+    /// <summary>Hoops a stack can hold: the launcher's table needs a row for each height.</summary>
+    public const int StackHeights = 4;
+
+    /// <summary>Ball levels 0 to 3: every per-level table needs an entry for each.</summary>
+    public const int BallLevels = 4;
+
+    /// <summary>How close to the floor's edge a shooting position or a stack may stand.</summary>
+    public const float EdgeMargin = 1f;
+
+    /// <summary>Where, along the shot from the stack's centre, a shot may come down through the rim's height and still score: inside the rim, or just past it where the dead backboard stops it.</summary>
+    public const float ShortestLanding = -ShotDesign.RimRadius + ShotDesign.BallRadius;
+
+    public const float LongestLanding = ShotDesign.BoardFace;
+
     /// <summary>Every problem found; empty when the data is sound.</summary>
-    public static List<string> Problems(IReadOnlyList<CourtDesign> courts)
+    public static List<string> Problems(GameDesign design)
     {
         var problems = new List<string>();
-        if (courts.Count != 3)
+        problems.AddRange(PriceCheck.Problems(design.Levels.Courts, design.Prices));
+        CheckCourts(problems, design.Levels.Courts);
+        CheckLevels(problems, design.Levels);
+        CheckLaunch(problems, design.Launch);
+        CheckNet(problems, design.Net);
+        CheckLooks(problems);
+        problems.AddRange(SoundDesign.Missing().Select(n => $"sound \"{n}\" has no recipe"));
+        return problems;
+    }
+
+    /// <summary>Throws with every problem listed when the data is not sound.</summary>
+    public static void Validate(GameDesign design)
+    {
+        var problems = Problems(design);
+        if (problems.Count > 0)
         {
-            problems.Add($"there must be 3 courts (level templates 0 to 2), not {courts.Count}");
+            throw new InvalidDataException(Describe(problems));
+        }
+    }
+
+    /// <summary>The problems as one message, one per line, for standard error.</summary>
+    public static string Describe(IReadOnlyList<string> problems) =>
+        "The game's design data is not valid:\n- " + string.Join("\n- ", problems);
+
+    private static void CheckCourts(List<string> problems, IReadOnlyList<CourtDesign> courts)
+    {
+        if (courts.Count != LevelDesign.CourtCount)
+        {
+            problems.Add($"there must be {LevelDesign.CourtCount} courts (level templates 0 to 2), not {courts.Count}");
         }
 
         for (var i = 0; i < courts.Count; i++)
@@ -41,19 +84,6 @@ public static class DesignCheck
                 CheckTarget(problems, where, launcher, launcher.BackStack, LaneEnd.Back, court);
             }
         }
-
-        problems.AddRange(SoundDesign.Missing().Select(n => $"sound \"{n}\" has no recipe"));
-        return problems;
-    }
-
-    /// <summary>Throws with every problem listed when the data is not sound.</summary>
-    public static void Validate(IReadOnlyList<CourtDesign> courts)
-    {
-        var problems = Problems(courts);
-        if (problems.Count > 0)
-        {
-            throw new InvalidDataException("The game's design data is not valid:\n- " + string.Join("\n- ", problems));
-        }
     }
 
     private static void CheckTarget(List<string> problems, string where, LauncherDesign launcher, int index, LaneEnd end, CourtDesign court)
@@ -70,4 +100,272 @@ public static class DesignCheck
             problems.Add($"{where}: launcher {launcher.Name} on lane {launcher.Lane} aims {end} at {stack.Name}, which is at the {stack.End} end of lane {stack.Lane}");
         }
     }
+
+    private static void CheckLevels(List<string> problems, LevelDesign levels)
+    {
+        var money = levels.FinishMoney;
+        if (money.Count != LevelDesign.FinishMoneyEntries)
+        {
+            problems.Add($"levels: FinishMoney has {money.Count} entries; it needs {LevelDesign.FinishMoneyEntries}, one per level 1 to 6");
+        }
+
+        for (var i = 0; i < money.Count; i++)
+        {
+            if (money[i] <= 0)
+            {
+                problems.Add($"levels: FinishMoney entry {i} is {money[i]}; a level needs a positive amount to finish");
+            }
+            else if (i > 0 && money[i] < money[i - 1])
+            {
+                problems.Add($"levels: FinishMoney entry {i} ({money[i]}) is less than entry {i - 1} ({money[i - 1]}); the amounts must not fall");
+            }
+        }
+
+        if (levels.TargetScores.Count < LevelDesign.TargetIterations)
+        {
+            problems.Add($"levels: TargetScores has {levels.TargetScores.Count} entries; it needs at least {LevelDesign.TargetIterations}, one per target iteration 0 to 9");
+        }
+
+        for (var i = 0; i < levels.TargetScores.Count; i++)
+        {
+            if (levels.TargetScores[i] <= 0)
+            {
+                problems.Add($"levels: TargetScores entry {i} is {levels.TargetScores[i]}; a goal must be positive");
+            }
+        }
+    }
+
+    private static void CheckLaunch(List<string> problems, LaunchDesign launch)
+    {
+        var positions = launch.Positions;
+        var geometry = new CourtGeometry(positions);
+        CheckPositions(problems, positions, geometry);
+
+        foreach (var lane in new[] { Lane.X, Lane.Z })
+        {
+            foreach (var end in new[] { LaneEnd.Forward, LaneEnd.Back })
+            {
+                CheckColumn(problems, launch.Impulses.Column(lane, end), ColumnName(lane, end), lane, end, positions.For(lane, end));
+            }
+        }
+
+        if (launch.FirstHops.Count != 2)
+        {
+            problems.Add($"launch: FirstHops has {launch.FirstHops.Count} entries; it needs 2, one per lane");
+        }
+        else
+        {
+            foreach (var lane in new[] { Lane.X, Lane.Z })
+            {
+                var hop = launch.FirstHops[(int)lane];
+                var name = $"launch: FirstHops entry {(int)lane} (lane {lane}) {hop}";
+                if (!PointsAlong(hop, CourtGeometry.ShotDirection(lane, LaneEnd.Forward)))
+                {
+                    problems.Add($"{name} must point along its lane, toward the forward stack");
+                }
+                else
+                {
+                    var drop = geometry.DropPoint(lane) - positions.For(lane, LaneEnd.Forward);
+                    CheckReach(problems, name, hop, 1, lane, LaneEnd.Forward, drop);
+                }
+            }
+        }
+
+        if (launch.AfterMergeVelocities.Count != 2)
+        {
+            problems.Add($"launch: AfterMergeVelocities has {launch.AfterMergeVelocities.Count} entries; it needs 2");
+        }
+
+        if (!(launch.NonHoopSeconds > 0f))
+        {
+            problems.Add($"launch: NonHoopSeconds is {launch.NonHoopSeconds}; a launched ball must ignore its own stack for some time");
+        }
+
+        foreach (var (name, value) in new[] { ("IntermediateWallDrag", launch.IntermediateWallDrag), ("PassAngularDrag", launch.PassAngularDrag), ("ShotAngularDrag", launch.ShotAngularDrag) })
+        {
+            if (!(value >= 0f) || !float.IsFinite(value))
+            {
+                problems.Add($"launch: {name} is {value}; a drag is 0 or more");
+            }
+        }
+    }
+
+    /// <summary>Each lane's two positions on one straight line, inside the floor, the ball clear of the floor, the two stacks apart.</summary>
+    private static void CheckPositions(List<string> problems, ShootingPositions positions, CourtGeometry geometry)
+    {
+        foreach (var (lane, end, p) in positions.All)
+        {
+            if (!float.IsFinite(p.X) || !float.IsFinite(p.Y) || !float.IsFinite(p.Z))
+            {
+                problems.Add($"launch: shooting position {ColumnName(lane, end)} {p} is not a number");
+                return;
+            }
+        }
+
+        const float tolerance = 0.01f;
+        if (MathF.Abs(positions.XForward.Z - positions.XBack.Z) > tolerance)
+        {
+            problems.Add($"launch: shooting positions XForward {positions.XForward} and XBack {positions.XBack} must share z: shots along the X lane run along x");
+        }
+
+        if (MathF.Abs(positions.ZForward.X - positions.ZBack.X) > tolerance)
+        {
+            problems.Add($"launch: shooting positions ZForward {positions.ZForward} and ZBack {positions.ZBack} must share x: shots along the Z lane run along z");
+        }
+
+        var centre = geometry.Centre;
+        var lowest = geometry.FloorTop + ShotDesign.BallRadius;
+        foreach (var (lane, end, p) in positions.All)
+        {
+            var name = $"launch: shooting position {ColumnName(lane, end)} {p}";
+            if (p.Y < lowest - 0.001f)
+            {
+                problems.Add($"{name} puts the ball into the floor (its top is at {geometry.FloorTop:0.###}, set by the X lane)");
+            }
+
+            foreach (var (what, point) in new[] { ("the position", p), ("its stack", geometry.StackFoot(lane, end)) })
+            {
+                if (MathF.Abs(point.X - centre.X) > (CourtGeometry.FloorWidth / 2f) - EdgeMargin
+                    || MathF.Abs(point.Z - centre.Z) > (CourtGeometry.FloorDepth / 2f) - EdgeMargin)
+                {
+                    problems.Add($"{name}: {what} at ({point.X:0.##}, {point.Z:0.##}) stands outside the court ({CourtGeometry.FloorWidth} by {CourtGeometry.FloorDepth} around ({centre.X:0.##}, {centre.Z:0.##}))");
+                }
+            }
+        }
+
+        foreach (var lane in new[] { Lane.X, Lane.Z })
+        {
+            var forward = geometry.StackFoot(lane, LaneEnd.Forward);
+            var back = geometry.StackFoot(lane, LaneEnd.Back);
+            var gap = Vector3.Dot(back - forward, CourtGeometry.ShotDirection(lane, LaneEnd.Forward));
+            if (gap < ShotDesign.BoardWidth)
+            {
+                problems.Add($"launch: shooting positions of lane {lane} put its two stacks {gap:0.##} apart along the lane; they need at least {ShotDesign.BoardWidth} (a board's width), forward stack before back stack");
+            }
+        }
+    }
+
+    private static void CheckColumn(List<string> problems, IReadOnlyList<Vector3> column, string name, Lane lane, LaneEnd end, Vector3 from)
+    {
+        var where = $"launch: impulse table column {name}";
+        if (column.Count != StackHeights)
+        {
+            problems.Add($"{where} has {column.Count} rows; it needs {StackHeights}, one per stack height 1 to {StackHeights}");
+            return;
+        }
+
+        var along = CourtGeometry.ShotDirection(lane, end);
+        for (var row = 0; row < column.Count; row++)
+        {
+            var impulse = column[row];
+            var rowName = $"{where} row {row + 1} ({row + 1} hoops) {impulse}";
+            if (!PointsAlong(impulse, along))
+            {
+                problems.Add($"{rowName} must point along lane {lane} toward its {end} stack");
+                continue;
+            }
+
+            if (row > 0 && impulse.Y <= column[row - 1].Y)
+            {
+                problems.Add($"{rowName} rises no more than row {row}: a higher stack needs a steeper shot");
+            }
+
+            CheckReach(problems, rowName, impulse, row + 1, lane, end, Vector3.Zero);
+        }
+    }
+
+    /// <summary>A shot from a shooting position (offset by <paramref name="start"/>) must come down through the top hoop of a stack this high.</summary>
+    private static void CheckReach(List<string> problems, string name, Vector3 impulse, int hoops, Lane lane, LaneEnd end, Vector3 start)
+    {
+        var along = CourtGeometry.ShotDirection(lane, end);
+        var rise = ShotDesign.FirstHoopHeight + ((hoops - 1) * ShotDesign.HoopSpacing) - start.Y;
+        var landing = ShotPath.DistanceComingDownThrough(impulse, rise, along);
+        if (landing is not { } distance)
+        {
+            problems.Add($"{name} never reaches the rim of hoop {hoops} of its stack, {rise:0.##} above where it is shot from");
+            return;
+        }
+
+        var offset = distance + Vector3.Dot(start, along) - ShotDesign.StackDistance;
+        if (offset < ShortestLanding || offset > LongestLanding)
+        {
+            problems.Add($"{name} comes down through the rim's height of hoop {hoops} {offset:+0.##;-0.##} from the rim's centre; to score it must land between {ShortestLanding:0.##} and +{LongestLanding:0.##}");
+        }
+    }
+
+    private static void CheckNet(List<string> problems, NetDesign net)
+    {
+        if (net.DotsPerRing < 3)
+        {
+            problems.Add($"net: DotsPerRing is {net.DotsPerRing}; a ring needs at least 3 dots");
+        }
+
+        if (net.HangingRings < 1)
+        {
+            problems.Add($"net: HangingRings is {net.HangingRings}; a net needs at least one hanging ring");
+        }
+
+        foreach (var (name, value) in new[]
+        {
+            ("TopRadius", net.TopRadius), ("RingDrop", net.RingDrop), ("MinRadius", net.MinRadius), ("Spring", net.Spring),
+            ("DotRadius", net.DotRadius), ("DotMass", net.DotMass), ("StrandWidth", net.StrandWidth),
+        })
+        {
+            if (!(value > 0f) || !float.IsFinite(value))
+            {
+                problems.Add($"net: {name} is {value}; it must be more than 0");
+            }
+        }
+
+        foreach (var (name, value) in new[] { ("RadiusStep", net.RadiusStep), ("DotDrag", net.DotDrag), ("DotAngularDrag", net.DotAngularDrag) })
+        {
+            if (!(value >= 0f) || !float.IsFinite(value))
+            {
+                problems.Add($"net: {name} is {value}; it must be 0 or more");
+            }
+        }
+
+        if (net.MinRadius > net.TopRadius)
+        {
+            problems.Add($"net: MinRadius {net.MinRadius} is wider than TopRadius {net.TopRadius}");
+        }
+
+        if (net.TopRadius > ShotDesign.RimRadius)
+        {
+            problems.Add($"net: TopRadius {net.TopRadius} is wider than the rim ({ShotDesign.RimRadius})");
+        }
+
+        if (net.Length >= ShotDesign.HoopSpacing)
+        {
+            problems.Add($"net: {net.HangingRings} rings {net.RingDrop} apart hang {net.Length} below the rim, onto the hoop {ShotDesign.HoopSpacing} below");
+        }
+    }
+
+    private static void CheckLooks(List<string> problems)
+    {
+        foreach (var (name, count) in new[]
+        {
+            ("BallLooks.Body", BallLooks.Body.Length), ("BallLooks.Seams", BallLooks.Seams.Length),
+            ("BallLooks.Trail", BallLooks.Trail.Length), ("BallLooks.Flames", BallLooks.Flames.Length),
+        })
+        {
+            if (count != BallLevels)
+            {
+                problems.Add($"colours: {name} has {count} entries; it needs {BallLevels}, one per ball level 0 to 3");
+            }
+        }
+
+        if (Palette.Meter.Length < 5)
+        {
+            problems.Add($"colours: Palette.Meter has {Palette.Meter.Length} entries; it needs 5, one per streak colour index 0 to 4");
+        }
+    }
+
+    private static bool PointsAlong(Vector3 v, Vector3 along)
+    {
+        var sideways = v - (along * Vector3.Dot(v, along)) - (Vector3.UnitY * v.Y);
+        return Vector3.Dot(v, along) > 0f && v.Y > 0f && sideways.Length() < 0.001f;
+    }
+
+    private static string ColumnName(Lane lane, LaneEnd end) => $"{end}{lane}";
 }

@@ -24,6 +24,18 @@ public static class Palette
     public static readonly Colour Hint = Colour.FromHex("#ffffffd0");
     public static readonly Colour MeterBack = Colour.FromHex("#0e122080");
 
+    /// <summary>The crowd's shirts and skins, dealt out seat by seat.</summary>
+    public static readonly Colour[] CrowdShirts =
+    [
+        Colour.FromHex("#e5383b"), Colour.FromHex("#3a86ff"), Colour.FromHex("#ffd23f"), Colour.FromHex("#3cc46b"),
+        Colour.FromHex("#ff7a1a"), Colour.FromHex("#8a5cff"), Colour.FromHex("#ffffff"),
+    ];
+
+    public static readonly Colour[] CrowdSkins =
+    [
+        Colour.FromHex("#c68642"), Colour.FromHex("#f1c27d"), Colour.FromHex("#8d5524"), Colour.FromHex("#e0ac69"),
+    ];
+
     /// <summary>Level meter colours by fire-streak colour index.</summary>
     public static readonly Colour[] Meter =
     [
@@ -40,4 +52,9 @@ public static class Palette
 
     public static readonly Gradient TargetEnding = new(
         (0f, Colour.FromHex("#ff7a1a")), (1f, Colour.FromHex("#ff2d55")));
+
+    /// <summary>The notice that progress cannot be saved: quiet, but readable over any court.</summary>
+    public static readonly Colour NoticeBack = Colour.FromHex("#0e1220c8");
+
+    public static readonly Colour NoticeText = Colour.FromHex("#ffd9a0");
 }

@@ -38,8 +38,19 @@ public sealed class DisplayController : Behaviour
     public GameObject? correct;
     public TextLabel? correctText;
 
+    /// <summary>Each banner's scale before its first pulse, which every later pulse starts from again.</summary>
+    private readonly Dictionary<GameObject, Vector3> _restScales = [];
+
     protected override void Awake()
     {
+        foreach (var banner in new[] { winner, loser, doubleBasket })
+        {
+            if (banner is not null)
+            {
+                _restScales[banner] = banner.Transform.LocalScale;
+            }
+        }
+
         doubleBasketText?.CrossFadeAlpha(0f, 0f, true);
         winnerText?.CrossFadeAlpha(0f, 0f, true);
         loserText?.CrossFadeAlpha(0f, 0f, true);
@@ -97,6 +108,14 @@ public sealed class DisplayController : Behaviour
         text?.CrossFadeAlpha(1f, 0.2f, true);
         if (banner is not null)
         {
+            // The pulse never ends on its own: a banner shown again (the next level won) replaces its old
+            // pulse, from the resting scale, instead of stacking another one that fights it.
+            Scene.Tweens.CancelAll(banner);
+            if (_restScales.TryGetValue(banner, out var rest))
+            {
+                banner.Transform.LocalScale = rest;
+            }
+
             Scene.Tweens.ScaleTo(banner, new Vector3(0.8f, 0.8f, 0.8f), 0.5f)
                 .SetEase(Ease.Linear)
                 .SetLoops(LoopType.PingPong);

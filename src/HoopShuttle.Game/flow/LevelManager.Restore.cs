@@ -241,38 +241,16 @@ public sealed partial class LevelManager
         return launchers[0];
     }
 
-    /// <summary>The upgrade buttons' levels in list order, for the save (empty until the buttons exist).</summary>
-    public List<int> UpgradeLevelsForSave()
-    {
-        var levels = new List<int>();
-        CollectUpgradeLevels(levels);
-        return levels;
-    }
-
-    /// <summary>The add-hoop rotation's position, for the save.</summary>
-    public int HoopIterForSave()
-    {
-        var iter = 0;
-        CollectHoopIter(ref iter);
-        return iter;
-    }
+    /// <summary>The upgrade buttons' levels in list order, for the save.</summary>
+    public List<int> UpgradeLevelsForSave() => GetUpgradeSaveData();
 
     private void RestoreHoopIter(int saved, int stacks)
     {
-        var iter = saved;
+        newHoopIter = saved;
         if (saved < 0 || saved >= Math.Max(stacks, 1))
         {
             Log.Error($"The saved add-hoop turn {saved} is not a stack of this court; it starts at 0");
-            iter = 0;
+            newHoopIter = 0;
         }
-
-        ApplyHoopIter(iter);
     }
-
-    /// <summary>Adds the upgrade buttons' levels; the buttons come with the economy.</summary>
-    partial void CollectUpgradeLevels(List<int> levels);
-
-    partial void CollectHoopIter(ref int iter);
-
-    partial void ApplyHoopIter(int iter);
 }

@@ -2,6 +2,7 @@ using HoopShuttle.Engine.Audio;
 using HoopShuttle.Engine.Timing;
 using HoopShuttle.Game.Ads;
 using HoopShuttle.Game.Audio;
+using HoopShuttle.Game.Economy;
 using HoopShuttle.Game.State;
 
 namespace HoopShuttle.Game.Flow;
@@ -19,7 +20,7 @@ public sealed partial class LevelManager
     {
         _ = isEn;
         var game = Game;
-        var gain = (int)Math.Clamp((long)ballWorth * game.ballWorth * game.extraVideoIncome * 3, int.MinValue, int.MaxValue);
+        var gain = PassPayout.Amount(ballWorth, game.ballWorth, game.extraVideoIncome);
         game.moneyAm = SaturatingAdd(game.moneyAm, gain);
         game.totalMoneys = SaturatingAdd(game.totalMoneys, gain);
         if (moneyCounterText is not null)

@@ -39,9 +39,10 @@ public sealed partial class LevelManager
         var store = Scene.Store;
         if (firstGame)
         {
-            game.totalMoneys = store.GetInt(StoreKeys.TotalMoney);
-            game.moneyAm = store.GetInt(StoreKeys.RollingMoney);
-            game.ballWorth = store.GetInt(StoreKeys.BallWorth);
+            game.totalMoneys = StoredValues.InRange(Log, StoreKeys.TotalMoney, store.GetInt(StoreKeys.TotalMoney), 0, int.MaxValue);
+            game.moneyAm = StoredValues.InRange(Log, StoreKeys.RollingMoney, store.GetInt(StoreKeys.RollingMoney), 0, int.MaxValue);
+            game.ballWorth = StoredValues.InRange(Log, StoreKeys.BallWorth, store.GetInt(StoreKeys.BallWorth), 1, int.MaxValue);
+            ResetUpgrades(fromStore: true);
             firstGame = false;
         }
         else
@@ -49,6 +50,7 @@ public sealed partial class LevelManager
             game.moneyAm = 0;
             game.totalMoneys = 0;
             game.ballWorth = 1;
+            ResetUpgrades(fromStore: false);
         }
 
         game.coloredBallIter = 0;
@@ -143,4 +145,7 @@ public sealed partial class LevelManager
 
         game.allowShot = true;
     }
+
+    /// <summary>Puts every upgrade button at its stored level, or at level 0, for the court being set up.</summary>
+    partial void ResetUpgrades(bool fromStore);
 }

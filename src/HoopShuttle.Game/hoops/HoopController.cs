@@ -4,6 +4,7 @@ using HoopShuttle.Engine.Scene;
 using HoopShuttle.Engine.Timing;
 using HoopShuttle.Engine.Tweening;
 using HoopShuttle.Game.Audio;
+using HoopShuttle.Game.Economy;
 using HoopShuttle.Game.State;
 
 namespace HoopShuttle.Game.Hoops;
@@ -134,7 +135,7 @@ public sealed class HoopController : Behaviour
     private IEnumerator<Wait> MoneyPop(int ballWorth, TextLabel textInc, TextLabel? dollarTextInc)
     {
         var game = Manager.instance!;
-        var amount = (long)game.basketAm * game.ballWorth * ballWorth * game.extraVideoIncome;
+        var amount = PassPayout.Amount(ballWorth, game.ballWorth, game.extraVideoIncome, game.basketAm);
         textInc.Text = amount.ToString(System.Globalization.CultureInfo.InvariantCulture);
         textInc.CrossFadeAlpha(0f, 0f, true);
         dollarTextInc?.CrossFadeAlpha(0f, 0f, true);

@@ -2,6 +2,7 @@ using System.Numerics;
 using HoopShuttle.Engine.Bodies;
 using HoopShuttle.Engine.Rendering;
 using HoopShuttle.Engine.Scene;
+using HoopShuttle.Game.Design;
 
 namespace HoopShuttle.Game.Hoops;
 
@@ -13,13 +14,8 @@ namespace HoopShuttle.Game.Hoops;
 /// </summary>
 public sealed class Net : Behaviour
 {
-    public const int DotsPerRing = 12;
-    public const int HangingRings = 5;
-    public const float TopRadius = 0.55f;
-    public const float RingDrop = 0.5f;
-    public const float RadiusStep = 0.25f;
-    public const float MinRadius = 0.1f;
-    public const float Spring = 10f;
+    /// <summary>The lattice's shape and springs; set by the hoop's builder.</summary>
+    public NetDesign design = NetDesign.Standard;
 
     public ObjectTemplate? top_dot;
     public ObjectTemplate? mid_dot;
@@ -44,27 +40,28 @@ public sealed class Net : Behaviour
             return;
         }
 
+        var (dotsPerRing, angleStep) = (design.DotsPerRing, 360f / design.DotsPerRing);
         var topRing = new List<GameObject>();
         midDots.Add(topRing);
-        for (var k = 0; k < DotsPerRing; k++)
+        for (var k = 0; k < dotsPerRing; k++)
         {
-            var dot = MakeDot(top_dot, OnRing(TopRadius, k * 30f, 0f));
+            var dot = MakeDot(top_dot, OnRing(design.TopRadius, k * angleStep, 0f));
             topDots.Add(dot);
             topRing.Add(dot);
         }
 
-        var radius = TopRadius;
+        var radius = design.TopRadius;
         var height = 0f;
         var hangingMade = 0;
-        for (var ring = 0; ring < HangingRings; ring++)
+        for (var ring = 0; ring < design.HangingRings; ring++)
         {
             var dots = new List<GameObject>();
             midDots.Add(dots);
-            height -= RingDrop;
-            radius = MathF.Max(radius - RadiusStep, MinRadius);
-            for (var k = 0; k < DotsPerRing; k++)
+            height -= design.RingDrop;
+            radius = MathF.Max(radius - design.RadiusStep, design.MinRadius);
+            for (var k = 0; k < dotsPerRing; k++)
             {
-                var dot = MakeDot(mid_dot, OnRing(radius, (hangingMade + 0.5f) * 30f, height));
+                var dot = MakeDot(mid_dot, OnRing(radius, (hangingMade + 0.5f) * angleStep, height));
                 hangingMade++;
                 dots.Add(dot);
                 if (dot.GetComponent<SphereCollider>() is { } collider)
@@ -74,12 +71,12 @@ public sealed class Net : Behaviour
             }
         }
 
-        for (var n = 0; n < HangingRings; n++)
+        for (var n = 0; n < design.HangingRings; n++)
         {
-            for (var k = 0; k < DotsPerRing; k++)
+            for (var k = 0; k < dotsPerRing; k++)
             {
                 var dot = midDots[n][k];
-                var diagonal = midDots[n + 1][(k + 1) % DotsPerRing];
+                var diagonal = midDots[n + 1][(k + 1) % dotsPerRing];
                 var straight = midDots[n + 1][k];
                 Join(dot, diagonal);
                 Join(dot, straight);
@@ -113,13 +110,13 @@ public sealed class Net : Behaviour
         return new Vector3(radius * MathF.Cos(a), y, radius * MathF.Sin(a));
     }
 
-    private static void Join(GameObject dot, GameObject partner)
+    private void Join(GameObject dot, GameObject partner)
     {
         var joint = dot.AddComponent<SpringJoint>();
         joint.AutoConfigureConnectedAnchor = false;
         joint.Anchor = Vector3.Zero;
         joint.ConnectedAnchor = Vector3.Zero;
-        joint.Spring = Spring;
+        joint.Spring = design.Spring;
         joint.ConnectedBody = partner.GetComponent<RigidBody>();
     }
 

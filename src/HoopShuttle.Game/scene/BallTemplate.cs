@@ -20,7 +20,11 @@ internal static class BallTemplate
     public static readonly PhysicsMaterial Normal = new(ShotDesign.BallBounciness, ShotDesign.BallFriction);
     public static readonly PhysicsMaterial HitHoop = new(ShotDesign.HitHoopBounciness, ShotDesign.HitHoopFriction);
 
-    public static readonly ObjectTemplate Template = new("Ball", go =>
+    /// <summary>The shipped game's ball.</summary>
+    public static readonly ObjectTemplate Template = Create(GameDesign.Default.Launch);
+
+    /// <summary>A ball that shoots from the given launch design's positions, with its first hops and drags.</summary>
+    public static ObjectTemplate Create(LaunchDesign launch) => new("Ball", go =>
     {
         var scene = go.Scene;
         go.Tag = "Ball";
@@ -97,5 +101,15 @@ internal static class BallTemplate
         ball.sphereCol = sphere;
         ball.normalPhysMat = Normal;
         ball.hitHoopPhysMat = HitHoop;
+        var positions = launch.Positions;
+        ball.xLeftPos = positions.XForward;
+        ball.xRightPos = positions.XBack;
+        ball.zUpPos = positions.ZBack;
+        ball.zDownPos = positions.ZForward;
+        ball.firstHops = [.. launch.FirstHops];
+        ball.normalDelChangeLayerAm = launch.NonHoopSeconds;
+        ball.interMedDrag = launch.IntermediateWallDrag;
+        ball.passAngularDrag = launch.PassAngularDrag;
+        ball.shotAngularDrag = launch.ShotAngularDrag;
     });
 }

@@ -48,10 +48,15 @@ internal static class BannerBuilder
         display.doubleBasketText = multi.Text;
         display.doubleBasketOutline = multi.Outline;
         display.completeText = Short("Complete", "COMPLETE");
+        display.complete = display.completeText.GameObject;
         display.tickText = Short("Tick", "✔");
+        display.tick = display.tickText.GameObject;
         display.tryAgainText = Short("TryAgain", "TRY AGAIN");
+        display.tryAgain = display.tryAgainText.GameObject;
         display.drawText = Short("Draw", "DRAW");
+        display.draw = display.drawText.GameObject;
         display.correctText = Short("Correct", "CORRECT!");
+        display.correct = display.correctText.GameObject;
         return display;
     }
 }

@@ -17,29 +17,31 @@ namespace HoopShuttle.Game.SceneData;
 /// </summary>
 internal static class CourtTemplate
 {
-    public const float FloorWidth = 34f;
-    public const float FloorDepth = 30f;
+    private const float FloorWidth = CourtGeometry.FloorWidth;
+    private const float FloorDepth = CourtGeometry.FloorDepth;
 
     public static readonly PhysicsMaterial FloorMaterial = new(0.5f, 0.5f);
 
-    public static ObjectTemplate Create(int index, CourtDesign court) => new("Court" + index + court.Name, root =>
+    public static ObjectTemplate Create(int index, CourtDesign court, GameDesign design) => new("Court" + index + court.Name, root =>
     {
         var scene = root.Scene;
         var t = root.Transform;
-        var centre = CourtGeometry.Centre;
-        var floorTop = CourtGeometry.FloorTop;
+        var geometry = design.Geometry;
+        var centre = geometry.Centre;
+        var floorTop = geometry.FloorTop;
 
         var floor = Shapes.Add(scene, BallController.FloorName, t, MeshShape.Cube,
             new Vector3(centre.X, floorTop - 0.5f, centre.Z), new Vector3(FloorWidth, 1f, FloorDepth), court.Floor);
         floor.AddComponent<BoxCollider>().Size = new Vector3(FloorWidth, 1f, FloorDepth);
         floor.GetComponent<BoxCollider>()!.Material = FloorMaterial;
-        Markings(scene, t, court, centre, floorTop);
+        Markings(scene, t, court, geometry);
         Walls(scene, t, court, centre, floorTop);
         Stands(scene, t, court, centre, floorTop);
 
-        var hoopTemplate = HoopTemplate.Create(court);
-        var stacks = court.Stacks.Select(s => Stack(scene, t, s, hoopTemplate, court)).ToList();
-        var launchers = court.Launchers.Select(l => Launcher(scene, t, l, stacks)).ToList();
+        var hoopTemplate = HoopTemplate.Create(court, design.Net);
+        var ballTemplate = BallTemplate.Create(design.Launch);
+        var stacks = court.Stacks.Select(s => Stack(scene, t, s, hoopTemplate, court, design)).ToList();
+        var launchers = court.Launchers.Select(l => Launcher(scene, t, l, stacks, ballTemplate, design)).ToList();
         for (var i = 0; i < court.Stacks.Count; i++)
         {
             stacks[i].playerController = launchers.FirstOrDefault(p => p.ballDirId == (int)court.Stacks[i].Lane);
@@ -47,25 +49,28 @@ internal static class CourtTemplate
 
         var merge = scene.CreateObject("MergePosition", t);
         merge.Transform.LocalPosition = centre + new Vector3(0f, 6f, 0f);
+        var mergeEffects = MergeEffectsTemplate.Add(scene, merge.Transform);
 
         var level = root.AddComponent<LevelCont>();
         level.hoopMList = stacks;
         level.playerContList = launchers;
         level.playerController = launchers[0];
         level.mergePosition = merge;
-        level.afterMergeVels = [new Vector3(2.7f, 16.3f, 0f), new Vector3(-2.7f, 16.3f, 0f)];
+        level.mpc = mergeEffects;
+        level.afterMergeVels = [.. design.Launch.AfterMergeVelocities];
         level.skyMat = new Material("sky" + court.Name, court.Sky);
     });
 
-    private static HoopManager Stack(Scene scene, Transform parent, StackDesign design, ObjectTemplate hoopTemplate, CourtDesign court)
+    private static HoopManager Stack(Scene scene, Transform parent, StackDesign design, ObjectTemplate hoopTemplate, CourtDesign court, GameDesign game)
     {
+        var geometry = game.Geometry;
         var go = scene.CreateObject(design.Name, parent);
-        go.Transform.LocalPosition = CourtGeometry.StackFoot(design.Lane, design.End);
+        go.Transform.LocalPosition = geometry.StackFoot(design.Lane, design.End);
         go.Transform.LocalEulerAngles = new Vector3(0f, CourtGeometry.StackYaw(design.Lane, design.End), 0f);
 
         // The pole behind the boards, from the floor to above the fourth hoop.
         var top = HoopTemplate.BaseHeight + (HoopManager.MaxHoops - 2) * ShotDesign.HoopSpacing + 1.6f;
-        var bottom = CourtGeometry.FloorTop - go.Transform.LocalPosition.Y;
+        var bottom = geometry.FloorTop - go.Transform.LocalPosition.Y;
         var poleZ = ShotDesign.BoardFace + 0.75f;
         Shapes.Add(scene, "Pole", go.Transform, MeshShape.Cylinder, new Vector3(0f, (top + bottom) / 2f, poleZ),
             new Vector3(0.22f, top - bottom, 0.22f), Colour.FromHex("#4a4f5c"));
@@ -76,25 +81,19 @@ internal static class CourtTemplate
         manager.hoopTemplate = hoopTemplate;
         var next = CourtGeometry.Opposite(design.End);
         manager.nextDir = design.End == LaneEnd.Forward ? "Back" : "Forward";
-        manager.ballStartV = CourtGeometry.ShotFor(design.Lane, next);
-        var column = ImpulseColumn(design.Lane, next);
+        manager.ballStartV = geometry.ShotFor(design.Lane, next);
+        var column = game.Launch.Impulses.Column(design.Lane, next);
         manager.hoopForwardVecs = [.. column];
         manager.hoopBackV = column[0];
         return manager;
     }
 
-    /// <summary>The launcher table's column for shots toward a lane end.</summary>
-    private static Vector3[] ImpulseColumn(Lane lane, LaneEnd end)
+    private static PlayerController Launcher(Scene scene, Transform parent, LauncherDesign design, List<HoopManager> stacks, ObjectTemplate ballTemplate, GameDesign game)
     {
-        var direction = CourtGeometry.ShotDirection(lane, end);
-        return [.. PlayerController.ForwardXTable.Select(v => new Vector3(direction.X * v.X, v.Y, direction.Z * v.X))];
-    }
-
-    private static PlayerController Launcher(Scene scene, Transform parent, LauncherDesign design, List<HoopManager> stacks)
-    {
+        var geometry = game.Geometry;
         var go = scene.CreateObject(design.Name, parent);
-        var drop = CourtGeometry.DropPoint(design.Lane);
-        go.Transform.LocalPosition = new Vector3(drop.X, CourtGeometry.FloorTop, drop.Z);
+        var drop = geometry.DropPoint(design.Lane);
+        go.Transform.LocalPosition = new Vector3(drop.X, geometry.FloorTop, drop.Z);
         var along = CourtGeometry.ShotDirection(design.Lane, LaneEnd.Forward);
         var side = new Vector3(-along.Z, 0f, along.X);
 
@@ -116,15 +115,29 @@ internal static class CourtTemplate
         launcher.connectedHoops = [stacks[design.ForwardStack], stacks[design.BackStack]];
         launcher.launchPoint = launchPoint;
         launcher.launchPointTp = preview;
-        launcher.ballTemplate = BallTemplate.Template;
+        launcher.ballTemplate = ballTemplate;
         launcher.charAnimator = animator;
+        UseImpulses(launcher, game.Launch);
         return launcher;
+    }
+
+    /// <summary>Copies the designed impulse table into the launcher's table fields.</summary>
+    private static void UseImpulses(PlayerController launcher, LaunchDesign launch)
+    {
+        var t = launch.Impulses;
+        (launcher.forwardVector1, launcher.forwardVector2, launcher.forwardVector3, launcher.forwardVector4) = (t.ForwardX[0], t.ForwardX[1], t.ForwardX[2], t.ForwardX[3]);
+        (launcher.backVector1, launcher.backVector2, launcher.backVector3, launcher.backVector4) = (t.BackX[0], t.BackX[1], t.BackX[2], t.BackX[3]);
+        (launcher.forwardVector1z, launcher.forwardVector2z, launcher.forwardVector3z, launcher.forwardVector4z) = (t.ForwardZ[0], t.ForwardZ[1], t.ForwardZ[2], t.ForwardZ[3]);
+        (launcher.backVector1z, launcher.backVector2z, launcher.backVector3z, launcher.backVector4z) = (t.BackZ[0], t.BackZ[1], t.BackZ[2], t.BackZ[3]);
+        launcher.directionForwardVector = launch.DirectionFirstForward;
     }
 
     private static Vector3 Abs(Vector3 v) => new(MathF.Abs(v.X), MathF.Abs(v.Y), MathF.Abs(v.Z));
 
-    private static void Markings(Scene scene, Transform parent, CourtDesign court, Vector3 centre, float floorTop)
+    private static void Markings(Scene scene, Transform parent, CourtDesign court, CourtGeometry geometry)
     {
+        var centre = geometry.Centre;
+        var floorTop = geometry.FloorTop;
         var y = floorTop + 0.01f;
         var lines = court.FloorLines;
         Shapes.Add(scene, "CentreCircle", parent, MeshShape.Torus, new Vector3(centre.X, y, centre.Z), new Vector3(5f, 0.02f, 5f), lines)
@@ -134,7 +147,7 @@ internal static class CourtTemplate
         Shapes.Add(scene, "SideLineFar", parent, MeshShape.Cube, new Vector3(centre.X, y, centre.Z + 10f), new Vector3(22f, 0.02f, 0.1f), lines);
         Shapes.Add(scene, "EndLineWest", parent, MeshShape.Cube, new Vector3(centre.X - 11f, y, centre.Z), new Vector3(0.1f, 0.02f, 20f), lines);
         Shapes.Add(scene, "EndLineEast", parent, MeshShape.Cube, new Vector3(centre.X + 11f, y, centre.Z), new Vector3(0.1f, 0.02f, 20f), lines);
-        foreach (var spot in new[] { CourtGeometry.XForwardShot, CourtGeometry.XBackShot, CourtGeometry.ZForwardShot, CourtGeometry.ZBackShot })
+        foreach (var (_, _, spot) in geometry.Positions.All)
         {
             Shapes.Add(scene, "ShotSpot", parent, MeshShape.Cylinder, new Vector3(spot.X, y, spot.Z), new Vector3(0.8f, 0.02f, 0.8f), lines.WithAlpha(0.7f));
         }

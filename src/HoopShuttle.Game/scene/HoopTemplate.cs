@@ -22,7 +22,7 @@ internal static class HoopTemplate
     /// <summary>The template's own height in its stack: the first layout entry (−3) puts the first hoop at the design height.</summary>
     public static float BaseHeight => ShotDesign.FirstHoopHeight + ShotDesign.HoopSpacing;
 
-    public static ObjectTemplate Create(CourtDesign court) => new("Hoop", root =>
+    public static ObjectTemplate Create(CourtDesign court, NetDesign netDesign) => new("Hoop", root =>
     {
         var scene = root.Scene;
         root.Layer = GameLayers.HoopIdle;
@@ -71,10 +71,11 @@ internal static class HoopTemplate
 
         var netObject = Part(scene, "Net", t, Vector3.Zero);
         var net = netObject.AddComponent<Net>();
-        net.top_dot = NetTemplates.TopDot;
-        net.mid_dot = NetTemplates.MidDot;
-        net.line_ = NetTemplates.Line(court.Net);
+        net.top_dot = NetTemplates.TopDot(netDesign);
+        net.mid_dot = NetTemplates.MidDot(netDesign);
+        net.line_ = NetTemplates.Line(court.Net, netDesign);
         net.c1 = court.Net;
+        net.design = netDesign;
         netObject.SetActive(false);
 
         var popPoint = Part(scene, "SubPointRef", t, new Vector3(0f, 0.9f, 0f));

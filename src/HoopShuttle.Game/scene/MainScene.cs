@@ -23,23 +23,26 @@ public static class MainScene
     public static void Build(Scene scene, MainSceneOptions? options = null)
     {
         options ??= new MainSceneOptions();
-        DesignCheck.Validate(Courts.All);
+        var design = options.Design;
+        DesignCheck.Validate(design);
         CourtPhysics.Apply(scene, options.PhysicsThreads);
+        var geometry = design.Geometry;
 
         scene.Build(() =>
         {
             var manager = scene.CreateObject("Manager").AddComponent<Manager>();
-            manager.targetScores = [40, 50, 60, 70, 80, 90, 100, 110, 120, 130];
+            manager.targetScores = [.. design.Levels.TargetScores];
+            manager.levelFinishedAms = [.. design.Levels.FinishMoney];
             scene.CreateObject("AudioManager").AddComponent<AudioManager>().sounds = SoundDesign.BuildSounds();
-            BuildCamera(scene);
+            BuildCamera(scene, geometry);
             var hud = HudBuilder.Build(scene);
-            var crowd = BuildCrowd(scene);
-            var confetti = BuildConfetti(scene);
+            var crowd = BuildCrowd(scene, geometry);
+            var confetti = BuildConfetti(scene, geometry);
 
             var levelGen = scene.CreateObject("LevelGen");
             var levelManagerObject = scene.CreateObject(LevelManager.ObjectName);
             var level = levelManagerObject.AddComponent<LevelManager>();
-            level.levels = [.. Courts.All.Select((court, index) => CourtTemplate.Create(index, court))];
+            level.levels = [.. design.Levels.Courts.Select((court, index) => CourtTemplate.Create(index, court, design))];
             level.levelGenGO = levelGen;
             level.moneyCounterText = hud.Money;
             level.levelEndAmText = hud.LevelEnd;
@@ -66,6 +69,7 @@ public static class MainScene
             hud.PlayButton.Click += level.TitlePlay;
 
             manager.levelManager = level;
+            EconomyWiring.Wire(scene, level, options);
 
             if (options.IsMeasuring)
             {
@@ -73,13 +77,13 @@ public static class MainScene
                 measuring.Options = options;
             }
 
-            scene.CreateObject("ShotLedger").AddComponent<ShotLedger>();
+            scene.CreateObject("ShotLedger").AddComponent<ShotLedger>().Geometry = geometry;
         });
     }
 
-    private static void BuildCamera(Scene scene)
+    private static void BuildCamera(Scene scene, CourtGeometry geometry)
     {
-        var centre = CourtGeometry.Centre;
+        var centre = geometry.Centre;
         var rig = scene.CreateObject("CameraRig");
         // Seen from a corner, both lanes open up: neither lane's far stack hides behind its near one.
         rig.Transform.Position = centre + new Vector3(0f, 6.3f, 0f);
@@ -92,26 +96,27 @@ public static class MainScene
         scene.MainCamera = camera;
     }
 
-    private static CrowdController BuildCrowd(Scene scene)
+    private static CrowdController BuildCrowd(Scene scene, CourtGeometry geometry)
     {
-        var centre = CourtGeometry.Centre;
+        var centre = geometry.Centre;
         var crowd = scene.CreateObject("Crowd");
         var controller = crowd.AddComponent<CrowdController>();
-        var shirts = new[] { "#e5383b", "#3a86ff", "#ffd23f", "#3cc46b", "#ff7a1a", "#8a5cff", "#ffffff" };
-        var skins = new[] { "#c68642", "#f1c27d", "#8d5524", "#e0ac69" };
+        controller.pplContainer = crowd;
+        var shirts = Palette.CrowdShirts;
+        var skins = Palette.CrowdSkins;
         var n = 0;
         for (var row = 0; row < CrowdLayout.Rows; row++)
         {
             var z = centre.Z + CrowdLayout.FirstRowZ + (row * CrowdLayout.RowDepth) + 0.3f;
-            var y = CourtGeometry.FloorTop + (CrowdLayout.RiserStep * (row + 1)) + 0.3f;
+            var y = geometry.FloorTop + (CrowdLayout.RiserStep * (row + 1)) + 0.3f;
             for (var i = 0; i < CrowdLayout.PerRow; i++)
             {
                 var x = centre.X - (CrowdLayout.Width / 2f) + 1.5f + (i * (CrowdLayout.Width - 3f) / (CrowdLayout.PerRow - 1)) + ((row % 2) * 0.6f);
                 var person = scene.CreateObject("Spectator" + n, crowd.Transform);
                 person.Transform.Position = new Vector3(x, y, z);
                 var look = scene.CreateObject("Look", person.Transform);
-                Shapes.Add(scene, "Body", look.Transform, MeshShape.Capsule, new Vector3(0f, 0.45f, 0f), new Vector3(0.5f, 0.35f, 0.4f), Colour.FromHex(shirts[n % shirts.Length]));
-                Shapes.Add(scene, "Head", look.Transform, MeshShape.Sphere, new Vector3(0f, 1.05f, 0f), new Vector3(0.36f), Colour.FromHex(skins[(n * 3) % skins.Length]));
+                Shapes.Add(scene, "Body", look.Transform, MeshShape.Capsule, new Vector3(0f, 0.45f, 0f), new Vector3(0.5f, 0.35f, 0.4f), shirts[n % shirts.Length]);
+                Shapes.Add(scene, "Head", look.Transform, MeshShape.Sphere, new Vector3(0f, 1.05f, 0f), new Vector3(0.36f), skins[(n * 3) % skins.Length]);
                 var animator = look.AddComponent<Animator>();
                 var phase = n * 0.37f;
                 animator.AddClip("Sitting", (go, t) => go.Transform.LocalPosition = new Vector3(0f, 0.03f * MathF.Sin((t * 1.5f) + phase), 0f));
@@ -124,10 +129,10 @@ public static class MainScene
         return controller;
     }
 
-    private static ConfettiController BuildConfetti(Scene scene)
+    private static ConfettiController BuildConfetti(Scene scene, CourtGeometry geometry)
     {
         var go = scene.CreateObject("Confetti");
-        go.Transform.Position = CourtGeometry.Centre + new Vector3(0f, 12f, -4f);
+        go.Transform.Position = geometry.Centre + new Vector3(0f, 12f, -4f);
         var effect = go.AddComponent<ParticleEffect>();
         effect.Style = ParticleStyle.Confetti;
         effect.Rate = 160f;

@@ -1,3 +1,5 @@
+using HoopShuttle.Game.Design;
+
 namespace HoopShuttle.Game.SceneData;
 
 /// <summary>How the main scene is to start: normally, or in the designers' measuring mode.</summary>
@@ -15,8 +17,14 @@ public sealed record MainSceneOptions
     /// <summary>A fixed time scale for the whole run.</summary>
     public float? TimeScale { get; init; }
 
+    /// <summary>The developers' controls: the T key adds 50000 dollars of test money.</summary>
+    public bool Debug { get; init; }
+
     /// <summary>Physics worker threads.</summary>
     public int PhysicsThreads { get; init; } = 4;
+
+    /// <summary>The designer data the scene is built from; the shipped game unless a test or experiment changes it.</summary>
+    public GameDesign Design { get; init; } = GameDesign.Default;
 
     public bool IsMeasuring => Level is not null || Hoops is not null || Balls is not null || TimeScale is not null;
 }

@@ -76,7 +76,7 @@ public sealed partial class Manager
     private (List<KeyValuePair<string, string>> Texts, List<KeyValuePair<string, int>> Keys) Snapshot(LevelManager level)
     {
         var texts = new List<KeyValuePair<string, string>>();
-        var records = allBalls.Where(b => b.IsAlive && !IsVanishing(b)).Select(RecordOf).Concat(level.PendingBalls).ToList();
+        var records = allBalls.Where(b => b.IsAlive).Select(RecordOf).Concat(level.PendingBalls).ToList();
         for (var i = 0; i < records.Count; i++)
         {
             texts.Add(new(SaveFiles.BallData(i), JsonRecords.ToJson(records[i])));
@@ -86,7 +86,7 @@ public sealed partial class Manager
         {
             hoopManagers = hoopMList.Count,
             hoopsOutNums = [.. hoopMList.Select((stack, index) => level.SavedHeightOf(index, stack))],
-            newHoopIter = level.HoopIterForSave(),
+            newHoopIter = level.newHoopIter,
         };
         texts.Add(new(SaveFiles.HoopData, JsonRecords.ToJson(hoops)));
         var keys = SaveKeys(records.Count, totalMoneys, moneyAm, ballWorth, level.UpgradeLevelsForSave(), hasSave: 1, (realLevel, this.level, interLevel, targetIter));
@@ -157,16 +157,6 @@ public sealed partial class Manager
             Save("every half minute");
         }
     }
-
-    /// <summary>A ball about to vanish into a merge; the merged ball carries its worth. The merges come with the economy.</summary>
-    private static bool IsVanishing(BallController ball)
-    {
-        var vanishing = false;
-        IsMergePartner(ball, ref vanishing);
-        return vanishing;
-    }
-
-    static partial void IsMergePartner(BallController ball, ref bool vanishing);
 
     partial void SaveGame() => Save("background");
 }

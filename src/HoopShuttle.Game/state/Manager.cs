@@ -28,7 +28,7 @@ public sealed partial class Manager : Behaviour
     public List<int> targetScores = [];
 
     /// <summary>Money needed to finish a level, by realLevel; every level above the last uses the last.</summary>
-    public int[] levelFinishedAms = [250000, 250000, 250000, 500000, 500000, 500000];
+    public int[] levelFinishedAms = [.. Design.GameDesign.Default.Levels.FinishMoney];
 
     public int levelFinishedAm = 100000;
     public bool hasFinished;
@@ -147,12 +147,7 @@ public sealed partial class Manager : Behaviour
         var store = Scene.Store;
         level = ValidLevel(store.GetInt(StoreKeys.CurrentLevel));
         interLevel = store.GetInt(StoreKeys.InterLevel);
-        realLevel = store.GetInt(StoreKeys.RealLevel);
-        if (realLevel < 0)
-        {
-            Log.Error($"Stored realLevel {realLevel} is negative; using 0");
-            realLevel = 0;
-        }
+        realLevel = StoredValues.InRange(Log, StoreKeys.RealLevel, store.GetInt(StoreKeys.RealLevel), 0, StoredValues.MaxRealLevel);
 
         targetIter = ValidTargetIter(store.GetInt(StoreKeys.TargetIter));
         starsCollected = store.GetInt(StoreKeys.StarsCollected);

@@ -10,11 +10,17 @@ internal static class CommandLine
 
         Usage: HoopShuttle [options]
 
-          --headless            run without a window, on a virtual clock, as fast as the machine allows
-          --seconds N           stop after N seconds of game time (N > 0)
-          --data-dir PATH       keep the save, settings and logs in PATH instead of the per-user folder
+          --headless            run without a window, on a virtual clock, as fast as the machine allows;
+                                stops after 60 s of game time unless --seconds says otherwise
+          --seconds N           stop after N seconds of game time (N > 0); a window run without it
+                                plays until the window is closed
+          --data-dir PATH       keep the save, settings and logs in PATH. Without it, only a plain window
+                                run uses the player's own folder; a headless, measuring or sandbox run
+                                uses a fresh temporary folder and says which
           --screenshot PATH     save a PNG of the last frame before exiting (window only)
-          --summary             print one line of JSON with the run's figures at exit
+          --summary             print one line of JSON with the run's figures at exit (standard output
+                                then carries only that line; warnings and errors go to standard error)
+          --verbose             echo the whole game log, not only its warnings and errors
           --level L             start court L (0, 1 or 2) with a fresh level (measuring mode)
           --hoops N             start every hoop stack with N hoops (1 to 4; measuring mode)
           --balls B             start with B balls on the court (1 to 12; measuring mode)
@@ -23,11 +29,17 @@ internal static class CommandLine
           --size WxH            window size in pixels (default 540x960)
           --frame-stats         window only: draw uncapped and add frame times to the summary
           --sandbox NAME        run a sandbox scene instead of the game (render)
+          --debug               developers' controls: T adds 50000 dollars of test money
           --help                show this text
           --version             show the version
 
-        Controls: left mouse button presses, releases and drags on the court and the buttons;
-        Space presses the court (speeds the game up); Esc opens or closes the settings; F11 toggles full screen.
+        In the window: the game plays itself; the left mouse button presses the interface's buttons
+        (NEXT LEVEL on the result panel); F11 toggles full screen. Closing the window saves and quits;
+        Ctrl+C or SIGTERM does the same.
+
+        Exit status: 0 done; 1 the run failed (no window, a screenshot not saved, no usable data folder);
+        2 a bad option (unknown, malformed, or a --data-dir that cannot be a folder) or an invalid design;
+        3 another game is already running with the same data folder (nothing was changed).
         """;
 
     /// <summary>Parses the arguments; on error returns null and a message.</summary>
@@ -53,6 +65,7 @@ internal static class CommandLine
                 {
                     "--headless" => options with { Headless = true },
                     "--summary" => options with { Summary = true },
+                    "--verbose" => options with { Verbose = true },
                     "--help" or "-h" => options with { ShowHelp = true },
                     "--version" => options with { ShowVersion = true },
                     "--seconds" => options with { Seconds = PositiveNumber(arg, Value(), max: 10_000_000) },
@@ -65,6 +78,7 @@ internal static class CommandLine
                     "--background-at" => options with { BackgroundAt = Range(arg, Value(), 0, 10_000_000) },
                     "--size" => WithSize(options, arg, Value()),
                     "--frame-stats" => options with { FrameStats = true },
+                    "--debug" => options with { Debug = true },
                     "--sandbox" => options with { Sandbox = Sandboxes.SandboxRegistry.Check(Value()) },
                     _ => throw new FormatException($"unknown option '{arg}'"),
                 };

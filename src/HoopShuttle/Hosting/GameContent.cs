@@ -14,6 +14,7 @@ internal sealed class GameContent : ISceneContent
         Hoops = options.Hoops,
         Balls = options.Balls,
         TimeScale = options.TimeScale,
+        Debug = options.Debug,
     });
 
     public void AddSummary(Scene scene, IDictionary<string, object> summary)

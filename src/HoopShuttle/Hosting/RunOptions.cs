@@ -10,6 +10,12 @@ internal sealed record RunOptions
 
     public string? DataDir { get; init; }
 
+    /// <summary>The data folder is a fresh temporary one made for this run (see <see cref="DataFolder"/>).</summary>
+    public bool TemporaryDataDir { get; init; }
+
+    /// <summary>Echo the whole log, not only its warnings and errors.</summary>
+    public bool Verbose { get; init; }
+
     /// <summary>Desktop host: save a PNG of the last frame here before exiting.</summary>
     public string? ScreenshotPath { get; init; }
 
@@ -40,6 +46,12 @@ internal sealed record RunOptions
 
     /// <summary>Send the game to the background and straight back at this game time (to hit the restore window, say).</summary>
     public double? BackgroundAt { get; init; }
+
+    /// <summary>The developers' controls (test money on the T key).</summary>
+    public bool Debug { get; init; }
+
+    /// <summary>Any of the measuring options was given.</summary>
+    public bool IsMeasuring => Level is not null || Hoops is not null || Balls is not null || TimeScale is not null;
 
     public int WindowWidth { get; init; } = 540;
 

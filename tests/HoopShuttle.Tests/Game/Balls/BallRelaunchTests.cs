@@ -148,7 +148,7 @@ public sealed class BallRelaunchTests
         Assert.True(launches.Count >= 2, "the ball should have scored its first hop and been relaunched");
         var (target, position, velocity) = launches[1];
         Assert.Same(west, target);
-        Assert.Equal(CourtGeometry.XBackShot, position);
+        Assert.Equal(GameDesign.Default.Launch.Positions.XBack, position);
         var expected = new Vector3(-3.2f, 21.3f, 0f) / ShotDesign.BallMass;
         Assert.True(Vector3.Distance(expected, velocity) < 1e-3f, $"launched at {velocity}, expected {expected}");
     }

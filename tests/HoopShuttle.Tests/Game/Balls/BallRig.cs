@@ -49,7 +49,7 @@ internal sealed class BallRig : IDisposable
 
     /// <summary>The floor, at the court's floor height, wide enough for every shooting position.</summary>
     public ContactProbe Floor() =>
-        Block(BallController.FloorName, string.Empty, CourtGeometry.Centre with { Y = CourtGeometry.FloorTop - 0.5f }, new Vector3(60f, 1f, 60f), CourtTemplate.FloorMaterial);
+        Block(BallController.FloorName, string.Empty, GameDesign.Default.Geometry.Centre with { Y = GameDesign.Default.Geometry.FloorTop - 0.5f }, new Vector3(60f, 1f, 60f), CourtTemplate.FloorMaterial);
 
     /// <summary>A static box with a name and a tag and a probe noting the ball's contacts with it.</summary>
     public ContactProbe Block(string name, string tag, Vector3 centre, Vector3 size, PhysicsMaterial? material = null)
@@ -98,7 +98,7 @@ internal sealed class BallRig : IDisposable
             var go = Scene.Scene.CreateObject("Stack");
             go.Transform.Position = foot;
             stack = go.AddComponent<HoopManager>();
-            stack.hoopTemplate = HoopTemplate.Create(Courts.All[0]);
+            stack.hoopTemplate = HoopTemplate.Create(Courts.All[0], NetDesign.Standard);
             stack.nextDir = "Back";
         });
         stack.AddHoopTop();

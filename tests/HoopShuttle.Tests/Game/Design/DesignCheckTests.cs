@@ -1,8 +1,9 @@
+using System.Numerics;
 using HoopShuttle.Game.Design;
 
 namespace HoopShuttle.Tests.Game.Design;
 
-/// <summary>The check of the designer data: silent for the shipped courts, and clear about a broken one.</summary>
+/// <summary>The check of the designer data: silent for the shipped game, and clear about a broken design.</summary>
 public sealed class DesignCheckTests
 {
     public enum Fault
@@ -14,53 +15,178 @@ public sealed class DesignCheckTests
         BackAndForwardSwapped,
         OneStack,
         NoLauncher,
+        TwoCourts,
+        ImpulseColumnShort,
+        ImpulseRowOffTheLane,
+        ImpulseRowTooWeak,
+        ImpulseRowTooStrong,
+        ImpulseRowsNotRising,
+        FirstHopBackwards,
+        FirstHopMissing,
+        ShotOffItsLane,
+        ShotIntoTheFloor,
+        ShotOutsideTheCourt,
+        LaneTooShort,
+        FinishMoneyShort,
+        FinishMoneyFalling,
+        FinishMoneyZero,
+        TargetScoresShort,
+        NetTooLong,
+        NetWithoutSprings,
+        NetWiderThanTheRim,
+        NegativeDrag,
+        BallPricesFalling,
+        ValuePriceNegative,
+        MergeTableShort,
+        FinishTableOneEntry,
+        MoreHoopsForSaleThanRoom,
+        PricesForTwoCourts,
+    }
+
+    public static TheoryData<Fault, string> Broken => new()
+    {
+        { Fault.MissingForwardStack, "court 0 (Gym): launcher PlayerX aims Forward at stack 5, which does not exist" },
+        { Fault.MissingBackStack, "court 2 (Arena): launcher PlayerZ aims Back at stack -1, which does not exist" },
+        { Fault.TwoStacksAtOneEnd, "court 1 (Rooftop) has two stacks at the Forward end of lane Z" },
+        { Fault.StackOnTheWrongLane, "court 0 (Gym): launcher PlayerX on lane X aims Back at StackSouth, which is at the Back end of lane Z" },
+        { Fault.BackAndForwardSwapped, "court 0 (Gym): launcher PlayerX on lane X aims Forward at StackWest, which is at the Back end of lane X" },
+        { Fault.OneStack, "court 1 (Rooftop) needs at least two hoop stacks" },
+        { Fault.NoLauncher, "court 2 (Arena) has no launcher" },
+        { Fault.TwoCourts, "there must be 3 courts (level templates 0 to 2), not 2" },
+        { Fault.ImpulseColumnShort, "impulse table column BackZ has 3 rows; it needs 4" },
+        { Fault.ImpulseRowOffTheLane, "impulse table column ForwardX row 2 (2 hoops) <2.7, 16.3, 0.5> must point along lane X" },
+        { Fault.ImpulseRowTooWeak, "impulse table column ForwardZ row 4 (4 hoops) <0, 12, 2.8> never reaches the rim of hoop 4" },
+        { Fault.ImpulseRowTooStrong, "impulse table column BackX row 1 (1 hoops) <-5, 13, 0> comes down through the rim's height of hoop 1" },
+        { Fault.ImpulseRowsNotRising, "impulse table column ForwardX row 3 (3 hoops) <3.2, 16, 0> rises no more than row 2" },
+        { Fault.FirstHopBackwards, "FirstHops entry 0 (lane X) <-3, 12.5, 0> must point along its lane" },
+        { Fault.FirstHopMissing, "FirstHops has 1 entries; it needs 2" },
+        { Fault.ShotOffItsLane, "shooting positions XForward <3.42, -15.48, 1.09> and XBack <15.41, -15.48, 0.09> must share z" },
+        { Fault.ShotIntoTheFloor, "shooting position BackZ <9.58, -16, 6.29> puts the ball into the floor" },
+        { Fault.ShotOutsideTheCourt, "shooting position BackX <40, -15.48, 0.09>: the position at (40, 0.09) stands outside the court" },
+        { Fault.LaneTooShort, "shooting positions of lane X put its two stacks -0.3 apart along the lane" },
+        { Fault.FinishMoneyShort, "levels: FinishMoney has 5 entries; it needs 6" },
+        { Fault.FinishMoneyFalling, "levels: FinishMoney entry 3 (200000) is less than entry 2 (250000)" },
+        { Fault.FinishMoneyZero, "levels: FinishMoney entry 0 is 0" },
+        { Fault.TargetScoresShort, "levels: TargetScores has 9 entries; it needs at least 10" },
+        { Fault.NetTooLong, "net: 6 rings 0.5 apart hang 3 below the rim, onto the hoop 3 below" },
+        { Fault.NetWithoutSprings, "net: Spring is 0; it must be more than 0" },
+        { Fault.NetWiderThanTheRim, "net: TopRadius 0.7 is wider than the rim (0.55)" },
+        { Fault.NegativeDrag, "launch: IntermediateWallDrag is -1; a drag is 0 or more" },
+        { Fault.BallPricesFalling, "court 0 (Gym) prices: the new-ball table falls at entry 2 (90 then 10)" },
+        { Fault.ValuePriceNegative, "court 1 (Rooftop) prices: the add-value table's entry 0 is negative (-5)" },
+        { Fault.MergeTableShort, "court 2 (Arena) prices: the merge table needs at least 3 entries, not 2" },
+        { Fault.FinishTableOneEntry, "court 0 (Gym) prices: the next-level table needs at least 2 entries, not 1" },
+        { Fault.MoreHoopsForSaleThanRoom, "court 1 (Rooftop) prices: the add-hoop table sells 7 hoops but the court has room for 6" },
+        { Fault.PricesForTwoCourts, "there must be one set of prices per court (3), not 2" },
+    };
+
+    [Fact]
+    public void The_shipped_design_has_no_problems()
+    {
+        Assert.Empty(DesignCheck.Problems(GameDesign.Default));
+        DesignCheck.Validate(GameDesign.Default);
     }
 
     [Fact]
-    public void The_shipped_courts_and_sounds_have_no_problems()
+    public void Moving_every_shooting_position_one_unit_keeps_the_design_sound()
     {
-        Assert.Empty(DesignCheck.Problems(Courts.All));
-        DesignCheck.Validate(Courts.All);
+        var p = GameDesign.Default.Launch.Positions;
+        var step = Vector3.UnitX;
+        var moved = With(GameDesign.Default, p with { XForward = p.XForward + step, XBack = p.XBack + step, ZForward = p.ZForward + step, ZBack = p.ZBack + step });
+
+        Assert.Empty(DesignCheck.Problems(moved));
     }
 
     [Theory]
-    [InlineData(Fault.MissingForwardStack, 0, "court 0 (Gym)", "launcher PlayerX aims Forward at stack 5, which does not exist")]
-    [InlineData(Fault.MissingBackStack, 2, "court 2 (Arena)", "launcher PlayerZ aims Back at stack -1, which does not exist")]
-    [InlineData(Fault.TwoStacksAtOneEnd, 1, "court 1 (Rooftop)", "two stacks at the Forward end of lane Z")]
-    [InlineData(Fault.StackOnTheWrongLane, 0, "court 0 (Gym)", "launcher PlayerX on lane X aims Back at StackSouth, which is at the Back end of lane Z")]
-    [InlineData(Fault.BackAndForwardSwapped, 0, "court 0 (Gym)", "launcher PlayerX on lane X aims Forward at StackWest, which is at the Back end of lane X")]
-    [InlineData(Fault.OneStack, 1, "court 1 (Rooftop)", "needs at least two hoop stacks")]
-    [InlineData(Fault.NoLauncher, 2, "court 2 (Arena)", "has no launcher")]
-    public void A_broken_court_is_named_with_what_is_wrong_with_it(Fault fault, int index, string where, string what)
+    [MemberData(nameof(Broken))]
+    public void A_broken_design_is_refused_with_a_message_naming_the_value(Fault fault, string what)
     {
-        var courts = Courts.All.ToList();
-        courts[index] = Broken(courts[index], fault);
+        var design = Break(GameDesign.Default, fault);
 
-        var problems = DesignCheck.Problems(courts);
+        var problems = DesignCheck.Problems(design);
 
-        Assert.Contains(problems, p => p.Contains(where, StringComparison.Ordinal) && p.Contains(what, StringComparison.Ordinal));
-        Assert.All(problems, p => Assert.Contains($"court {index} ", p, StringComparison.Ordinal));
-        var refusal = Assert.Throws<InvalidDataException>(() => DesignCheck.Validate(courts));
+        Assert.Contains(problems, p => p.Contains(what, StringComparison.Ordinal));
+        var refusal = Assert.Throws<InvalidDataException>(() => DesignCheck.Validate(design));
         Assert.Contains(what, refusal.Message, StringComparison.Ordinal);
     }
 
-    [Fact]
-    public void The_game_needs_exactly_three_courts()
+    [Theory]
+    [InlineData(Fault.MissingForwardStack, 0)]
+    [InlineData(Fault.TwoStacksAtOneEnd, 1)]
+    [InlineData(Fault.NoLauncher, 2)]
+    public void A_broken_court_blames_that_court_alone(Fault fault, int index)
     {
-        var problems = DesignCheck.Problems(Courts.All.Take(2).ToList());
+        var problems = DesignCheck.Problems(Break(GameDesign.Default, fault));
 
-        Assert.Contains(problems, p => p.Contains("there must be 3 courts", StringComparison.Ordinal) && p.Contains("not 2", StringComparison.Ordinal));
+        Assert.NotEmpty(problems);
+        Assert.All(problems, p => Assert.Contains($"court {index} ", p, StringComparison.Ordinal));
     }
 
-    private static CourtDesign Broken(CourtDesign court, Fault fault) => fault switch
+    private static GameDesign Break(GameDesign design, Fault fault)
     {
-        Fault.MissingForwardStack => court with { Launchers = [court.Launchers[0] with { ForwardStack = 5 }] },
-        Fault.MissingBackStack => court with { Launchers = [court.Launchers[0], court.Launchers[1] with { BackStack = -1 }] },
-        Fault.TwoStacksAtOneEnd => court with { Stacks = [.. court.Stacks, new StackDesign("StackNorth2", Lane.Z, LaneEnd.Forward)] },
-        Fault.StackOnTheWrongLane => court with { Stacks = [court.Stacks[0], new StackDesign("StackSouth", Lane.Z, LaneEnd.Back)] },
-        Fault.BackAndForwardSwapped => court with { Launchers = [court.Launchers[0] with { ForwardStack = 1, BackStack = 0 }] },
-        Fault.OneStack => court with { Stacks = [court.Stacks[0]], Launchers = [court.Launchers[0] with { BackStack = 0 }] },
-        Fault.NoLauncher => court with { Launchers = [] },
-        _ => throw new ArgumentOutOfRangeException(nameof(fault)),
-    };
+        var courts = design.Levels.Courts.ToList();
+        var launch = design.Launch;
+        var t = launch.Impulses;
+        var p = launch.Positions;
+        var levels = design.Levels;
+        var net = design.Net;
+        return fault switch
+        {
+            Fault.MissingForwardStack => WithCourt(design, 0, c => c with { Launchers = [c.Launchers[0] with { ForwardStack = 5 }] }),
+            Fault.MissingBackStack => WithCourt(design, 2, c => c with { Launchers = [c.Launchers[0], c.Launchers[1] with { BackStack = -1 }] }),
+            Fault.TwoStacksAtOneEnd => WithCourt(design, 1, c => c with { Stacks = [.. c.Stacks, new StackDesign("StackNorth2", Lane.Z, LaneEnd.Forward)] }),
+            Fault.StackOnTheWrongLane => WithCourt(design, 0, c => c with { Stacks = [c.Stacks[0], new StackDesign("StackSouth", Lane.Z, LaneEnd.Back)] }),
+            Fault.BackAndForwardSwapped => WithCourt(design, 0, c => c with { Launchers = [c.Launchers[0] with { ForwardStack = 1, BackStack = 0 }] }),
+            Fault.OneStack => WithCourt(design, 1, c => c with { Stacks = [c.Stacks[0]], Launchers = [c.Launchers[0] with { BackStack = 0 }] }),
+            Fault.NoLauncher => WithCourt(design, 2, c => c with { Launchers = [] }),
+            Fault.TwoCourts => design with { Levels = levels with { Courts = courts.Take(2).ToList() } },
+            Fault.ImpulseColumnShort => With(design, t with { BackZ = t.BackZ.Take(3).ToList() }),
+            Fault.ImpulseRowOffTheLane => With(design, t with { ForwardX = Replace(t.ForwardX, 1, new Vector3(2.7f, 16.3f, 0.5f)) }),
+            Fault.ImpulseRowTooWeak => With(design, t with { ForwardZ = Replace(t.ForwardZ, 3, new Vector3(0f, 12f, 2.8f)) }),
+            Fault.ImpulseRowTooStrong => With(design, t with { BackX = Replace(t.BackX, 0, new Vector3(-5f, 13f, 0f)) }),
+            Fault.ImpulseRowsNotRising => With(design, t with { ForwardX = Replace(t.ForwardX, 2, new Vector3(3.2f, 16f, 0f)) }),
+            Fault.FirstHopBackwards => design with { Launch = launch with { FirstHops = [new Vector3(-3f, 12.5f, 0f), launch.FirstHops[1]] } },
+            Fault.FirstHopMissing => design with { Launch = launch with { FirstHops = [launch.FirstHops[0]] } },
+            Fault.ShotOffItsLane => With(design, p with { XForward = p.XForward + Vector3.UnitZ }),
+            Fault.ShotIntoTheFloor => With(design, p with { ZBack = p.ZBack with { Y = -16f } }),
+            Fault.ShotOutsideTheCourt => With(design, p with { XBack = p.XBack with { X = 40f } }),
+            Fault.LaneTooShort => With(design, p with { XBack = p.XBack with { X = p.XForward.X + 4f } }),
+            Fault.FinishMoneyShort => design with { Levels = levels with { FinishMoney = levels.FinishMoney.Take(5).ToList() } },
+            Fault.FinishMoneyFalling => design with { Levels = levels with { FinishMoney = Replace(levels.FinishMoney, 3, 200000) } },
+            Fault.FinishMoneyZero => design with { Levels = levels with { FinishMoney = Replace(levels.FinishMoney, 0, 0) } },
+            Fault.TargetScoresShort => design with { Levels = levels with { TargetScores = levels.TargetScores.Take(9).ToList() } },
+            Fault.NetTooLong => design with { Net = net with { HangingRings = 6 } },
+            Fault.NetWithoutSprings => design with { Net = net with { Spring = 0f } },
+            Fault.NetWiderThanTheRim => design with { Net = net with { TopRadius = 0.7f } },
+            Fault.NegativeDrag => design with { Launch = launch with { IntermediateWallDrag = -1f } },
+            Fault.BallPricesFalling => WithPrices(design, 0, c => c with { NewBall = [40, 90, 10, 400] }),
+            Fault.ValuePriceNegative => WithPrices(design, 1, c => c with { AddValue = [-5, 10, 20] }),
+            Fault.MergeTableShort => WithPrices(design, 2, c => c with { Merge = [300, 1500] }),
+            Fault.FinishTableOneEntry => WithPrices(design, 0, c => c with { NextLevel = [100000] }),
+            Fault.MoreHoopsForSaleThanRoom => WithPrices(design, 1, c => c with { AddHoop = [1, 2, 3, 4, 5, 6, 7, 8] }),
+            Fault.PricesForTwoCourts => design with { Prices = design.Prices.Take(2).ToList() },
+            _ => throw new ArgumentOutOfRangeException(nameof(fault)),
+        };
+    }
+
+    private static GameDesign WithCourt(GameDesign design, int index, Func<CourtDesign, CourtDesign> change)
+    {
+        var courts = design.Levels.Courts.ToList();
+        courts[index] = change(courts[index]);
+        return design with { Levels = design.Levels with { Courts = courts } };
+    }
+
+    private static GameDesign WithPrices(GameDesign design, int index, Func<CourtPrices, CourtPrices> change) =>
+        design with { Prices = Replace(design.Prices, index, change(design.Prices[index])) };
+
+    private static GameDesign With(GameDesign design, ImpulseTable table) => design with { Launch = design.Launch with { Impulses = table } };
+
+    private static GameDesign With(GameDesign design, ShootingPositions positions) => design with { Launch = design.Launch with { Positions = positions } };
+
+    private static List<T> Replace<T>(IReadOnlyList<T> list, int index, T value)
+    {
+        var copy = list.ToList();
+        copy[index] = value;
+        return copy;
+    }
 }

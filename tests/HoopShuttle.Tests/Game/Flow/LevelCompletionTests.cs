@@ -93,6 +93,38 @@ public sealed class LevelCompletionTests
     }
 
     [Fact]
+    public void Winner_banner_AfterThreeWins_HasOnePulseOverItsFullRange()
+    {
+        using var game = Begun();
+        var banner = game.Level.displayController!.winner!;
+        for (var win = 1; win <= 3; win++)
+        {
+            game.RemoveBalls();
+            GameState.moneyAm = GameState.FinishTarget - 3;
+            game.Level.HoopScored(false, 1);
+            game.RunSeconds(3.2);
+            if (win < 3)
+            {
+                game.Level.interPanel!.nextBu!.SimulateClick();
+                game.RunSeconds(1.5);
+            }
+        }
+
+        Assert.Equal(1, game.Scene.Tweens.CountOn(banner));
+        var (least, most) = (float.MaxValue, float.MinValue);
+        for (var frame = 0; frame < 70; frame++)
+        {
+            game.RunFrames(1);
+            least = MathF.Min(least, banner.Transform.LocalScale.X);
+            most = MathF.Max(most, banner.Transform.LocalScale.X);
+        }
+
+        // One ping-pong of 0.5 s each way between the resting scale and 0.8.
+        Assert.InRange(least, 0.79f, 0.82f);
+        Assert.InRange(most, 0.98f, 1.0001f);
+    }
+
+    [Fact]
     public void After_a_win_the_tutorial_hand_and_its_prompt_stay_hidden_into_the_next_level()
     {
         using var game = Begun();

@@ -16,7 +16,9 @@ public sealed class MoneyPopTests
     [InlineData(3, 2, 9, 3, "162", 162)]
     [InlineData(5, 1, 3, 1, "15", 9)]
     [InlineData(3, 4, 27, 1, "324", 324)]
-    public void A_scored_hoop_pays_through_its_stack_and_pops_the_amount(int basketAm, int ballWorth, int multiplier, int income, string shown, int paid)
+    [InlineData(3, 100_000_000, 27, 1, "2147483647", int.MaxValue)]
+    [InlineData(3, int.MaxValue, int.MaxValue, int.MaxValue, "2147483647", int.MaxValue)]
+    public void A_scored_hoop_pays_through_its_stack_and_pops_the_amount_held_to_the_money_range(int basketAm, int ballWorth, int multiplier, int income, string shown, int paid)
     {
         using var game = Begun();
         game.RemoveBalls();

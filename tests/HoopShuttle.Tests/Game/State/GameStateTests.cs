@@ -142,6 +142,63 @@ public sealed class GameStateTests
         Assert.Equal(0, game.Scene.Log.ErrorCount);
     }
 
+    /// <summary>What the game holds for a stored key once the level has begun.</summary>
+    private static int Loaded(string key) => key switch
+    {
+        "ballWorth" => GameState.ballWorth,
+        "rollingMoney" => GameState.moneyAm,
+        "totalMoney" => GameState.totalMoneys,
+        "realLevel" => GameState.realLevel,
+        _ => throw new ArgumentOutOfRangeException(nameof(key)),
+    };
+
+    [Theory]
+    [InlineData("ballWorth", -5, 1)]
+    [InlineData("ballWorth", 0, 1)]
+    [InlineData("ballWorth", int.MinValue, 1)]
+    [InlineData("rollingMoney", -1, 0)]
+    [InlineData("rollingMoney", int.MinValue, 0)]
+    [InlineData("totalMoney", -250000, 0)]
+    [InlineData("realLevel", -3, 0)]
+    [InlineData("realLevel", int.MinValue, 0)]
+    [InlineData("realLevel", int.MaxValue, StoredValues.MaxRealLevel)]
+    [InlineData("realLevel", StoredValues.MaxRealLevel + 1, StoredValues.MaxRealLevel)]
+    public void A_hostile_stored_value_is_held_to_its_range_with_one_error_line_and_the_level_plays(string key, int stored, int held)
+    {
+        using var game = Start(StoreWith((key, stored)));
+        game.RunFrames(2);
+        game.RemoveBalls();
+
+        Assert.Equal(held, Loaded(key));
+        var storedText = stored.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        Assert.Single(game.Lines.Lines, l => l.Level == LogLevel.Error && l.Line.Contains(key, StringComparison.Ordinal) && l.Line.Contains(storedText, StringComparison.Ordinal));
+
+        // A pass pays, and the level meter counts up from the player's level.
+        var before = GameState.moneyAm;
+        game.Level.HoopScored(false, 1);
+        Assert.True(GameState.moneyAm >= before + 3, $"a pass paid {GameState.moneyAm - before}");
+        var meter = game.Level.levelMeterCont!;
+        Assert.Equal(
+            (GameState.realLevel + 1, GameState.realLevel + 2),
+            (int.Parse(meter.levelTextInitial!.Text, System.Globalization.CultureInfo.InvariantCulture), int.Parse(meter.levelText!.Text, System.Globalization.CultureInfo.InvariantCulture)));
+        Assert.True(GameState.realLevel + 2 > 0);
+    }
+
+    [Theory]
+    [InlineData("ballWorth", 1)]
+    [InlineData("rollingMoney", 0)]
+    [InlineData("rollingMoney", int.MaxValue)]
+    [InlineData("totalMoney", int.MaxValue)]
+    [InlineData("realLevel", StoredValues.MaxRealLevel)]
+    public void A_stored_value_at_the_end_of_its_range_is_kept_without_complaint(string key, int stored)
+    {
+        using var game = Start(StoreWith((key, stored)));
+        game.RunFrames(2);
+
+        Assert.Equal(stored, Loaded(key));
+        Assert.Equal(0, game.Scene.Log.ErrorCount);
+    }
+
     [Theory]
     [InlineData(0f, false, 60f)]
     [InlineData(0f, true, 72.3f)]

@@ -1,0 +1,28 @@
+namespace HoopShuttle.Game.Design;
+
+/// <summary>
+/// All the designer data the scene builders read, as one value: <see cref="Default"/> is the shipped game,
+/// and a test or a designer's experiment builds a changed copy with <c>with</c>. The builders copy these
+/// values into the behaviours they make, so nothing else in the game holds a second copy of them.
+/// </summary>
+public sealed record GameDesign
+{
+    public required LaunchDesign Launch { get; init; }
+
+    public required LevelDesign Levels { get; init; }
+
+    public required NetDesign Net { get; init; }
+
+    /// <summary>The price tables of each court, in court order.</summary>
+    public IReadOnlyList<CourtPrices> Prices { get; init; } = EconomyDesign.Courts;
+
+    /// <summary>Where the stacks, launchers and floor stand, derived from the shooting positions.</summary>
+    public CourtGeometry Geometry => new(Launch.Positions);
+
+    public static GameDesign Default { get; } = new()
+    {
+        Launch = LaunchDesign.Standard,
+        Levels = LevelDesign.Standard,
+        Net = NetDesign.Standard,
+    };
+}

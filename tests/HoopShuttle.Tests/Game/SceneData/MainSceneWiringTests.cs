@@ -1,0 +1,68 @@
+using HoopShuttle.Engine.Scene;
+using HoopShuttle.Game.Economy;
+using HoopShuttle.Game.Flow;
+using HoopShuttle.Game.Guidance;
+using HoopShuttle.Game.SceneData;
+using HoopShuttle.Game.State;
+using HoopShuttle.Tests.Support;
+
+namespace HoopShuttle.Tests.Game.SceneData;
+
+/// <summary>
+/// Every behaviour the main scene builds, and every ball, hoop and court it makes in play, has each of its
+/// references wired: a forgotten wire fails here by name instead of hiding behind a silent null check.
+/// </summary>
+[Collection(GameSceneCollection.Name)]
+public sealed class MainSceneWiringTests
+{
+    /// <summary>A reference that may stay empty, and when: always when <see cref="When"/> is null.</summary>
+    private sealed record Allowed(Type Owner, string Field, string Why, Func<Behaviour, bool>? When = null);
+
+    private static readonly Allowed[] AllowList =
+    [
+        new(typeof(Manager), nameof(Manager.currentSitu), "a wall mark exists only after a wall bounce, which a run may never have"),
+        new(typeof(Upgrade), nameof(Upgrade.animator), "only the timed offers slide in and out", b => !((Upgrade)b).hasCf),
+        new(typeof(Upgrade), nameof(Upgrade.cf), "only the timed offers and the gift flash", b => !((Upgrade)b).hasCf && b.GameObject.Name != "Gift"),
+        new(typeof(LevelManager), nameof(LevelManager.Restored), "the court a restore left: none when the run began without a save"),
+        new(typeof(LevelManager), nameof(LevelManager.rewardedVideos), "the advert controller's videos: wired when the adverts are built"),
+
+        // A flasher colours the one element its sourceInt names and looks up all of them on its own object;
+        // the ones it does not colour may be missing. The desktop has no sprite renderers at all.
+        new(typeof(ColorFlashing), nameof(ColorFlashing.textIs), "colours a label only for sourceInt 0", b => ((ColorFlashing)b).sourceInt != 0),
+        new(typeof(ColorFlashing), nameof(ColorFlashing.imageIs), "colours an image only for sourceInt 1", b => ((ColorFlashing)b).sourceInt != 1),
+        new(typeof(ColorFlashing), nameof(ColorFlashing.srIs), "no sprite renderers on the desktop"),
+        new(typeof(ColorFlashing), nameof(ColorFlashing.mrIs), "colours a mesh only for sourceInt 3", b => ((ColorFlashing)b).sourceInt != 3),
+        new(typeof(ColorFlashing), nameof(ColorFlashing.rend), "colours a mesh only for sourceInt 3", b => ((ColorFlashing)b).sourceInt != 3),
+    ];
+
+    public static TheoryData<int> Courts => [0, 1, 2];
+
+    [Theory]
+    [MemberData(nameof(Courts))]
+    public void MainScene_InPlayWithBallsAndHoopsAdded_LeavesNoReferenceUnwired(int court)
+    {
+        // Measuring mode adds balls and grows every stack while the level runs, so the objects made in
+        // play are looked at as well as the ones built with the scene.
+        using var game = GameSceneFixture.Start(options: new MainSceneOptions { Level = court, Balls = 4, Hoops = 3 });
+        var finder = new UnwiredFieldFinder();
+        for (var frame = 0; frame < 600; frame++)
+        {
+            game.RunFrames(1);
+            if (frame % 5 == 0)
+            {
+                finder.Look(game.Scene);
+            }
+        }
+
+        Assert.Equal(4, GameSceneFixture.GameState.allBalls.Count);
+        Assert.All(game.Court.hoopMList, stack => Assert.Equal(3, stack.hoopsOut));
+
+        var unwired = finder.Unwired()
+            .Where(u => !AllowList.Any(a => a.Owner == u.Owner.GetType() && a.Field == u.Field && (a.When is null || a.When(u.Owner))))
+            .Select(u => $"{u.Owner.GetType().Name}.{u.Field} (on {u.Owner.GameObject.Name})")
+            .Distinct()
+            .Order()
+            .ToList();
+        Assert.True(unwired.Count == 0, $"Unwired references on court {court}:\n  " + string.Join("\n  ", unwired));
+    }
+}
