@@ -72,6 +72,7 @@ public sealed partial class LevelManager : Behaviour
 
     protected override void Start()
     {
+        Ads.AdsManager.instance?.ShowBanner();
         StartRoutine(Setup());
         if (restoreSave && Scene.Store.GetInt(StoreKeys.HasSave) == 1)
         {
