@@ -50,6 +50,11 @@ public sealed class TestAdPresenter : Behaviour
     /// </summary>
     public Action<AdFormat>? showFromTestScreen;
 
+    // The creatives the banner's and the MREC's labels last showed: a view stays up for the whole game,
+    // and writing its text anew every frame made a string every frame.
+    private int _bannerCreativeShown = -1;
+    private int _mrecCreativeShown = -1;
+
     /// <summary>Runs after the game's late updates too, so the window shows the frame's final state.</summary>
     public override int ExecutionOrder => 1000;
 
@@ -92,8 +97,8 @@ public sealed class TestAdPresenter : Behaviour
             SyncVideo(show, now);
         }
 
-        SyncView(AdFormat.Banner, bannerView, bannerText, bannerBack);
-        SyncView(AdFormat.MRec, mrecView, mrecText, null);
+        SyncView(AdFormat.Banner, bannerView, bannerText, bannerBack, ref _bannerCreativeShown);
+        SyncView(AdFormat.MRec, mrecView, mrecText, null, ref _mrecCreativeShown);
         SetActive(testScreen, network.DebuggerOpen);
         if (network.DebuggerOpen)
         {
@@ -122,7 +127,7 @@ public sealed class TestAdPresenter : Behaviour
         SetActive(videoClose?.GameObject, show.CanClose);
     }
 
-    private void SyncView(AdFormat format, GameObject? view, TextLabel? text, Image? back)
+    private void SyncView(AdFormat format, GameObject? view, TextLabel? text, Image? back, ref int creativeShown)
     {
         var unit = FirstUnit(format);
         var drawn = unit is { Visible: true, State: TestAdUnitState.Ready };
@@ -137,9 +142,10 @@ public sealed class TestAdPresenter : Behaviour
             back.Colour = unit!.Background;
         }
 
-        if (text is not null)
+        if (text is not null && unit!.Creative != creativeShown)
         {
-            text.Text = format == AdFormat.Banner ? $"TEST AD  •  banner #{unit!.Creative}" : $"TEST AD\nMREC #{unit!.Creative}";
+            text.Text = format == AdFormat.Banner ? $"TEST AD  •  banner #{unit.Creative}" : $"TEST AD\nMREC #{unit.Creative}";
+            creativeShown = unit.Creative;
         }
     }
 
