@@ -41,8 +41,8 @@ internal static class CommandLine
           --version             show the version
 
         In the window: the game plays itself; the left mouse button presses the interface's buttons
-        (NEXT LEVEL on the result panel); F11 toggles full screen. Closing the window saves and quits;
-        Ctrl+C or SIGTERM does the same.
+        (the upgrade row at the bottom, NEXT LEVEL on the result panel); F11 toggles full screen.
+        Closing the window saves and quits; Ctrl+C or SIGTERM does the same.
 
         Exit status: 0 done; 1 the run failed (no window, a screenshot not saved, no usable data folder);
         2 a bad option (unknown, malformed, or a --data-dir that cannot be a folder) or an invalid design;
