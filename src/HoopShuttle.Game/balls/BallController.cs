@@ -90,6 +90,12 @@ public sealed partial class BallController : Behaviour
     public Vector3 newForce;
     public bool isPrimeBall;
 
+    /// <summary>
+    /// Rebuilt from a save and not yet relaunched: its next floor contact relaunches it even if it has
+    /// passed no hoop, since it may have been saved in the launcher's hand, dropping, or mid-merge.
+    /// </summary>
+    public bool restoredFromSave;
+
     /// <summary>A new ball's first hop by lane (a "direction" launcher's lane-0 ball hops with its forward impulse).</summary>
     public List<Vector3> firstHops = [.. Standard.FirstHops];
 
@@ -402,11 +408,15 @@ public sealed partial class BallController : Behaviour
             TookShot("Forward");
             Launched?.Invoke(this, Target(0));
         }
-        else if (readyNext)
+        else if (readyNext || restoredFromSave)
         {
+            var restored = restoredFromSave;
+            restoredFromSave = false;
             readyNext = false;
             PrepareRelaunch();
-            Relaunch(currentHoop is not null ? currentHoop.nextDir : nextDir);
+            var direction = currentHoop is not null ? currentHoop.nextDir : nextDir;
+            // A ball rebuilt from a save before its first pass has no direction yet: it shoots forward.
+            Relaunch(restored && direction is not ("Back" or "Forward") ? "Forward" : direction);
         }
         else if (ShotMissed)
         {

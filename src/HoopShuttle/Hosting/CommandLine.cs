@@ -25,6 +25,7 @@ internal static class CommandLine
           --hoops N             start every hoop stack with N hoops (1 to 4; measuring mode)
           --balls B             start with B balls on the court (1 to 12; measuring mode)
           --time-scale S        run the whole game at speed S (0.1 to 10; measuring mode)
+          --background-at T     send the game to the background and back at game time T (the full save runs)
           --size WxH            window size in pixels (default 540x960)
           --frame-stats         window only: draw uncapped and add frame times to the summary
           --sandbox NAME        run a sandbox scene instead of the game (render)
@@ -82,6 +83,7 @@ internal static class CommandLine
                     "--hoops" => options with { Hoops = Integer(arg, Value(), 1, 4) },
                     "--balls" => options with { Balls = Integer(arg, Value(), 1, 12) },
                     "--time-scale" => options with { TimeScale = (float)Range(arg, Value(), 0.1, 10) },
+                    "--background-at" => options with { BackgroundAt = Range(arg, Value(), 0, 10_000_000) },
                     "--size" => WithSize(options, arg, Value()),
                     "--frame-stats" => options with { FrameStats = true },
                     "--debug" => options with { Debug = true },

@@ -60,6 +60,7 @@ internal sealed class GameContent : ISceneContent
         summary["realLevel"] = game?.realLevel ?? 0;
         summary["balls"] = game?.allBalls.Count(b => b.IsAlive) ?? 0;
         summary["fingerprint"] = Fingerprint(game?.allBalls ?? []);
+        SaveSummary.Add(scene, game, summary);
         if (scene.FindBehaviour<ShotLedger>() is { } ledger)
         {
             summary["shots"] = ledger.Shots;

@@ -46,6 +46,9 @@ internal sealed record RunOptions
     /// <summary>A sandbox scene to run instead of the game (for eyeballing one thing).</summary>
     public string? Sandbox { get; init; }
 
+    /// <summary>Send the game to the background and straight back at this game time (to hit the restore window, say).</summary>
+    public double? BackgroundAt { get; init; }
+
     /// <summary>How full-screen adverts end ("--ads"); null when not given (the player in the window, complete headless).</summary>
     public TestAdScript? AdScript { get; init; }
 
