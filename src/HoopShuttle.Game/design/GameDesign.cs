@@ -13,6 +13,8 @@ public sealed record GameDesign
 
     public required NetDesign Net { get; init; }
 
+    public required CameraDesign Camera { get; init; }
+
     /// <summary>Where the stacks, launchers and floor stand, derived from the shooting positions.</summary>
     public CourtGeometry Geometry => new(Launch.Positions);
 
@@ -21,5 +23,6 @@ public sealed record GameDesign
         Launch = LaunchDesign.Standard,
         Levels = LevelDesign.Standard,
         Net = NetDesign.Standard,
+        Camera = CameraDesign.Standard,
     };
 }
