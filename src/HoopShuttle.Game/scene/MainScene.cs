@@ -66,6 +66,8 @@ public static class MainScene
             hud.PlayButton.Click += level.TitlePlay;
 
             manager.levelManager = level;
+            EconomyWiring.Wire(scene, level, options);
+            AdsBuilder.Build(scene, options, level);
 
             if (options.IsMeasuring)
             {

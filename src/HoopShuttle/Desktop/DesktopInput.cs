@@ -45,6 +45,9 @@ internal sealed class DesktopInput
                 case KeyboardKey.F11:
                     Raylib.ToggleBorderlessWindowed();
                     break;
+                case >= KeyboardKey.A and <= KeyboardKey.Z:
+                    ui.PressKey((char)key);
+                    break;
             }
         }
 
