@@ -50,9 +50,6 @@ public sealed class TestAdPresenter : Behaviour
     /// </summary>
     public Action<AdFormat>? showFromTestScreen;
 
-    /// <summary>Runs after the game's late updates too, so the window shows the frame's final state.</summary>
-    public override int ExecutionOrder => 1000;
-
     protected override void Awake()
     {
         Bind(interstitialClose, () => network?.PressClose());
