@@ -142,7 +142,8 @@ echo '{"sfx": 1}' >"$m/prefs.json"; before=$(sha "$m/prefs.json")
 dd if=/dev/zero of="$m/filler" bs=4k >/dev/null 2>&1
 play "$m"
 after=$(sha "$m/prefs.json"); se=$(summary_field "$OUT" saveErrors)
-row "a full disk (tmpfs)" $RC "prefs.json kept=$([ "$before" = "$after" ] && echo yes || echo NO) saveErrors=$se passes=$(summary_field "$OUT" passes)" $([ $RC -eq 0 ] && [ "$before" = "$after" ] && [ "${se:-0}" -gt 0 ]; echo $?)
+logwarn=$(grep -c "\[warn\].*HoopShuttle.log.*disk is full" "$ERR")
+row "a full disk (tmpfs)" $RC "prefs.json kept=$([ "$before" = "$after" ] && echo yes || echo NO) saveErrors=$se passes=$(summary_field "$OUT" passes) log warnings=$logwarn" $([ $RC -eq 0 ] && [ "$before" = "$after" ] && [ "${se:-0}" -gt 0 ] && [ "$logwarn" -le 1 ]; echo $?)
 
 # 14. a read-only disk: the same.
 m="$ROOT/ro"; mkdir -p "$m"; mount -t tmpfs -o size=1m tmpfs "$m" && MOUNTS+=("$m")

@@ -156,7 +156,10 @@ public sealed class TestAdPresenter : Behaviour
 
         for (var i = 0; i < testScreenRows.Length; i++)
         {
-            testScreenRows[i].Text = i < net.Units.Count ? Describe(net.Units[i]) : string.Empty;
+            var row = testScreenRows[i];
+            row.Text = i < net.Units.Count ? Describe(net.Units[i]) : string.Empty;
+            // A row's backing (the label's parent) shows only for a unit.
+            SetActive(row.Transform.Parent?.GameObject, i < net.Units.Count);
         }
     }
 

@@ -72,4 +72,46 @@ public sealed class AdsInGameTests
         started.Flush();
         Assert.Contains(started.Written, l => l.Contains("\"video_ads_started\"", StringComparison.Ordinal) && l.Contains("\"placement\":\"interstitial\"", StringComparison.Ordinal));
     }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_free_ball_by_video_through_the_test_network_pays_three_balls_or_when_skipped_nothing_and_play_goes_on(bool watched)
+    {
+        using var game = GameSceneFixture.Start(options: new MainSceneOptions { Ads = new AdOptions { FillRate = 1, LoadLatencySeconds = 0.2 } });
+        game.RunSeconds(1);
+        var presenter = game.Scene.FindBehaviour<TestAdPresenter>()!;
+        var button = game.Level.upgrades[HoopShuttle.Game.Economy.UpgradeIndex.NewBall];
+        GameSceneFixture.GameState.moneyAm = button.cost - 1;
+        button.UpdateNonCost();
+        var balls = GameSceneFixture.GameState.ballsOutNum;
+
+        game.Level.NewBallPress();
+        game.RunFrames(1);
+        Assert.True(presenter.videoPanel!.ActiveInHierarchy);
+        Assert.Equal(0f, game.Runner.TimeScale);
+
+        if (watched)
+        {
+            game.RunSeconds(5.2);
+            presenter.videoClose!.SimulateClick();
+        }
+        else
+        {
+            game.RunSeconds(1);
+            presenter.videoSkip!.SimulateClick();
+        }
+
+        game.RunSeconds(1);
+
+        Assert.False(presenter.videoPanel.ActiveInHierarchy);
+        Assert.Equal(1f, game.Runner.TimeScale);
+        Assert.Equal(string.Empty, GameSceneFixture.GameState.rewardType);
+        Assert.Equal(watched ? balls + 3 : balls, GameSceneFixture.GameState.ballsOutNum);
+        var log = AnalyticsLog.For(game.Scene);
+        log.Flush();
+        var watch = log.Written.Last(l => l.Contains("\"video_ads_watch\"", StringComparison.Ordinal));
+        Assert.Contains(watched ? "\"result\":\"success\"" : "\"result\":\"skipped\"", watch, StringComparison.Ordinal);
+        Assert.Contains("\"placement\":\"newballs\"", watch, StringComparison.Ordinal);
+    }
 }
