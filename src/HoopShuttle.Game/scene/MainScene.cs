@@ -64,6 +64,7 @@ public static class MainScene
             hud.NextButton.Click += level.Retry;
             hud.RetryButton.Click += level.Retry;
             hud.PlayButton.Click += level.TitlePlay;
+            SettingsWiring.Wire(scene, level, hud);
 
             manager.levelManager = level;
             EconomyWiring.Wire(scene, level, options);

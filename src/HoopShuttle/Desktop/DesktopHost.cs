@@ -108,7 +108,7 @@ internal static class DesktopHost
         var screenshotTaken = false;
         var backgroundAt = new BackgroundAtTime(options.BackgroundAt);
         var screenshotSaved = options.ScreenshotPath is null;
-        while (!Raylib.WindowShouldClose() && !stop.Requested)
+        while (!Raylib.WindowShouldClose() && !stop.Requested && !scene.QuitRequested)
         {
             backgroundAt.Before(session);
             var frameStart = clock.ElapsedTicks;

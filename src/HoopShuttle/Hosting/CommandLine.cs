@@ -36,7 +36,7 @@ internal static class CommandLine
           --ad-latency S        seconds an advert load takes, 0 to 600 (settings file: 1.5)
           --ad-unit FORMAT=ID   use ad unit ID for FORMAT (interstitial, rewarded, banner, ...)
           --ad-sdk-key-file P   read the ad SDK key from the first line of file P
-          --debug               developers' controls: T adds 50000 dollars of test money, M opens the
+          --debug               developers' controls: T adds 50000 dollars of test money, D opens the
                                 mediation test screen
           --help                show this text
           --version             show the version

@@ -24,7 +24,7 @@ internal static class HeadlessHost
         // Frames are capped so that a stuck time scale of 0 cannot spin forever.
         var maxFrames = (long)(seconds / FrameSeconds * 20) + 600;
         var background = new BackgroundAtTime(options.BackgroundAt);
-        while (scene.Clock.Time < seconds && scene.Clock.FrameCount < maxFrames && !stop.Requested)
+        while (scene.Clock.Time < seconds && scene.Clock.FrameCount < maxFrames && !stop.Requested && !scene.QuitRequested)
         {
             background.Before(session);
             session.Frame(FrameSeconds);

@@ -67,7 +67,7 @@ internal sealed record RunOptions
     // One shared empty map, so that two sets of options without overrides compare equal.
     private static readonly IReadOnlyDictionary<AdFormat, string> NoUnits = new Dictionary<AdFormat, string>();
 
-    /// <summary>The developers' controls: test money on the T key, the mediation test screen on M.</summary>
+    /// <summary>The developers' controls: test money on the T key, the mediation test screen on D.</summary>
     public bool Debug { get; init; }
 
     /// <summary>Any of the measuring options was given.</summary>
