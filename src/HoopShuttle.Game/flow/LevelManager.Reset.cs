@@ -40,9 +40,16 @@ public sealed partial class LevelManager
         game.SetServices();
         game.SetSaved();
         game.SetData();
-        if (Scene.Saves is not null && !game.VoidSave())
+        if (Scene.Saves is { } saves)
         {
-            Log.Error("The reset could not replace the saved game; the old game may come back at the next start");
+            if (game.VoidSave())
+            {
+                Log.Info($"Saved generation {saves.LastNumber} (reset): no balls, a new game");
+            }
+            else
+            {
+                Log.Error("The reset could not replace the saved game; the old game may come back at the next start");
+            }
         }
 
         Scene.FlushStore();

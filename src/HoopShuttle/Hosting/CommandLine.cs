@@ -26,7 +26,8 @@ internal static class CommandLine
           --balls B             start with B balls on the court (1 to 12; measuring mode)
           --time-scale S        run the whole game at speed S (0.1 to 10; measuring mode)
           --background-at T     send the game to the background and back at game time T (the full save runs)
-          --size WxH            window size in pixels (default 540x960)
+          --size WxH            window size in pixels (default 540x960, or as the window was
+                                when the game last closed)
           --frame-stats         window only: draw uncapped and add frame times to the summary
           --sandbox NAME        run a sandbox scene instead of the game (render)
           --ads SCRIPT          how adverts end: complete (every video plays to its reward), skip (every
@@ -186,6 +187,6 @@ internal static class CommandLine
             throw new FormatException($"{option} takes WIDTHxHEIGHT, such as 540x960, not '{value}'");
         }
 
-        return options with { WindowWidth = Integer(option, parts[0], 200, 8192), WindowHeight = Integer(option, parts[1], 200, 8192) };
+        return options with { WindowWidth = Integer(option, parts[0], 200, 8192), WindowHeight = Integer(option, parts[1], 200, 8192), SizeGiven = true };
     }
 }

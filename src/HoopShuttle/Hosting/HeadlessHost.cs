@@ -34,6 +34,10 @@ internal static class HeadlessHost
         {
             log.Info($"Stopped by {stop.Signal} after {scene.Clock.Time:0.###} s of game time; saving");
         }
+        else if (scene.QuitRequested)
+        {
+            log.Info($"The game asked to quit after {scene.Clock.Time:0.###} s of game time; saving");
+        }
 
         session.Close();
         if (options.Summary)

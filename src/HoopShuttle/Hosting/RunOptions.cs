@@ -73,6 +73,9 @@ internal sealed record RunOptions
     /// <summary>Any of the measuring options was given.</summary>
     public bool IsMeasuring => Level is not null || Hoops is not null || Balls is not null || TimeScale is not null;
 
+    /// <summary>The window's size came from --size: it wins over the size, place and full screen the window remembers.</summary>
+    public bool SizeGiven { get; init; }
+
     public int WindowWidth { get; init; } = 540;
 
     public int WindowHeight { get; init; } = 960;
