@@ -29,6 +29,7 @@ internal static class CommandLine
           --frame-stats         window only: draw uncapped and add frame times to the summary
           --sandbox NAME        run a sandbox scene instead of the game (render)
           --debug               developers' controls: T adds 50000 dollars of test money
+          --autobuy             an automatic buyer plays: it buys the upgrade adding the most income per dollar
           --help                show this text
           --version             show the version
 
@@ -77,6 +78,7 @@ internal static class CommandLine
                     "--size" => WithSize(options, arg, Value()),
                     "--frame-stats" => options with { FrameStats = true },
                     "--debug" => options with { Debug = true },
+                    "--autobuy" => options with { AutoBuy = true },
                     "--sandbox" => options with { Sandbox = Sandboxes.SandboxRegistry.Check(Value()) },
                     _ => throw new FormatException($"unknown option '{arg}'"),
                 };

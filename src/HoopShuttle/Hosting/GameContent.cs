@@ -1,5 +1,6 @@
 using HoopShuttle.Engine.Scene;
 using HoopShuttle.Game.Balls;
+using HoopShuttle.Game.Economy;
 using HoopShuttle.Game.SceneData;
 using HoopShuttle.Game.State;
 
@@ -15,6 +16,7 @@ internal sealed class GameContent : ISceneContent
         Balls = options.Balls,
         TimeScale = options.TimeScale,
         Debug = options.Debug,
+        AutoBuy = options.AutoBuy,
     });
 
     public void AddSummary(Scene scene, IDictionary<string, object> summary)
@@ -37,6 +39,15 @@ internal sealed class GameContent : ISceneContent
             var minutes = scene.Clock.Time / 60.0;
             summary["passesPerMinute"] = minutes > 0 ? Math.Round(ledger.Passes / minutes, 1) : 0.0;
             summary["byTarget"] = ledger.ByTarget.ToDictionary(p => p.Key, p => new[] { p.Value.Shots, p.Value.Full });
+        }
+
+        summary["ballWorth"] = game?.ballWorth ?? 0;
+        summary["upgradeLevels"] = game?.levelManager?.upgrades.Select(u => u.upgradeLevel).ToArray() ?? [];
+        if (scene.FindBehaviour<EconomyLedger>() is { } books)
+        {
+            summary["levelSeconds"] = books.Levels.Select(l => Math.Round(l.Seconds, 1)).ToArray();
+            summary["purchases"] = EconomyLedger.Kinds.Values.ToDictionary(k => k, k => books.Purchases.GetValueOrDefault(k));
+            summary["longestUnaffordableSeconds"] = Math.Round(books.LongestUnaffordableSeconds, 1);
         }
     }
 
