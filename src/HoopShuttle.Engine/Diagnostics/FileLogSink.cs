@@ -8,7 +8,9 @@ namespace HoopShuttle.Engine.Diagnostics;
 /// within a second (a timer writes out what is pending). Past <see cref="MaxBytes"/> the file is kept once
 /// as ".old" and a new one begins, so a game left running for weeks cannot fill the disk. A file that cannot
 /// be written (closed to this user, a full disk) never stops the game: the sink says so once through
-/// <c>onFailure</c> and writes nothing more. Safe to write from any thread.
+/// <c>onFailure</c> and writes nothing more. Safe to write from any thread; <c>onFailure</c> is only ever
+/// called from <see cref="Write"/> or <see cref="Dispose"/>, never from the timer's thread, since the log
+/// it reports to belongs to the main thread.
 /// </summary>
 public sealed class FileLogSink : ILogSink, IDisposable
 {
@@ -22,6 +24,7 @@ public sealed class FileLogSink : ILogSink, IDisposable
     private StreamWriter? _writer;
     private long _length;
     private bool _pending;
+    private string? _failureToReport;
 
     private FileLogSink(string path, Action<string> onFailure)
     {
@@ -80,33 +83,46 @@ public sealed class FileLogSink : ILogSink, IDisposable
 
     public void Write(LogLevel level, string line)
     {
+        string? failure;
         lock (_gate)
         {
-            if (_writer is null)
+            WriteLocked(level, line);
+            failure = _failureToReport;
+            _failureToReport = null;
+        }
+
+        if (failure is not null)
+        {
+            _onFailure(failure);
+        }
+    }
+
+    private void WriteLocked(LogLevel level, string line)
+    {
+        if (_writer is null)
+        {
+            return;
+        }
+
+        try
+        {
+            var text = TextWriterLogSink.Prefix(level) + line;
+            _writer.WriteLine(text);
+            _length += Encoding.UTF8.GetByteCount(text) + 1;
+            _pending = true;
+            if (level >= LogLevel.Warning)
             {
-                return;
+                FlushLocked();
             }
 
-            try
+            if (_length > MaxBytes)
             {
-                var text = TextWriterLogSink.Prefix(level) + line;
-                _writer.WriteLine(text);
-                _length += Encoding.UTF8.GetByteCount(text) + 1;
-                _pending = true;
-                if (level >= LogLevel.Warning)
-                {
-                    FlushLocked();
-                }
-
-                if (_length > MaxBytes)
-                {
-                    BeginAfresh();
-                }
+                BeginAfresh();
             }
-            catch (Exception exception) when (exception is IOException or UnauthorizedAccessException or ObjectDisposedException)
-            {
-                Fail(exception);
-            }
+        }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException or ObjectDisposedException)
+        {
+            Fail(exception);
         }
     }
 
@@ -159,7 +175,7 @@ public sealed class FileLogSink : ILogSink, IDisposable
             // The file already failed; what it still held is lost either way.
         }
 
-        _onFailure($"The game's log {_path} could not be written ({DataDirectory.WriteFailureReason(exception)}); it is no longer written this run");
+        _failureToReport = $"The game's log {_path} could not be written ({DataDirectory.WriteFailureReason(exception)}); it is no longer written this run";
     }
 
     private static StreamWriter OpenAppending(string path, out long length)
@@ -172,17 +188,13 @@ public sealed class FileLogSink : ILogSink, IDisposable
     public void Dispose()
     {
         _timer.Dispose();
+        string? failure;
         lock (_gate)
         {
-            if (_writer is null)
-            {
-                return;
-            }
-
             try
             {
-                _writer.Flush();
-                _writer.Dispose();
+                _writer?.Flush();
+                _writer?.Dispose();
             }
             catch (Exception exception) when (exception is IOException or UnauthorizedAccessException or ObjectDisposedException)
             {
@@ -190,6 +202,13 @@ public sealed class FileLogSink : ILogSink, IDisposable
             }
 
             _writer = null;
+            failure = _failureToReport;
+            _failureToReport = null;
+        }
+
+        if (failure is not null)
+        {
+            _onFailure(failure);
         }
     }
 }

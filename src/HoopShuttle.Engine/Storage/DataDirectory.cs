@@ -96,7 +96,7 @@ public sealed class DataDirectory
         if (!held.Held)
         {
             _log.Warning($"No lock could be taken on the data folder {Path} ({held.WhyNotHeld})");
-            Health.WriteFailed(Path, $"the folder cannot be written ({held.WhyNotHeld})");
+            Health.WriteFailed(Path, $"the data folder cannot be written: {held.WhyNotHeld}");
         }
 
         return held;

@@ -60,7 +60,7 @@ public sealed class DataDirectoryLock : IDisposable
             }
             catch (Exception again) when (again is IOException or UnauthorizedAccessException)
             {
-                return new DataDirectoryLock(null, exception.Message);
+                return new DataDirectoryLock(null, DataDirectory.WriteFailureReason(exception));
             }
         }
     }

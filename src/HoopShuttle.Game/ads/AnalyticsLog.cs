@@ -13,6 +13,7 @@ namespace HoopShuttle.Game.Ads;
 /// The log never stops play and never grows without end: a file that cannot be written is said once as a
 /// warning (the newest events wait in memory, a bounded number, for a later flush); past
 /// <see cref="MaxFileBytes"/> the file is kept once as ".old" and a new one begins.
+/// <see cref="EventLogReader"/> reads it back.
 /// </summary>
 public sealed class AnalyticsLog
 {
@@ -118,13 +119,41 @@ public sealed class AnalyticsLog
                 File.Move(path, path + ".old", overwrite: true);
             }
 
-            File.AppendAllLines(path, _buffer);
+            Append(path, _buffer);
             return true;
         }
         catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
         {
             _scene.Log.WarningOnce("analytics-write", $"Could not write the event log {path} ({DataDirectory.WriteFailureReason(exception)}); the game goes on and keeps the newest events for a later try");
             return false;
+        }
+    }
+
+    /// <summary>
+    /// Appends whole lines. A file left ending mid-line (a process killed while writing) first gets the
+    /// line ended, so the torn line stays alone and the new events are not glued onto it.
+    /// </summary>
+    private static void Append(string path, List<string> lines)
+    {
+        using var stream = new FileStream(path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.Read);
+        var tornEnd = false;
+        if (stream.Length > 0)
+        {
+            stream.Seek(-1, SeekOrigin.End);
+            tornEnd = stream.ReadByte() != '\n';
+        }
+
+        stream.Seek(0, SeekOrigin.End);
+        using var writer = new StreamWriter(stream, new UTF8Encoding(false));
+        if (tornEnd)
+        {
+            writer.Write('\n');
+        }
+
+        foreach (var line in lines)
+        {
+            writer.Write(line);
+            writer.Write('\n');
         }
     }
 

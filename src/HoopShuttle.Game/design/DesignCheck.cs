@@ -181,6 +181,16 @@ public static class DesignCheck
             problems.Add($"launch: NonHoopSeconds is {launch.NonHoopSeconds}; a launched ball must ignore its own stack for some time");
         }
 
+        if (!(launch.RestSpeed > 0f) || !float.IsFinite(launch.RestSpeed))
+        {
+            problems.Add($"launch: RestSpeed is {launch.RestSpeed}; a ball lying still must be told from one in flight by a speed above 0");
+        }
+
+        if (!(launch.RestSeconds > 0f) || !float.IsFinite(launch.RestSeconds))
+        {
+            problems.Add($"launch: RestSeconds is {launch.RestSeconds}; a ball lying still must be given its shot again after some time");
+        }
+
         foreach (var (name, value) in new[] { ("IntermediateWallDrag", launch.IntermediateWallDrag), ("PassAngularDrag", launch.PassAngularDrag), ("ShotAngularDrag", launch.ShotAngularDrag) })
         {
             if (!(value >= 0f) || !float.IsFinite(value))

@@ -14,6 +14,7 @@ public sealed partial class LevelManager
     public IEnumerator<Wait> Setup()
     {
         var game = Game;
+        ForgetRestore();
         game.settingsOpen = false;
         game.rewardType = string.Empty;
 

@@ -70,6 +70,7 @@ public static class MainScene
 
             manager.levelManager = level;
             EconomyWiring.Wire(scene, level, options);
+            AdsBuilder.Build(scene, options, level);
 
             if (options.IsMeasuring)
             {

@@ -20,7 +20,7 @@ namespace HoopShuttle.Game.SceneData;
 internal static class UpgradeRowBuilder
 {
     /// <summary>Reference pixels kept free at the bottom of the window for the advert banner.</summary>
-    public const float BannerReserve = 60f;
+    public const float BannerReserve = AdLayout.BannerHeight;
 
     public static readonly Vector2 ButtonSize = new(100f, 116f);
     public static readonly Vector2 OfferSize = new(100f, 92f);

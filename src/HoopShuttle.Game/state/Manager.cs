@@ -118,6 +118,7 @@ public sealed partial class Manager : Behaviour
         }
 
         SetData();
+        StartRoutine(SaveEveryHalfMinute());
     }
 
     protected override void OnDestroy()

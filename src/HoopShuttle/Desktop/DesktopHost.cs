@@ -106,9 +106,11 @@ internal static class DesktopHost
         // A stuck time scale of 0 must not keep a timed run open for ever.
         var realLimit = options.Seconds is { } limit ? (limit * 20) + 10 : double.PositiveInfinity;
         var screenshotTaken = false;
+        var backgroundAt = new BackgroundAtTime(options.BackgroundAt);
         var screenshotSaved = options.ScreenshotPath is null;
         while (!Raylib.WindowShouldClose() && !stop.Requested)
         {
+            backgroundAt.Before(session);
             var frameStart = clock.ElapsedTicks;
             // Measured here rather than taken from the library, which only times frames it presents.
             var seconds = (float)((frameStart - lastTicks) / (double)Stopwatch.Frequency);

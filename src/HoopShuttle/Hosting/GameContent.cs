@@ -1,4 +1,7 @@
+using HoopShuttle.Engine.Ads;
+using HoopShuttle.Engine.Diagnostics;
 using HoopShuttle.Engine.Scene;
+using HoopShuttle.Game.Ads;
 using HoopShuttle.Game.Balls;
 using HoopShuttle.Game.Economy;
 using HoopShuttle.Game.SceneData;
@@ -17,7 +20,39 @@ internal sealed class GameContent : ISceneContent
         TimeScale = options.TimeScale,
         Debug = options.Debug,
         AutoBuy = options.AutoBuy,
+        AutoBuyVideos = options.AdScript is not null,
+        Ads = new AdOptions
+        {
+            // Nobody is there to press skip in a headless run: a video shown there plays to its reward.
+            Script = options.AdScript ?? (options.Headless ? TestAdScript.Complete : TestAdScript.Player),
+            Requested = options.AdScript is not null,
+            FillRate = options.AdFill,
+            LoadLatencySeconds = options.AdLatency,
+            SdkKey = options.AdSdkKeyFile is { } keyFile ? ReadSdkKey(keyFile, scene.Log) : null,
+            UnitIds = options.AdUnits,
+        },
     });
+
+    /// <summary>The first line of the key file; null (the settings file's key) when it cannot be read.</summary>
+    private static string? ReadSdkKey(string path, Log log)
+    {
+        try
+        {
+            var key = File.ReadLines(path).FirstOrDefault()?.Trim();
+            if (!string.IsNullOrEmpty(key))
+            {
+                return key;
+            }
+
+            log.Error($"The ad SDK key file {path} is empty; using the settings file's key");
+        }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+        {
+            log.Error($"Could not read the ad SDK key file {path} ({exception.Message}); using the settings file's key");
+        }
+
+        return null;
+    }
 
     public void AddSummary(Scene scene, IDictionary<string, object> summary)
     {
@@ -28,6 +63,7 @@ internal sealed class GameContent : ISceneContent
         summary["realLevel"] = game?.realLevel ?? 0;
         summary["balls"] = game?.allBalls.Count(b => b.IsAlive) ?? 0;
         summary["fingerprint"] = Fingerprint(game?.allBalls ?? []);
+        SaveSummary.Add(scene, game, summary);
         if (scene.FindBehaviour<ShotLedger>() is { } ledger)
         {
             summary["shots"] = ledger.Shots;

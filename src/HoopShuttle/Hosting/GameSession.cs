@@ -53,8 +53,9 @@ internal sealed class GameSession : IDisposable
             _store = new FileKeyValueStore(Files.PathOf(StoreFileName), log, Files.Health);
             // The save's own keys are committed with its files; the store takes them from the generation that
             // stands, so a kill between a save and the store's next write can never pair files and keys of two saves.
-            Saves = new SaveGenerations(new DiskGenerationFiles(Files), log);
-            Saves.Open(_store);
+            Saves = new SaveGenerations(new DiskGenerationFiles(Files), log, Files.Health);
+            // An interrupted save is finished or rolled back only by the run that holds the folder.
+            Saves.Open(_store, recover: _lock.Held);
             Scene = new Scene(new SceneOptions
             {
                 Log = log,

@@ -23,8 +23,10 @@ internal static class HeadlessHost
         var scene = session.Scene;
         // Frames are capped so that a stuck time scale of 0 cannot spin forever.
         var maxFrames = (long)(seconds / FrameSeconds * 20) + 600;
+        var background = new BackgroundAtTime(options.BackgroundAt);
         while (scene.Clock.Time < seconds && scene.Clock.FrameCount < maxFrames && !stop.Requested)
         {
+            background.Before(session);
             session.Frame(FrameSeconds);
         }
 

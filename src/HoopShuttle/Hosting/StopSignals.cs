@@ -11,6 +11,7 @@ internal sealed class StopSignals : IDisposable
 {
     private readonly List<PosixSignalRegistration> _registrations = [];
     private int _received;
+    private volatile string? _signal;
 
     public StopSignals()
     {
@@ -30,14 +31,19 @@ internal sealed class StopSignals : IDisposable
     /// <summary>True once a stop was asked for; read by the host's loop every frame.</summary>
     public bool Requested => Volatile.Read(ref _received) > 0;
 
-    /// <summary>The signal that asked for the stop, for the log.</summary>
-    public PosixSignal? Signal { get; private set; }
+    /// <summary>The name of the signal that asked for the stop, for the log.</summary>
+    public string Signal => _signal ?? "a signal";
 
     private void OnSignal(PosixSignalContext context)
     {
+        if (Volatile.Read(ref _received) == 0)
+        {
+            // Named before the stop is seen, so the host's log line can say which.
+            _signal ??= context.Signal.ToString();
+        }
+
         if (Interlocked.Increment(ref _received) == 1)
         {
-            Signal = context.Signal;
             context.Cancel = true;
         }
     }

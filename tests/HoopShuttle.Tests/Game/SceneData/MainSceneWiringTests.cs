@@ -23,7 +23,7 @@ public sealed class MainSceneWiringTests
         new(typeof(Manager), nameof(Manager.currentSitu), "a wall mark exists only after a wall bounce, which a run may never have"),
         new(typeof(Upgrade), nameof(Upgrade.animator), "only the timed offers slide in and out", b => !((Upgrade)b).hasCf),
         new(typeof(Upgrade), nameof(Upgrade.cf), "only the timed offers and the gift flash", b => !((Upgrade)b).hasCf && b.GameObject.Name != "Gift"),
-        new(typeof(LevelManager), nameof(LevelManager.rewardedVideos), "the advert controller's videos: wired when the adverts are built"),
+        new(typeof(LevelManager), nameof(LevelManager.Restored), "the court a restore left: none when the run began without a save"),
 
         // A flasher colours the one element its sourceInt names and looks up all of them on its own object;
         // the ones it does not colour may be missing. The desktop has no sprite renderers at all.
