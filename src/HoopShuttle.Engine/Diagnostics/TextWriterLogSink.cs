@@ -1,20 +1,30 @@
 namespace HoopShuttle.Engine.Diagnostics;
 
-/// <summary>Writes log lines to a text writer (standard output, or the game's log file), one per line.</summary>
-public sealed class TextWriterLogSink(TextWriter writer, bool flushEachLine) : ILogSink
+/// <summary>
+/// Writes log lines of at least <paramref name="minimum"/> severity to a text writer (standard output or
+/// standard error), one per line, each prefixed with its severity when above information.
+/// </summary>
+public sealed class TextWriterLogSink(TextWriter writer, bool flushEachLine, LogLevel minimum = LogLevel.Info) : ILogSink
 {
     public void Write(LogLevel level, string line)
     {
-        var prefix = level switch
+        if (level < minimum)
         {
-            LogLevel.Error => "[error] ",
-            LogLevel.Warning => "[warn] ",
-            _ => string.Empty,
-        };
-        writer.WriteLine(prefix + line);
+            return;
+        }
+
+        writer.WriteLine(Prefix(level) + line);
         if (flushEachLine)
         {
             writer.Flush();
         }
     }
+
+    /// <summary>"[error] ", "[warn] " or nothing.</summary>
+    public static string Prefix(LogLevel level) => level switch
+    {
+        LogLevel.Error => "[error] ",
+        LogLevel.Warning => "[warn] ",
+        _ => string.Empty,
+    };
 }

@@ -21,6 +21,12 @@ public sealed class Canvas : Component
     /// </summary>
     public float UnitScale { get; set; } = 1f;
 
+    /// <summary>
+    /// A modal canvas: while it is active the keyboard's press key does not reach the play area (its
+    /// full-window images already take the pointer), so nothing reaches the court under it.
+    /// </summary>
+    public bool BlocksPlayArea { get; set; }
+
     internal long Order { get; set; }
 
     protected internal override void OnAttached() => Scene.Interface.Register(this);

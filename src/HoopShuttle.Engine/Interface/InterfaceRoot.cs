@@ -43,13 +43,25 @@ public sealed class InterfaceRoot(Scene.Scene scene)
     /// <summary>Raised by the host when the player asks to go back (Esc on the desktop).</summary>
     public event Action? BackPressed;
 
+    /// <summary>True while an active canvas that blocks the play area is up.</summary>
+    public bool PlayAreaBlocked => _canvases.Exists(static c => c.BlocksPlayArea && c.IsAlive && c.GameObject.ActiveInHierarchy);
+
     /// <summary>The host reports the back key.</summary>
     public void PressBack() => Deliver("Back key handler", () => BackPressed?.Invoke());
 
-    /// <summary>A press and release on the play area at a window point, as the keyboard's press key gives.</summary>
+    /// <summary>Raised for a letter or digit key the host reports (the game's debug controls listen).</summary>
+    public event Action<char>? KeyPressed;
+
+    /// <summary>The host reports a letter or digit key pressed.</summary>
+    public void PressKey(char key) => Deliver($"Key {key} handler", () => KeyPressed?.Invoke(key));
+
+    /// <summary>
+    /// A press and release on the play area at a window point, as the keyboard's press key gives; dropped
+    /// while a canvas that blocks the play area is up.
+    /// </summary>
     public void PressPlayArea(Vector2 position)
     {
-        if (PlayArea is null || !PlayArea.IsAlive || !PlayArea.GameObject.ActiveInHierarchy)
+        if (PlayArea is null || !PlayArea.IsAlive || !PlayArea.GameObject.ActiveInHierarchy || PlayAreaBlocked)
         {
             return;
         }

@@ -4,21 +4,42 @@ namespace HoopShuttle.Engine.Storage;
 
 /// <summary>
 /// The game's private data directory: whole-text files by plain file name. Names are checked so that no
-/// name can reach outside the directory (no separators, no "..", nothing rooted).
+/// name can reach outside the directory (no separators, no "..", nothing rooted). Reads take only regular
+/// files of a sane length; writes replace a file atomically and report to <see cref="Health"/>.
 /// </summary>
 public sealed class DataDirectory
 {
+    private readonly Log _log;
+
+    /// <summary>Makes the folder when it is missing; throws <see cref="DataDirectoryException"/> when it cannot be used.</summary>
     public DataDirectory(string path, Log log)
     {
+        _log = log;
         Path = System.IO.Path.GetFullPath(path);
+        if (File.Exists(Path))
+        {
+            throw new DataDirectoryException($"The data folder {Path} is a file, not a folder. Give --data-dir a folder, or move the file away.");
+        }
+
         if (!Directory.Exists(Path))
         {
-            Directory.CreateDirectory(Path);
+            try
+            {
+                Directory.CreateDirectory(Path);
+            }
+            catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+            {
+                throw new DataDirectoryException($"The data folder {Path} could not be made ({exception.Message}). Give --data-dir a folder this user can write to.", exception);
+            }
+
             log.Info($"Created data directory {Path}");
         }
     }
 
     public string Path { get; }
+
+    /// <summary>Whether the player's progress can be written here.</summary>
+    public StorageHealth Health { get; } = new();
 
     /// <summary>The full path of a file in the directory.</summary>
     public string PathOf(string fileName)
@@ -36,10 +57,102 @@ public sealed class DataDirectory
 
     public bool Exists(string fileName) => File.Exists(PathOf(fileName));
 
-    public string ReadAllText(string fileName) => File.ReadAllText(PathOf(fileName));
+    /// <summary>Reads a file of the directory with the checks of <see cref="BoundedFileReader"/>.</summary>
+    public FileReadResult Read(string fileName) => BoundedFileReader.ReadText(PathOf(fileName));
 
-    /// <summary>Replaces the file atomically.</summary>
-    public void WriteAllText(string fileName, string text) => AtomicFile.WriteAllText(PathOf(fileName), text);
+    /// <summary>Reads a file that must be there and readable; throws <see cref="IOException"/> otherwise.</summary>
+    public string ReadAllText(string fileName)
+    {
+        var result = Read(fileName);
+        return result.Outcome == FileReadOutcome.Read
+            ? result.Text
+            : throw new IOException($"{PathOf(fileName)} could not be read: {(result.Outcome == FileReadOutcome.Missing ? "it is missing" : result.Reason)}");
+    }
+
+    /// <summary>Replaces the file atomically; a failure is reported to <see cref="Health"/> and thrown.</summary>
+    public void WriteAllText(string fileName, string text)
+    {
+        try
+        {
+            AtomicFile.WriteAllText(PathOf(fileName), text);
+        }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+        {
+            Health.WriteFailed(fileName, WriteFailureReason(exception));
+            throw;
+        }
+
+        Health.Saved(fileName);
+    }
+
+    /// <summary>
+    /// Takes the folder's lock for the run. Throws <see cref="DataDirectoryInUseException"/> when another
+    /// game holds it. A folder where no lock can be taken is read-only: that is said, and reported to
+    /// <see cref="Health"/>, since nothing the player does can be saved there.
+    /// </summary>
+    public DataDirectoryLock Lock()
+    {
+        var held = DataDirectoryLock.Take(Path);
+        if (!held.Held)
+        {
+            _log.Warning($"No lock could be taken on the data folder {Path} ({held.WhyNotHeld})");
+            Health.WriteFailed(Path, $"the data folder cannot be written: {held.WhyNotHeld}");
+        }
+
+        return held;
+    }
+
+    /// <summary>
+    /// Deletes temporary files that a killed run left behind. Call only while holding the lock: another
+    /// game's temporary files are its writes in progress.
+    /// </summary>
+    public void RemoveLeftovers()
+    {
+        foreach (var path in SafeList("*" + AtomicFile.TemporaryMarker + "*"))
+        {
+            var name = System.IO.Path.GetFileName(path);
+            if (!AtomicFile.IsTemporaryName(name))
+            {
+                continue;
+            }
+
+            try
+            {
+                // A link is removed itself; what it points at is never touched.
+                File.Delete(path);
+                _log.Info($"Removed {name}, left by a run that ended mid-write");
+            }
+            catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+            {
+                _log.Warning($"Could not remove the leftover {name}: {exception.Message}");
+            }
+        }
+    }
+
+    /// <summary>Moves a damaged file of the directory aside; see <see cref="DamagedFiles.SetAside"/>.</summary>
+    public string? SetAside(string fileName, out string? failure) => DamagedFiles.SetAside(PathOf(fileName), _log, out failure);
+
+    private string[] SafeList(string pattern)
+    {
+        try
+        {
+            return Directory.GetFiles(Path, pattern);
+        }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+        {
+            return [];
+        }
+    }
+
+    /// <summary>Why a write failed, in words a player can act on.</summary>
+    public static string WriteFailureReason(Exception exception) => exception switch
+    {
+        UnauthorizedAccessException => "permission to write is denied",
+        DirectoryNotFoundException => "the data folder is gone",
+        IOException io when (io.HResult & 0xFFFF) == 112 || io.Message.Contains("space", StringComparison.OrdinalIgnoreCase) => "the disk is full",
+        IOException io when io.Message.Contains("read-only", StringComparison.OrdinalIgnoreCase) => "the disk is read-only",
+        _ => exception.Message,
+    };
 
     /// <summary>The default per-user data directory of the game on this operating system.</summary>
     public static string DefaultPath(string appName)

@@ -5,56 +5,93 @@ namespace HoopShuttle.Engine.Storage;
 
 /// <summary>
 /// The key-value store kept as a JSON object of integers in one file, replaced atomically on every flush.
-/// A file that cannot be read as such (corrupt, truncated, a value out of range) is set aside under a new
-/// name, never deleted, and the game carries on from an empty store, so the defaults apply.
+/// A file that is damaged (corrupt, truncated, a value out of range, absurdly long) is set aside under a new
+/// name, never deleted, and the game carries on from an empty store, so the defaults apply. A file that
+/// cannot be read at all (permission denied, a broken link, a pipe or a device) is left exactly as it is and
+/// never written over this run: the game plays on the defaults and <see cref="StorageHealth"/> says why.
+/// A write that fails (a full or read-only disk) keeps the old file, is reported, and is tried again at the
+/// next change.
 /// </summary>
 public sealed class FileKeyValueStore : MemoryKeyValueStore
 {
     private readonly string _path;
+    private readonly string _name;
     private readonly Log _log;
+    private readonly StorageHealth _health;
+    private bool _keptUnreadable;
+    private bool _failedSinceChange;
 
-    public FileKeyValueStore(string path, Log log)
+    public FileKeyValueStore(string path, Log log, StorageHealth? health = null)
     {
         _path = path;
+        _name = System.IO.Path.GetFileName(path);
         _log = log;
+        _health = health ?? new StorageHealth();
         Load();
     }
 
     public string Path => _path;
 
-    public override void Flush()
+    /// <summary>True when the file on disk could not be read and is being left alone for the run.</summary>
+    public bool KeptUnreadable => _keptUnreadable;
+
+    /// <summary>A change is worth another try at a write that failed (the disk may have room again).</summary>
+    protected override void OnChanged() => _failedSinceChange = false;
+
+    /// <summary>Writes pending changes; a failed write is logged once, reported, and retried after the next change.</summary>
+    public override void Flush() => Write(force: false);
+
+    /// <summary>Writes pending changes even when the last attempt failed (leaving the game is the last chance).</summary>
+    public void FlushNow() => Write(force: true);
+
+    private void Write(bool force)
     {
-        if (!Dirty)
+        if (!Dirty || _keptUnreadable || (_failedSinceChange && !force))
         {
             return;
         }
 
         var json = JsonSerializer.Serialize(Values, KeyValueJson.Options);
-        AtomicFile.WriteAllText(_path, json);
+        try
+        {
+            AtomicFile.WriteAllText(_path, json);
+        }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+        {
+            _failedSinceChange = true;
+            var reason = DataDirectory.WriteFailureReason(exception);
+            _log.WarningOnce("store-write:" + _path, $"Could not save the key-value store {_path} ({reason}); the old file is kept and the game goes on");
+            _health.WriteFailed(_name, reason);
+            return;
+        }
+
         Dirty = false;
+        _failedSinceChange = false;
+        _health.Saved(_name);
     }
 
     private void Load()
     {
-        if (!File.Exists(_path))
+        var result = BoundedFileReader.ReadText(_path);
+        switch (result.Outcome)
         {
-            return;
+            case FileReadOutcome.Missing:
+                return;
+            case FileReadOutcome.Refused:
+                _keptUnreadable = true;
+                _log.Error($"Key-value store {_path} could not be read ({result.Reason}); it is kept untouched, the game plays on the defaults and will not save over it");
+                _health.KeptUnreadable(_name, $"{_name} could not be read: {result.Reason}");
+                return;
+            case FileReadOutcome.TooLarge:
+                SetAside(result.Reason);
+                return;
+            default:
+                break;
         }
 
-        string text;
         try
         {
-            text = File.ReadAllText(_path);
-        }
-        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
-        {
-            _log.Error($"Key-value store {_path} could not be read ({exception.Message}); starting from defaults");
-            return;
-        }
-
-        try
-        {
-            var values = JsonSerializer.Deserialize<Dictionary<string, int>>(text, KeyValueJson.Options)
+            var values = JsonSerializer.Deserialize<Dictionary<string, int>>(result.Text, KeyValueJson.Options)
                 ?? throw new JsonException("the file holds null");
             foreach (var (key, value) in values)
             {
@@ -63,25 +100,23 @@ public sealed class FileKeyValueStore : MemoryKeyValueStore
         }
         catch (JsonException exception)
         {
-            var stamped = $"{_path}.corrupt-{DateTime.UtcNow:yyyyMMddHHmmss}";
-            var aside = stamped;
-            // A second bad file within the same second must not be refused for want of a name, or the next
-            // flush would write over it.
-            for (var n = 2; File.Exists(aside); n++)
-            {
-                aside = $"{stamped}-{n}";
-            }
-
-            try
-            {
-                File.Move(_path, aside, overwrite: false);
-                _log.Error($"Key-value store {_path} is corrupt ({exception.Message}); kept it as {aside} and started from defaults");
-            }
-            catch (IOException moveError)
-            {
-                _log.Error($"Key-value store {_path} is corrupt ({exception.Message}) and could not be set aside ({moveError.Message}); starting from defaults");
-            }
+            SetAside(exception.Message);
         }
+    }
+
+    private void SetAside(string damage)
+    {
+        var aside = DamagedFiles.SetAside(_path, _log, out var failure);
+        if (aside is not null)
+        {
+            _log.Error($"Key-value store {_path} is damaged ({damage}); kept it as {aside} and started from defaults");
+            return;
+        }
+
+        // It cannot be moved, so it must not be written over either.
+        _keptUnreadable = true;
+        _log.Error($"Key-value store {_path} is damaged ({damage}) and could not be set aside ({failure}); it is kept untouched and the game plays on the defaults");
+        _health.KeptUnreadable(_name, $"{_name} is damaged and could not be moved aside: {failure}");
     }
 
     private static class KeyValueJson

@@ -17,6 +17,7 @@ public class MemoryKeyValueStore : IKeyValueStore
         {
             Values[key] = value;
             Dirty = true;
+            OnChanged();
         }
     }
 
@@ -28,8 +29,14 @@ public class MemoryKeyValueStore : IKeyValueStore
         {
             Values.Clear();
             Dirty = true;
+            OnChanged();
         }
     }
 
     public virtual void Flush() => Dirty = false;
+
+    /// <summary>Runs after any value changed.</summary>
+    protected virtual void OnChanged()
+    {
+    }
 }

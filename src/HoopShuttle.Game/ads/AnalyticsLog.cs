@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Text;
 using System.Text.Json;
 using HoopShuttle.Engine.Scene;
+using HoopShuttle.Engine.Storage;
 
 namespace HoopShuttle.Game.Ads;
 
@@ -9,10 +10,20 @@ namespace HoopShuttle.Game.Ads;
 /// The desktop's analytics: a local event log, one JSON object per line (time, name, parameters in order)
 /// in the data directory's "events.jsonl". Events are buffered and written out on <see cref="Flush"/>.
 /// One log per scene; the game-analytics start writes a session-start record to the same log.
+/// The log never stops play and never grows without end: a file that cannot be written is said once as a
+/// warning (the newest events wait in memory, a bounded number, for a later flush); past
+/// <see cref="MaxFileBytes"/> the file is kept once as ".old" and a new one begins.
+/// <see cref="EventLogReader"/> reads it back.
 /// </summary>
 public sealed class AnalyticsLog
 {
     public const string FileName = "events.jsonl";
+
+    /// <summary>The size past which the event log begins afresh.</summary>
+    public const long MaxFileBytes = 1024 * 1024;
+
+    /// <summary>Events kept in memory at most, waiting to be written or as <see cref="Written"/>.</summary>
+    public const int MaxKeptLines = 1000;
 
     private static readonly System.Runtime.CompilerServices.ConditionalWeakTable<Scene, AnalyticsLog> PerScene = new();
 
@@ -25,7 +36,7 @@ public sealed class AnalyticsLog
         _scene = scene;
     }
 
-    /// <summary>Lines written to the file so far (or kept in memory when the scene has no data directory).</summary>
+    /// <summary>The newest lines written to the file (or kept in memory when the scene has no data directory), at most <see cref="MaxKeptLines"/>.</summary>
     public List<string> Written { get; } = [];
 
     public static AnalyticsLog For(Scene scene) => PerScene.GetValue(scene, static s => new AnalyticsLog(s));
@@ -70,9 +81,10 @@ public sealed class AnalyticsLog
         }
 
         _buffer.Add(Encoding.UTF8.GetString(stream.ToArray()));
+        KeepNewest(_buffer);
     }
 
-    /// <summary>Writes the buffered events out. A file that cannot be written is logged once; the events are kept.</summary>
+    /// <summary>Writes the buffered events out. A file that cannot be written is a warning, once; the events are kept for the next try.</summary>
     public void Flush()
     {
         if (_buffer.Count == 0)
@@ -80,20 +92,76 @@ public sealed class AnalyticsLog
             return;
         }
 
-        if (_scene.Files is { } files)
+        if (_scene.Files is { } files && !TryAppend(files.PathOf(FileName)))
         {
-            try
-            {
-                File.AppendAllLines(files.PathOf(FileName), _buffer);
-            }
-            catch (IOException exception)
-            {
-                _scene.Log.ErrorOnce("analytics-write", $"Could not write the event log: {exception.Message}");
-                return;
-            }
+            return;
         }
 
         Written.AddRange(_buffer);
+        KeepNewest(Written);
         _buffer.Clear();
+    }
+
+    private bool TryAppend(string path)
+    {
+        // A pipe or a device planted at the log's name would block the append or swallow it.
+        var probe = FileProbe.Look(path);
+        if (probe.Kind is not (FileKind.Missing or FileKind.Regular))
+        {
+            _scene.Log.WarningOnce("analytics-write", $"The event log {path} is not a plain file ({(probe.Kind == FileKind.BrokenLink ? probe.Reason : probe.Kind.ToString())}); events are not written this run");
+            return false;
+        }
+
+        try
+        {
+            if (probe.Length > MaxFileBytes)
+            {
+                File.Move(path, path + ".old", overwrite: true);
+            }
+
+            Append(path, _buffer);
+            return true;
+        }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+        {
+            _scene.Log.WarningOnce("analytics-write", $"Could not write the event log {path} ({DataDirectory.WriteFailureReason(exception)}); the game goes on and keeps the newest events for a later try");
+            return false;
+        }
+    }
+
+    /// <summary>
+    /// Appends whole lines. A file left ending mid-line (a process killed while writing) first gets the
+    /// line ended, so the torn line stays alone and the new events are not glued onto it.
+    /// </summary>
+    private static void Append(string path, List<string> lines)
+    {
+        using var stream = new FileStream(path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.Read);
+        var tornEnd = false;
+        if (stream.Length > 0)
+        {
+            stream.Seek(-1, SeekOrigin.End);
+            tornEnd = stream.ReadByte() != '\n';
+        }
+
+        stream.Seek(0, SeekOrigin.End);
+        using var writer = new StreamWriter(stream, new UTF8Encoding(false));
+        if (tornEnd)
+        {
+            writer.Write('\n');
+        }
+
+        foreach (var line in lines)
+        {
+            writer.Write(line);
+            writer.Write('\n');
+        }
+    }
+
+    private static void KeepNewest(List<string> lines)
+    {
+        if (lines.Count > MaxKeptLines)
+        {
+            lines.RemoveRange(0, lines.Count - MaxKeptLines);
+        }
     }
 }

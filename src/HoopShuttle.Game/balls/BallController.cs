@@ -90,6 +90,12 @@ public sealed partial class BallController : Behaviour
     public Vector3 newForce;
     public bool isPrimeBall;
 
+    /// <summary>
+    /// Rebuilt from a save and not yet relaunched: its next floor contact relaunches it even if it has
+    /// passed no hoop, since it may have been saved in the launcher's hand, dropping, or mid-merge.
+    /// </summary>
+    public bool restoredFromSave;
+
     /// <summary>A new ball's first hop by lane (a "direction" launcher's lane-0 ball hops with its forward impulse).</summary>
     public List<Vector3> firstHops = [.. Standard.FirstHops];
 
@@ -100,6 +106,12 @@ public sealed partial class BallController : Behaviour
     public float passAngularDrag = Standard.PassAngularDrag;
 
     public float shotAngularDrag = Standard.ShotAngularDrag;
+
+    /// <summary>A ball in play slower than this (units per second) is lying still.</summary>
+    public float restSpeed = Standard.RestSpeed;
+
+    /// <summary>Game seconds a ball in play may lie still before its shot is taken again.</summary>
+    public float restSeconds = Standard.RestSeconds;
 
     /// <summary>Raised at every launch from a shooting position (and the first hop), with the stack aimed at.</summary>
     public event Action<BallController, HoopManager?>? Launched;
@@ -124,7 +136,11 @@ public sealed partial class BallController : Behaviour
         magicPs?.Play();
     }
 
-    protected override void Update() => currentVectorPosition = Transform.Position;
+    protected override void Update()
+    {
+        currentVectorPosition = Transform.Position;
+        WatchForRest();
+    }
 
     /// <summary>Initialises a newly made ball: level-0 look, merge list, trail and spin.</summary>
     public void SetInitial(bool nextFire)
@@ -195,6 +211,7 @@ public sealed partial class BallController : Behaviour
         DelChangeLayerRout = StartRoutine(DelChangeLayer(normalDelChangeLayerAm));
         Spin(-1f);
         Launch(forwardVector, Target(0));
+        TookShot("Forward");
     }
 
     public void ShootBack()
@@ -204,6 +221,7 @@ public sealed partial class BallController : Behaviour
         SetLayer("NonHoopBall");
         DelChangeLayerRout = StartRoutine(DelChangeLayer(normalDelChangeLayerAm));
         Launch(backVector, Target(1));
+        TookShot("Back");
     }
 
     /// <summary>The "direction"-mode relaunch: from the stack's start point with its own vector.</summary>
@@ -216,6 +234,7 @@ public sealed partial class BallController : Behaviour
         var game = Manager.instance;
         var next = game is { hoopMList.Count: > 0 } ? game.hoopMList[(ballSeq + game.hoopMList.Count - 1) % game.hoopMList.Count] : null;
         Launch(hoopForwardV, next);
+        TookShot(DirectionShot);
     }
 
     /// <summary>A ball rebuilt on "NonHoopBall" returns to "Balls" after half a second.</summary>
@@ -282,6 +301,11 @@ public sealed partial class BallController : Behaviour
         {
             WallBounce();
         }
+
+        if (collision.GameObject.Name == FloorName)
+        {
+            _leftFloor = true;
+        }
     }
 
     protected override void OnTriggerEnter(Collider other)
@@ -345,17 +369,27 @@ public sealed partial class BallController : Behaviour
         destroyTime += 5f;
         StopSpin();
         readyNext = true;
+        ShotPassed();
         Passed?.Invoke(this, hoop);
     }
 
     private void OnFloor()
     {
         Landed?.Invoke(this);
+        Settle();
+        AudioManager.instance?.Play(SoundNames.Bounce);
+    }
+
+    /// <summary>
+    /// The ball has come down (a floor contact, or lying still anywhere): a dropped ball hops, a ball that
+    /// passed a hoop is relaunched toward the stack's next direction, and a shot that missed is taken again.
+    /// </summary>
+    private void Settle()
+    {
         if (firstOne && playerController?.ballType != "direction" && Target(0) is { hoopsOut: > 1 })
         {
-            // The first hop is a low lob meant for a stack's first hoop; once a second hoop hangs its net
-            // across the lob's path the hop can never score, and the ball would lie on the floor for good.
-            // A ball joining a grown court is shot forward from its lane's shooting position instead.
+            // The first hop is a low lob meant for a stack's first hoop; over a grown stack it cannot score,
+            // so a ball joining a grown court is shot forward from its lane's shooting position instead.
             firstOne = false;
             rb!.IsKinematic = true;
             Relaunch("Forward");
@@ -371,36 +405,45 @@ public sealed partial class BallController : Behaviour
                 ? (dirIsIsIs == 0 ? forwardVector : FirstHop(1))
                 : FirstHop(dirIsIsIs);
             rb.AddImpulse(hop);
+            TookShot("Forward");
             Launched?.Invoke(this, Target(0));
         }
-        else if (readyNext)
+        else if (readyNext || restoredFromSave)
         {
+            var restored = restoredFromSave;
+            restoredFromSave = false;
             readyNext = false;
-            rb!.IsKinematic = true;
-            triggerCap[0] = false;
-            triggerCap[1] = false;
-            if (hoopTrigger is not null)
-            {
-                hoopTrigger.Enabled = true;
-            }
+            PrepareRelaunch();
+            var direction = currentHoop is not null ? currentHoop.nextDir : nextDir;
+            // A ball rebuilt from a save before its first pass has no direction yet: it shoots forward.
+            Relaunch(restored && direction is not ("Back" or "Forward") ? "Forward" : direction);
+        }
+        else if (ShotMissed)
+        {
+            RetakeMissedShot();
+        }
+    }
 
-            rb.AngularDrag = shotAngularDrag;
-            Transform.EulerAnglesWorld = origEulerAngles;
-            Relaunch(currentHoop is not null ? currentHoop.nextDir : nextDir);
+    /// <summary>Holds the ball for its relaunch: latches cleared, its last hoop's trigger back on, upright.</summary>
+    private void PrepareRelaunch()
+    {
+        rb!.IsKinematic = true;
+        triggerCap[0] = false;
+        triggerCap[1] = false;
+        if (hoopTrigger is not null)
+        {
+            hoopTrigger.Enabled = true;
         }
 
-        AudioManager.instance?.Play(SoundNames.Bounce);
+        rb.AngularDrag = shotAngularDrag;
+        Transform.EulerAnglesWorld = origEulerAngles;
     }
 
     private void Relaunch(string direction)
     {
         var game = Manager.instance!;
-        if (playerController?.ballType == "direction")
+        if (playerController?.ballType == "direction" && game.hoopMList.Count > 0 && currentHoop is not null)
         {
-            if (game.hoopMList.Count == 0 || currentHoop is null)
-            {
-                return;
-            }
 
             var next = game.hoopMList[Math.Clamp(ballSeq, 0, game.hoopMList.Count - 1)];
             var index = Math.Clamp(next.hoopsOut - 1, 0, Math.Max(0, currentHoop.hoopForwardVecs.Count - 1));
@@ -423,12 +466,17 @@ public sealed partial class BallController : Behaviour
         {
             RefreshVectors();
             ShootBack();
+            return;
         }
-        else if (direction == "Forward")
+
+        if (direction != "Forward")
         {
-            RefreshVectors();
-            ShootForward();
+            // Only a damaged save gives a ball no direction; left on the floor it would never score again.
+            Log.Warning($"Ball {GameObject.Name} has no direction to go (\"{direction}\"); shooting it forward");
         }
+
+        RefreshVectors();
+        ShootForward();
     }
 
     private void WallBounce()

@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Text.Json;
 using HoopShuttle.Engine.Bodies;
 using HoopShuttle.Engine.Effects;
 using HoopShuttle.Engine.Scene;
@@ -159,30 +158,60 @@ public sealed class PlayerController : Behaviour
         tempBackVec = TableEntry(allBacks, incDirId, connectedHoops[1].hoopsOut);
     }
 
-    /// <summary>Rebuilds one ball from its saved record (the text of a save file).</summary>
+    /// <summary>Rebuilds one ball from its saved record (the text of a save file); null when it cannot be read.</summary>
     public BallController? NewBallFromSave(string savedBallDetails)
     {
-        BallClass record;
-        try
+        var record = SavedBallText.Parse(savedBallDetails, out var error);
+        if (record is null)
         {
-            record = JsonRecords.FromJson<BallClass>(savedBallDetails);
-        }
-        catch (JsonException exception)
-        {
-            Log.Error($"A saved ball could not be read ({exception.Message}); it is left out");
+            Log.Error($"A saved ball could not be read ({error}); it is left out");
             return null;
         }
 
+        return NewBallFromSave(record);
+    }
+
+    /// <summary>
+    /// Rebuilds one ball from its saved record, on this launcher's lane. The ball is marked as restored: if
+    /// it next touches the floor without having passed a hoop (it was saved in the hand, dropping, or in
+    /// a shot that the court no longer takes) it is relaunched from its shooting position, so a restored
+    /// ball always goes back to shuttling. Null, with a log line, when the record's worth cannot be right.
+    /// </summary>
+    public BallController? NewBallFromSave(BallClass record)
+    {
+        if (SavedBallCheck.Refusal(record) is { } refusal)
+        {
+            Log.Error($"A saved ball is left out: {refusal}");
+            return null;
+        }
+
+        if (SavedBallCheck.Mend(record, Manager.instance!.hoopMList.Count) is { } mended)
+        {
+            Log.Warning($"A saved ball had a damaged {mended}; mended");
+        }
+
         var ball = createBall(true);
-        ball.Transform.Position = record.ballPos;
+        if (SavedBallCheck.OnCourt(record.ballPos))
+        {
+            ball.Transform.Position = record.ballPos;
+        }
+        else
+        {
+            Log.Warning("A saved ball lay off the court; it comes back in its launcher's hand");
+            record.velocity = Vector3.Zero;
+        }
+
         ball.ballLevel = record.ballLevel;
         ball.multiplerAm = record.multiplerAm;
         ball.rb!.Velocity = record.velocity;
         ball.readyNext = record.readyNext;
-        ball.triggerCap = record.triggerCap is { Length: 2 } caps ? caps : [false, false];
-        ball.nextDir = record.nextDir ?? string.Empty;
-        ball.currentLayer = record.currentLayer ?? "Balls";
+        ball.triggerCap = record.triggerCap;
+        ball.nextDir = record.nextDir;
+        ball.currentLayer = record.currentLayer;
         ball.ballSeq = record.ballSeq;
+        // The ball plays on this launcher's lane: the level controller picks the launcher of the saved lane.
+        ball.dirIsIsIs = ballDirId is 0 or 1 ? ballDirId : 0;
+        ball.restoredFromSave = true;
         // A record from a damaged save may name a layer the court does not have: the ball plays on "Balls".
         var layer = Scene.Layers.IndexOf(ball.currentLayer);
         if (layer < 0 || layer is not (GameLayers.Balls or GameLayers.NonHoopBall))
@@ -237,7 +266,8 @@ public sealed class PlayerController : Behaviour
     {
         var ball = createBall(false);
         yield return Wait.Seconds(0.1f);
-        if (ball.IsAlive)
+        // A ball taken into a merge before it left the hand is already on its way to the merge point.
+        if (ball.IsAlive && !ball.isMerging)
         {
             ShootStartBall(0, 0, ball);
         }

@@ -27,10 +27,12 @@ public static class DesignCheck
     public static List<string> Problems(GameDesign design)
     {
         var problems = new List<string>();
+        problems.AddRange(PriceCheck.Problems(design.Levels.Courts, design.Prices));
         CheckCourts(problems, design.Levels.Courts);
         CheckLevels(problems, design.Levels);
         CheckLaunch(problems, design.Launch);
         CheckNet(problems, design.Net);
+        CheckCamera(problems, design.Camera);
         CheckLooks(problems);
         problems.AddRange(SoundDesign.Missing().Select(n => $"sound \"{n}\" has no recipe"));
         return problems;
@@ -97,6 +99,44 @@ public static class DesignCheck
         if (stack.Lane != launcher.Lane || stack.End != end)
         {
             problems.Add($"{where}: launcher {launcher.Name} on lane {launcher.Lane} aims {end} at {stack.Name}, which is at the {stack.End} end of lane {stack.Lane}");
+        }
+    }
+
+    private static void CheckCamera(List<string> problems, CameraDesign camera)
+    {
+        if (!float.IsFinite(camera.StartYaw))
+        {
+            problems.Add($"camera: StartYaw is {camera.StartYaw}; it must be a number of degrees");
+        }
+
+        if (camera.Courts.Count != LevelDesign.CourtCount)
+        {
+            problems.Add($"camera: there must be a framing for each of the {LevelDesign.CourtCount} courts, not {camera.Courts.Count}");
+        }
+
+        for (var i = 0; i < camera.Courts.Count; i++)
+        {
+            var framing = camera.Courts[i];
+            var where = $"camera: court {i}'s framing";
+            if (!(framing.FieldOfView >= 20f && framing.FieldOfView <= 100f))
+            {
+                problems.Add($"{where} has FieldOfView {framing.FieldOfView}; it must be 20 to 100 degrees");
+            }
+
+            if (!(framing.Distance > 0f && framing.Distance <= 100f))
+            {
+                problems.Add($"{where} has Distance {framing.Distance}; it must be above 0 and at most 100");
+            }
+
+            if (!(framing.Height > 0f && framing.Height <= 60f))
+            {
+                problems.Add($"{where} has Height {framing.Height}; the camera must stand above the floor, at most 60 up");
+            }
+
+            if (!(framing.Pitch >= -30f && framing.Pitch <= 60f))
+            {
+                problems.Add($"{where} has Pitch {framing.Pitch}; it must be -30 to 60 degrees");
+            }
         }
     }
 
@@ -178,6 +218,16 @@ public static class DesignCheck
         if (!(launch.NonHoopSeconds > 0f))
         {
             problems.Add($"launch: NonHoopSeconds is {launch.NonHoopSeconds}; a launched ball must ignore its own stack for some time");
+        }
+
+        if (!(launch.RestSpeed > 0f) || !float.IsFinite(launch.RestSpeed))
+        {
+            problems.Add($"launch: RestSpeed is {launch.RestSpeed}; a ball lying still must be told from one in flight by a speed above 0");
+        }
+
+        if (!(launch.RestSeconds > 0f) || !float.IsFinite(launch.RestSeconds))
+        {
+            problems.Add($"launch: RestSeconds is {launch.RestSeconds}; a ball lying still must be given its shot again after some time");
         }
 
         foreach (var (name, value) in new[] { ("IntermediateWallDrag", launch.IntermediateWallDrag), ("PassAngularDrag", launch.PassAngularDrag), ("ShotAngularDrag", launch.ShotAngularDrag) })

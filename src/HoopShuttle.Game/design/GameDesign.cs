@@ -13,6 +13,12 @@ public sealed record GameDesign
 
     public required NetDesign Net { get; init; }
 
+    /// <summary>How the camera frames each court.</summary>
+    public required CameraDesign Camera { get; init; }
+
+    /// <summary>The price tables of each court, in court order.</summary>
+    public IReadOnlyList<CourtPrices> Prices { get; init; } = EconomyDesign.Courts;
+
     /// <summary>Where the stacks, launchers and floor stand, derived from the shooting positions.</summary>
     public CourtGeometry Geometry => new(Launch.Positions);
 
@@ -21,5 +27,6 @@ public sealed record GameDesign
         Launch = LaunchDesign.Standard,
         Levels = LevelDesign.Standard,
         Net = NetDesign.Standard,
+        Camera = CameraDesign.Standard,
     };
 }

@@ -79,6 +79,12 @@ public sealed record LaunchDesign
     /// <summary>Angular drag restored at every relaunch.</summary>
     public float ShotAngularDrag { get; init; } = 0.05f;
 
+    /// <summary>A ball in play slower than this (units per second) is lying still.</summary>
+    public float RestSpeed { get; init; } = 0.2f;
+
+    /// <summary>Game seconds a ball in play may lie still (lodged on a rim or a board, caught in a net) before its shot is taken again.</summary>
+    public float RestSeconds { get; init; } = 1f;
+
     /// <summary>The shipped launch: the game's fixed shooting positions and impulse table.</summary>
     public static LaunchDesign Standard { get; } = new()
     {

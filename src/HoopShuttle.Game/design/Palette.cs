@@ -52,4 +52,9 @@ public static class Palette
 
     public static readonly Gradient TargetEnding = new(
         (0f, Colour.FromHex("#ff7a1a")), (1f, Colour.FromHex("#ff2d55")));
+
+    /// <summary>The notice that progress cannot be saved: quiet, but readable over any court.</summary>
+    public static readonly Colour NoticeBack = Colour.FromHex("#0e1220c8");
+
+    public static readonly Colour NoticeText = Colour.FromHex("#ffd9a0");
 }

@@ -14,7 +14,7 @@ namespace HoopShuttle.Game.Flow;
 public sealed class LevelCont : Behaviour
 {
     /// <summary>Plays the merge effects of this court.</summary>
-    public GameObject? mpc;
+    public MergePosCont? mpc;
 
     /// <summary>Launch vectors for merged balls, taken in turn.</summary>
     public List<Vector3> afterMergeVels = [];

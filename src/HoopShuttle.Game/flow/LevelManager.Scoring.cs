@@ -129,6 +129,9 @@ public sealed partial class LevelManager
             store.SetInt(StoreKeys.CurrentLevel, game.level);
             store.SetInt(StoreKeys.InterLevel, game.interLevel);
             store.SetInt(StoreKeys.TargetIter, game.targetIter);
+            // The advanced counters are committed with what the next level starts from, as one save: a kill
+            // from here on can never put this level's balls and money on the next court.
+            game.Save("level won");
             yield return Wait.Seconds(0.2f);
         }
 

@@ -14,6 +14,7 @@ public sealed partial class LevelManager
     public IEnumerator<Wait> Setup()
     {
         var game = Game;
+        ForgetRestore();
         game.settingsOpen = false;
         game.rewardType = string.Empty;
 
@@ -41,6 +42,7 @@ public sealed partial class LevelManager
             game.totalMoneys = StoredValues.InRange(Log, StoreKeys.TotalMoney, store.GetInt(StoreKeys.TotalMoney), 0, int.MaxValue);
             game.moneyAm = StoredValues.InRange(Log, StoreKeys.RollingMoney, store.GetInt(StoreKeys.RollingMoney), 0, int.MaxValue);
             game.ballWorth = StoredValues.InRange(Log, StoreKeys.BallWorth, store.GetInt(StoreKeys.BallWorth), 1, int.MaxValue);
+            ResetUpgrades(fromStore: true);
             firstGame = false;
         }
         else
@@ -48,6 +50,7 @@ public sealed partial class LevelManager
             game.moneyAm = 0;
             game.totalMoneys = 0;
             game.ballWorth = 1;
+            ResetUpgrades(fromStore: false);
         }
 
         game.coloredBallIter = 0;
@@ -142,4 +145,7 @@ public sealed partial class LevelManager
 
         game.allowShot = true;
     }
+
+    /// <summary>Puts every upgrade button at its stored level, or at level 0, for the court being set up.</summary>
+    partial void ResetUpgrades(bool fromStore);
 }

@@ -72,13 +72,17 @@ public sealed partial class LevelManager : Behaviour
 
     protected override void Start()
     {
+        Ads.AdsManager.instance?.ShowBanner();
         StartRoutine(Setup());
-        if (Scene.Store.GetInt(StoreKeys.HasSave) == 1)
+        if (restoreSave && Scene.Store.GetInt(StoreKeys.HasSave) == 1)
         {
             Log.Info("We have a save file so needs setting up ");
+            LoadSavedGame();
         }
-
-        StartRoutine(Begin(false, 0f));
+        else
+        {
+            StartRoutine(Begin(false, 0f));
+        }
     }
 
     /// <summary>The title screen's play button.</summary>

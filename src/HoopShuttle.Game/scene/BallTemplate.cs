@@ -111,5 +111,7 @@ internal static class BallTemplate
         ball.interMedDrag = launch.IntermediateWallDrag;
         ball.passAngularDrag = launch.PassAngularDrag;
         ball.shotAngularDrag = launch.ShotAngularDrag;
+        ball.restSpeed = launch.RestSpeed;
+        ball.restSeconds = launch.RestSeconds;
     });
 }

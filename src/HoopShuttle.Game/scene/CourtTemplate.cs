@@ -49,12 +49,14 @@ internal static class CourtTemplate
 
         var merge = scene.CreateObject("MergePosition", t);
         merge.Transform.LocalPosition = centre + new Vector3(0f, 6f, 0f);
+        var mergeEffects = MergeEffectsTemplate.Add(scene, merge.Transform);
 
         var level = root.AddComponent<LevelCont>();
         level.hoopMList = stacks;
         level.playerContList = launchers;
         level.playerController = launchers[0];
         level.mergePosition = merge;
+        level.mpc = mergeEffects;
         level.afterMergeVels = [.. design.Launch.AfterMergeVelocities];
         level.skyMat = new Material("sky" + court.Name, court.Sky);
     });

@@ -29,6 +29,8 @@ internal static class HudBuilder
         var scores = ScoreBoardBuilder.Build(scene, t);
         var display = BannerBuilder.Build(scene, t);
         var hand = TutorialHandBuilder.Build(scene, t);
+        UpgradeRowBuilder.Build(scene, t);
+        SaveNoticeBuilder.Build(scene, t);
         var completeMark = scene.CreateObject("LevelCompleteMark", t);
         completeMark.AddComponent<LevelComplete>();
         var failedMark = scene.CreateObject("LevelFailedMark", t);

@@ -1,3 +1,4 @@
+using HoopShuttle.Game.Ads;
 using HoopShuttle.Game.Design;
 
 namespace HoopShuttle.Game.SceneData;
@@ -17,8 +18,14 @@ public sealed record MainSceneOptions
     /// <summary>A fixed time scale for the whole run.</summary>
     public float? TimeScale { get; init; }
 
+    /// <summary>The developers' controls (the T key adds 50000 dollars of test money, M opens the mediation test screen); no player's run has them.</summary>
+    public bool Debug { get; init; }
+
     /// <summary>Physics worker threads.</summary>
     public int PhysicsThreads { get; init; } = 4;
+
+    /// <summary>How adverts go in this run (the test network's script, fill rate and latency, overrides).</summary>
+    public AdOptions Ads { get; init; } = new();
 
     /// <summary>The designer data the scene is built from; the shipped game unless a test or experiment changes it.</summary>
     public GameDesign Design { get; init; } = GameDesign.Default;

@@ -19,6 +19,12 @@ public sealed class MeasuringSetup : Behaviour
 
     protected override void Start()
     {
+        // A measuring run starts its court afresh, whatever the data directory holds.
+        if (Scene.Find(LevelManager.ObjectName)?.GetComponent<LevelManager>() is { } levelManager)
+        {
+            levelManager.restoreSave = false;
+        }
+
         if (Options.Level is { } level && Manager.HasInstance)
         {
             Manager.instance!.level = level;

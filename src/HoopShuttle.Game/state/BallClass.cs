@@ -2,7 +2,10 @@ using System.Numerics;
 
 namespace HoopShuttle.Game.State;
 
-/// <summary>The saved state of one ball (a "ballData" file), fields in this order.</summary>
+/// <summary>
+/// The saved state of one ball (a "ballData" file), fields in this order. <see cref="lane"/> came after the
+/// first nine: a file written before it reads -1, the first launcher's lane.
+/// </summary>
 public sealed class BallClass
 {
     public Vector3 ballPos;
@@ -14,4 +17,7 @@ public sealed class BallClass
     public string nextDir = string.Empty;
     public string currentLayer = "Balls";
     public int ballSeq;
+
+    /// <summary>The ball's lane (0 X, 1 Z), so that it is rebuilt by that lane's launcher; -1 when not known.</summary>
+    public int lane = -1;
 }

@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Numerics;
 using HoopShuttle.Engine.Audio;
 using HoopShuttle.Engine.Diagnostics;
+using HoopShuttle.Engine.Storage;
 using HoopShuttle.Hosting;
 using Raylib_cs;
 
@@ -19,16 +20,20 @@ internal static class DesktopHost
     private const double MinimisedStepSeconds = 0.05;
 
     /// <summary>Runs the session; returns the process exit code.</summary>
-    public static int Run(RunOptions options, ISceneContent content, Log log) =>
-        Run(options, content, log, DesktopLoopSettings.Default);
-
-    public static int Run(RunOptions options, ISceneContent content, Log log, DesktopLoopSettings settings)
+    public static int Run(RunOptions options, ISceneContent content, Log log, DesktopLoopSettings settings, StopSignals stop)
     {
         if (DisplayCheck.WhyNoWindow() is { } reason)
         {
             // No session yet, so no log file: the message goes where the command line's errors go.
             Console.Error.WriteLine($"HoopShuttle: cannot open a window: {reason}. Use --headless to run without one.");
-            return 1;
+            return ExitCodes.Failure;
+        }
+
+        // A second game on the same folder is turned away before any window opens; the session takes the
+        // lock for good below.
+        if (options.DataDir is { } folder && Directory.Exists(folder))
+        {
+            DataDirectoryLock.Take(folder).Dispose();
         }
 
         // raylib writes its own trace to standard output, which --summary keeps for the summary line.
@@ -38,8 +43,10 @@ internal static class DesktopHost
         if (!Raylib.IsWindowReady())
         {
             Console.Error.WriteLine("HoopShuttle: could not open a window; use --headless to run without one.");
-            return 1;
+            return ExitCodes.Failure;
         }
+
+        bool screenshotFailed;
 
         try
         {
@@ -57,7 +64,7 @@ internal static class DesktopHost
                 }
 
                 using var renderer = new RaylibRenderer(log);
-                RunLoop(session, renderer, audio, options, settings);
+                screenshotFailed = !RunLoop(session, renderer, audio, options, settings, stop);
             }
             finally
             {
@@ -73,7 +80,7 @@ internal static class DesktopHost
             Raylib.CloseWindow();
         }
 
-        return 0;
+        return screenshotFailed ? ExitCodes.Failure : ExitCodes.Success;
     }
 
     /// <summary>Opens the sound device; a machine without one gets the silent output (and nothing fails).</summary>
@@ -88,19 +95,22 @@ internal static class DesktopHost
         return Raylib.IsAudioDeviceReady() ? new RaylibAudioOutput(log) : new SilentAudioOutput();
     }
 
-    private static void RunLoop(GameSession session, RaylibRenderer renderer, IAudioOutput audio, RunOptions options, DesktopLoopSettings settings)
+    /// <summary>Runs frames until the window closes, the time runs out or a stop signal comes; false when a screenshot was asked for and not saved.</summary>
+    private static bool RunLoop(GameSession session, RaylibRenderer renderer, IAudioOutput audio, RunOptions options, DesktopLoopSettings settings, StopSignals stop)
     {
         var scene = session.Scene;
-        var input = new DesktopInput();
+        var input = new DesktopInput(session.Log);
         var background = new BackgroundTracker();
         var clock = Stopwatch.StartNew();
         var lastTicks = clock.ElapsedTicks;
         // A stuck time scale of 0 must not keep a timed run open for ever.
         var realLimit = options.Seconds is { } limit ? (limit * 20) + 10 : double.PositiveInfinity;
         var screenshotTaken = false;
-        var paused = false;
-        while (!Raylib.WindowShouldClose())
+        var backgroundAt = new BackgroundAtTime(options.BackgroundAt);
+        var screenshotSaved = options.ScreenshotPath is null;
+        while (!Raylib.WindowShouldClose() && !stop.Requested)
         {
+            backgroundAt.Before(session);
             var frameStart = clock.ElapsedTicks;
             // Measured here rather than taken from the library, which only times frames it presents.
             var seconds = (float)((frameStart - lastTicks) / (double)Stopwatch.Frequency);
@@ -108,7 +118,6 @@ internal static class DesktopHost
             var minimised = Raylib.IsWindowMinimized();
             if (background.Update(minimised, Raylib.IsWindowFocused()) is { } wentAway)
             {
-                paused = wentAway;
                 session.SetPaused(wentAway);
             }
 
@@ -132,7 +141,7 @@ internal static class DesktopHost
             renderer.Draw(scene);
             if (last && options.ScreenshotPath is { } path)
             {
-                ScreenshotWriter.Save(path, session.Log);
+                screenshotSaved = ScreenshotWriter.Save(path, session.Log);
                 screenshotTaken = true;
             }
 
@@ -149,21 +158,26 @@ internal static class DesktopHost
             // The window was closed first: draw the final state once more to keep it.
             Raylib.BeginDrawing();
             renderer.Draw(scene);
-            ScreenshotWriter.Save(shotPath, session.Log);
+            screenshotSaved = ScreenshotWriter.Save(shotPath, session.Log);
             Raylib.EndDrawing();
         }
 
-        if (!paused)
+        if (stop.Requested)
         {
-            // Leaving is the last chance to save: run the full save before the session closes.
-            session.SetPaused(true);
+            session.Log.Info($"Stopped by {stop.Signal}; saving as when the window closes");
         }
+
+        // Leaving is the last chance to save: the full save runs even when the window was already in the
+        // background (and saved then), since the game kept playing since.
+        session.Close();
 
         if (options.Summary)
         {
             Console.Out.WriteLine(session.SummaryLine(FrameFigures(settings.FrameMilliseconds)));
             Console.Out.Flush();
         }
+
+        return screenshotSaved;
     }
 
     /// <summary>Median and 95th-percentile frame times, skipping the first second of frames (start-up).</summary>

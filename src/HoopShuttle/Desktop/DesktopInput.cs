@@ -1,4 +1,5 @@
 using System.Numerics;
+using HoopShuttle.Engine.Diagnostics;
 using HoopShuttle.Engine.Interface;
 using Raylib_cs;
 
@@ -7,57 +8,55 @@ namespace HoopShuttle.Desktop;
 /// <summary>
 /// Turns the mouse and keyboard into the interface's pointer and keys, once per frame before the scene
 /// steps: the left button presses, drags and releases; Space presses the play area where the mouse is; Esc
-/// is the back key (it never quits); F11 toggles full screen.
+/// is the back key (it never quits); F11 toggles full screen. Button changes come from
+/// <see cref="MouseButtonHook"/> where it is installed, so no click is too short; keys come from the
+/// library's queue of pressed keys, which keeps a press even when its release fell in the same frame.
 /// </summary>
 internal sealed class DesktopInput
 {
-    private bool _pressed;
-    private Vector2 _last;
+    private readonly InputFrame _frame = new();
+    private readonly PointerRelay _relay = new();
+    private readonly bool _hooked;
+
+    public DesktopInput(Log log) => _hooked = MouseButtonHook.TryInstall(log);
 
     public void Apply(InterfaceRoot ui)
     {
-        var position = PointerPosition();
-        if (Raylib.IsMouseButtonPressed(MouseButton.Left))
+        _frame.Begin(Raylib.IsMouseButtonDown(MouseButton.Left), PointerPosition(Raylib.GetMousePosition()));
+        if (_hooked)
         {
-            _pressed = true;
-            _last = position;
-            ui.PointerDown(position);
+            MouseButtonHook.Drain(_frame, PointerPosition);
         }
-        else if (_pressed && Raylib.IsMouseButtonDown(MouseButton.Left))
+        else
         {
-            if (position != _last)
+            _frame.AddPolledEdges(Raylib.IsMouseButtonPressed(MouseButton.Left), Raylib.IsMouseButtonReleased(MouseButton.Left));
+        }
+
+        for (var key = Raylib.GetKeyPressed(); key != 0; key = Raylib.GetKeyPressed())
+        {
+            switch ((KeyboardKey)key)
             {
-                _last = position;
-                ui.PointerMove(position);
+                case KeyboardKey.Space:
+                    _frame.CourtKeyPresses++;
+                    break;
+                case KeyboardKey.Escape:
+                    _frame.BackKeyPresses++;
+                    break;
+                case KeyboardKey.F11:
+                    Raylib.ToggleBorderlessWindowed();
+                    break;
+                case >= KeyboardKey.A and <= KeyboardKey.Z:
+                    ui.PressKey((char)key);
+                    break;
             }
         }
 
-        if (_pressed && (Raylib.IsMouseButtonReleased(MouseButton.Left) || !Raylib.IsMouseButtonDown(MouseButton.Left)))
-        {
-            _pressed = false;
-            ui.PointerUp(position);
-        }
-
-        if (Raylib.IsKeyPressed(KeyboardKey.Space))
-        {
-            ui.PressPlayArea(position);
-        }
-
-        if (Raylib.IsKeyPressed(KeyboardKey.Escape))
-        {
-            ui.PressBack();
-        }
-
-        if (Raylib.IsKeyPressed(KeyboardKey.F11))
-        {
-            Raylib.ToggleBorderlessWindowed();
-        }
+        _relay.Apply(_frame, ui);
     }
 
-    /// <summary>The mouse in render pixels (the units the scene's screen size is in), top-left origin.</summary>
-    private static Vector2 PointerPosition()
+    /// <summary>A mouse point in render pixels (the units the scene's screen size is in), top-left origin.</summary>
+    private static Vector2 PointerPosition(Vector2 mouse)
     {
-        var mouse = Raylib.GetMousePosition();
         var screenWidth = Raylib.GetScreenWidth();
         var screenHeight = Raylib.GetScreenHeight();
         if (screenWidth <= 0 || screenHeight <= 0)

@@ -10,23 +10,44 @@ internal static class CommandLine
 
         Usage: HoopShuttle [options]
 
-          --headless            run without a window, on a virtual clock, as fast as the machine allows
-          --seconds N           stop after N seconds of game time (N > 0)
-          --data-dir PATH       keep the save, settings and logs in PATH instead of the per-user folder
+          --headless            run without a window, on a virtual clock, as fast as the machine allows;
+                                stops after 60 s of game time unless --seconds says otherwise
+          --seconds N           stop after N seconds of game time (N > 0); a window run without it
+                                plays until the window is closed
+          --data-dir PATH       keep the save, settings and logs in PATH. Without it, only a plain window
+                                run uses the player's own folder; a headless, measuring or sandbox run
+                                uses a fresh temporary folder and says which
           --screenshot PATH     save a PNG of the last frame before exiting (window only)
-          --summary             print one line of JSON with the run's figures at exit
+          --summary             print one line of JSON with the run's figures at exit (standard output
+                                then carries only that line; warnings and errors go to standard error)
+          --verbose             echo the whole game log, not only its warnings and errors
           --level L             start court L (0, 1 or 2) with a fresh level (measuring mode)
           --hoops N             start every hoop stack with N hoops (1 to 4; measuring mode)
           --balls B             start with B balls on the court (1 to 12; measuring mode)
           --time-scale S        run the whole game at speed S (0.1 to 10; measuring mode)
+          --background-at T     send the game to the background and back at game time T (the full save runs)
           --size WxH            window size in pixels (default 540x960)
           --frame-stats         window only: draw uncapped and add frame times to the summary
           --sandbox NAME        run a sandbox scene instead of the game (render)
+          --ads SCRIPT          how adverts end: complete (every video plays to its reward), skip (every
+                                video is skipped) or fail (every load fails). Without it the player closes
+                                them in the window; headless runs play them to the reward
+          --ad-fill F           share of advert loads that fill, 0 to 1 (settings file: 0.9)
+          --ad-latency S        seconds an advert load takes, 0 to 600 (settings file: 1.5)
+          --ad-unit FORMAT=ID   use ad unit ID for FORMAT (interstitial, rewarded, banner, ...)
+          --ad-sdk-key-file P   read the ad SDK key from the first line of file P
+          --debug               developers' controls: T adds 50000 dollars of test money, M opens the
+                                mediation test screen
           --help                show this text
           --version             show the version
 
-        Controls: left mouse button presses, releases and drags on the court and the buttons;
-        Space presses the court (speeds the game up); Esc opens or closes the settings; F11 toggles full screen.
+        In the window: the game plays itself; the left mouse button presses the interface's buttons
+        (the upgrade row at the bottom, NEXT LEVEL on the result panel); F11 toggles full screen.
+        Closing the window saves and quits; Ctrl+C or SIGTERM does the same.
+
+        Exit status: 0 done; 1 the run failed (no window, a screenshot not saved, no usable data folder);
+        2 a bad option (unknown, malformed, or a --data-dir that cannot be a folder) or an invalid design;
+        3 another game is already running with the same data folder (nothing was changed).
         """;
 
     /// <summary>Parses the arguments; on error returns null and a message.</summary>
@@ -52,6 +73,7 @@ internal static class CommandLine
                 {
                     "--headless" => options with { Headless = true },
                     "--summary" => options with { Summary = true },
+                    "--verbose" => options with { Verbose = true },
                     "--help" or "-h" => options with { ShowHelp = true },
                     "--version" => options with { ShowVersion = true },
                     "--seconds" => options with { Seconds = PositiveNumber(arg, Value(), max: 10_000_000) },
@@ -61,9 +83,16 @@ internal static class CommandLine
                     "--hoops" => options with { Hoops = Integer(arg, Value(), 1, 4) },
                     "--balls" => options with { Balls = Integer(arg, Value(), 1, 12) },
                     "--time-scale" => options with { TimeScale = (float)Range(arg, Value(), 0.1, 10) },
+                    "--background-at" => options with { BackgroundAt = Range(arg, Value(), 0, 10_000_000) },
                     "--size" => WithSize(options, arg, Value()),
                     "--frame-stats" => options with { FrameStats = true },
+                    "--debug" => options with { Debug = true },
                     "--sandbox" => options with { Sandbox = Sandboxes.SandboxRegistry.Check(Value()) },
+                    "--ads" => options with { AdScript = Script(arg, Value()) },
+                    "--ad-fill" => options with { AdFill = Range(arg, Value(), 0, 1) },
+                    "--ad-latency" => options with { AdLatency = Range(arg, Value(), 0, 600) },
+                    "--ad-unit" => WithAdUnit(options, arg, Value()),
+                    "--ad-sdk-key-file" => options with { AdSdkKeyFile = NonEmpty(arg, Value()) },
                     _ => throw new FormatException($"unknown option '{arg}'"),
                 };
             }
@@ -119,6 +148,34 @@ internal static class CommandLine
         }
 
         return number;
+    }
+
+    private static Engine.Ads.TestAdScript Script(string option, string value) => value switch
+    {
+        "complete" => Engine.Ads.TestAdScript.Complete,
+        "skip" => Engine.Ads.TestAdScript.Skip,
+        "fail" => Engine.Ads.TestAdScript.Fail,
+        _ => throw new FormatException($"{option} takes complete, skip or fail, not '{value}'"),
+    };
+
+    private static RunOptions WithAdUnit(RunOptions options, string option, string value)
+    {
+        var parts = value.Split('=', 2);
+        var format = parts[0] switch
+        {
+            "interstitial" => Engine.Ads.AdFormat.Interstitial,
+            "rewarded" => Engine.Ads.AdFormat.Rewarded,
+            "rewarded-interstitial" => Engine.Ads.AdFormat.RewardedInterstitial,
+            "banner" => Engine.Ads.AdFormat.Banner,
+            "mrec" => Engine.Ads.AdFormat.MRec,
+            _ => (Engine.Ads.AdFormat?)null,
+        };
+        if (parts.Length != 2 || format is null || parts[1].Length is 0 or > 64 || !parts[1].All(char.IsAsciiLetterOrDigit))
+        {
+            throw new FormatException($"{option} takes FORMAT=ID (interstitial, rewarded, rewarded-interstitial, banner or mrec, and letters and digits), not '{value}'");
+        }
+
+        return options with { AdUnits = new Dictionary<Engine.Ads.AdFormat, string>(options.AdUnits) { [format.Value] = parts[1] } };
     }
 
     private static RunOptions WithSize(RunOptions options, string option, string value)

@@ -8,9 +8,10 @@ using HoopShuttle.Engine.Storage.Generations;
 namespace HoopShuttle.Hosting;
 
 /// <summary>
-/// One run of the game, shared by both hosts: the data directory, the log (standard output and the log
-/// file), the key-value store, the scene and its content. Hosts call <see cref="Frame"/> and report the
-/// application going to the background and coming back.
+/// One run of the game, shared by both hosts: the data directory and its lock, the log file, the key-value
+/// store, the scene and its content. Hosts call <see cref="Frame"/>, report the application going to the
+/// background and coming back, and call <see cref="Close"/> when the run ends (the window closed, the time
+/// ran out, a stop signal came), which runs the full save.
 /// </summary>
 internal sealed class GameSession : IDisposable
 {
@@ -18,42 +19,60 @@ internal sealed class GameSession : IDisposable
     public const string LogFileName = "HoopShuttle.log";
 
     private readonly ISceneContent _content;
-    private readonly StreamWriter? _logFile;
+    private readonly DataDirectoryLock _lock;
+    private readonly FileLogSink? _logFile;
+    private readonly FileKeyValueStore _store;
+    private bool _closed;
 
     private GameSession(RunOptions options, ISceneContent content, IAudioOutput audio, Log log)
     {
         _content = content;
         Log = log;
         Options = options;
-        var dataPath = options.DataDir ?? DataDirectory.DefaultPath("HoopShuttle");
+        var dataPath = options.DataDir ?? DataDirectory.DefaultPath(DataFolder.AppName);
+        // Nothing in the folder is touched before the lock is held: a second game must change nothing.
         Files = new DataDirectory(dataPath, log);
+        _lock = Files.Lock();
         try
         {
-            KeepLogSmall(Files.PathOf(LogFileName));
-            _logFile = new StreamWriter(new FileStream(Files.PathOf(LogFileName), FileMode.Append, FileAccess.Write, FileShare.Read));
-            log.AddSink(new TextWriterLogSink(_logFile, flushEachLine: false));
-        }
-        catch (IOException exception)
-        {
-            log.Warning($"Could not open the log file: {exception.Message}");
-        }
+            if (_lock.Held)
+            {
+                Files.RemoveLeftovers();
+            }
 
-        var store = new FileKeyValueStore(Files.PathOf(StoreFileName), log);
-        // The save's own keys are committed with its files; the store takes them from the generation that
-        // stands, so a kill between a save and the store's next write can never pair files and keys of two saves.
-        Saves = new SaveGenerations(new DiskGenerationFiles(Files), log);
-        Saves.Open(store);
-        Scene = new Scene(new SceneOptions
+            _logFile = FileLogSink.TryOpen(Files.PathOf(LogFileName), log.Warning, out var logFailure);
+            if (_logFile is null)
+            {
+                log.Warning($"The game's log {Files.PathOf(LogFileName)} cannot be written ({logFailure}); the game goes on without it");
+            }
+            else
+            {
+                log.AddSink(_logFile);
+            }
+
+            _store = new FileKeyValueStore(Files.PathOf(StoreFileName), log, Files.Health);
+            // The save's own keys are committed with its files; the store takes them from the generation that
+            // stands, so a kill between a save and the store's next write can never pair files and keys of two saves.
+            Saves = new SaveGenerations(new DiskGenerationFiles(Files), log, Files.Health);
+            // An interrupted save is finished or rolled back only by the run that holds the folder.
+            Saves.Open(_store, recover: _lock.Held);
+            Scene = new Scene(new SceneOptions
+            {
+                Log = log,
+                Store = _store,
+                Files = Files,
+                Saves = Saves,
+                Audio = audio,
+                ScreenSize = new System.Numerics.Vector2(options.WindowWidth, options.WindowHeight),
+                MaxStepsPerFrame = options.Headless ? 1_000 : 16,
+            });
+            content.Build(Scene, options);
+        }
+        catch
         {
-            Log = log,
-            Store = store,
-            Files = Files,
-            Saves = Saves,
-            Audio = audio,
-            ScreenSize = new System.Numerics.Vector2(options.WindowWidth, options.WindowHeight),
-            MaxStepsPerFrame = options.Headless ? 1_000 : 16,
-        });
-        content.Build(Scene, options);
+            ReleaseFiles();
+            throw;
+        }
     }
 
     public Log Log { get; }
@@ -66,7 +85,11 @@ internal sealed class GameSession : IDisposable
 
     public Scene Scene { get; }
 
-    /// <summary>Makes the data directory, the log and the scene, and builds the content.</summary>
+    /// <summary>
+    /// Makes the data directory, takes its lock, opens the log and the store, and builds the content.
+    /// Throws <see cref="DataDirectoryException"/> when the folder cannot be used and
+    /// <see cref="DataDirectoryInUseException"/> when another game holds it.
+    /// </summary>
     public static GameSession Start(RunOptions options, ISceneContent content, IAudioOutput audio, Log log) =>
         new(options, content, audio, log);
 
@@ -74,6 +97,26 @@ internal sealed class GameSession : IDisposable
 
     /// <summary>The application went to the background (the full save runs) or came back.</summary>
     public void SetPaused(bool paused) => Scene.NotifyApplicationPause(paused);
+
+    /// <summary>
+    /// The run ends: the full save runs, as when the application goes to the background, whatever state
+    /// the window was in, and the store is written even if its last write failed. Runs once.
+    /// </summary>
+    public void Close()
+    {
+        if (_closed)
+        {
+            return;
+        }
+
+        _closed = true;
+        SetPaused(true);
+        _store.FlushNow();
+        if (!Files.Health.CanSave)
+        {
+            Log.Warning($"Progress could not be saved in {Files.Path}: {string.Join("; ", Files.Health.Problems.Select(p => p.Reason))}");
+        }
+    }
 
     /// <summary>The run's figures as one line of JSON.</summary>
     public string SummaryLine(IReadOnlyDictionary<string, object>? hostFigures = null)
@@ -91,28 +134,28 @@ internal sealed class GameSession : IDisposable
             summary[key] = value;
         }
 
+        summary["dataDir"] = Files.Path;
+        summary["saveErrors"] = Files.Health.SaveErrors;
         summary["errors"] = Log.ErrorCount;
         return JsonSerializer.Serialize(summary);
-    }
-
-    /// <summary>
-    /// The log is appended to run after run; past a few megabytes the old one is kept once, as ".old", and a
-    /// new one begins, so an idle game left for weeks cannot fill the disk with its log.
-    /// </summary>
-    private static void KeepLogSmall(string path)
-    {
-        const long limit = 4 * 1024 * 1024;
-        if (File.Exists(path) && new FileInfo(path).Length > limit)
-        {
-            File.Move(path, path + ".old", overwrite: true);
-        }
     }
 
     public void Dispose()
     {
         Scene.FlushStore();
         Scene.Dispose();
-        _logFile?.Flush();
-        _logFile?.Dispose();
+        ReleaseFiles();
+    }
+
+    private void ReleaseFiles()
+    {
+        if (_logFile is not null)
+        {
+            Log.RemoveSink(_logFile);
+            _logFile.Dispose();
+        }
+
+        // Last: until here another game must not start on the folder.
+        _lock.Dispose();
     }
 }

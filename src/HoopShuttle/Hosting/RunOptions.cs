@@ -1,3 +1,5 @@
+using HoopShuttle.Engine.Ads;
+
 namespace HoopShuttle.Hosting;
 
 /// <summary>What the command line asked for.</summary>
@@ -9,6 +11,12 @@ internal sealed record RunOptions
     public double? Seconds { get; init; }
 
     public string? DataDir { get; init; }
+
+    /// <summary>The data folder is a fresh temporary one made for this run (see <see cref="DataFolder"/>).</summary>
+    public bool TemporaryDataDir { get; init; }
+
+    /// <summary>Echo the whole log, not only its warnings and errors.</summary>
+    public bool Verbose { get; init; }
 
     /// <summary>Desktop host: save a PNG of the last frame here before exiting.</summary>
     public string? ScreenshotPath { get; init; }
@@ -37,6 +45,33 @@ internal sealed record RunOptions
 
     /// <summary>A sandbox scene to run instead of the game (for eyeballing one thing).</summary>
     public string? Sandbox { get; init; }
+
+    /// <summary>Send the game to the background and straight back at this game time (to hit the restore window, say).</summary>
+    public double? BackgroundAt { get; init; }
+
+    /// <summary>How full-screen adverts end ("--ads"); null when not given (the player in the window, complete headless).</summary>
+    public TestAdScript? AdScript { get; init; }
+
+    /// <summary>The test network's fill rate, 0 to 1, instead of the settings file's.</summary>
+    public double? AdFill { get; init; }
+
+    /// <summary>The test network's load latency in seconds, instead of the settings file's.</summary>
+    public double? AdLatency { get; init; }
+
+    /// <summary>A file whose first line is the SDK key to use instead of the settings file's.</summary>
+    public string? AdSdkKeyFile { get; init; }
+
+    /// <summary>Ad unit identifiers to use instead of the settings file's, by format.</summary>
+    public IReadOnlyDictionary<AdFormat, string> AdUnits { get; init; } = NoUnits;
+
+    // One shared empty map, so that two sets of options without overrides compare equal.
+    private static readonly IReadOnlyDictionary<AdFormat, string> NoUnits = new Dictionary<AdFormat, string>();
+
+    /// <summary>The developers' controls: test money on the T key, the mediation test screen on M.</summary>
+    public bool Debug { get; init; }
+
+    /// <summary>Any of the measuring options was given.</summary>
+    public bool IsMeasuring => Level is not null || Hoops is not null || Balls is not null || TimeScale is not null;
 
     public int WindowWidth { get; init; } = 540;
 

@@ -20,6 +20,13 @@ public sealed class CommandLineTests
     [InlineData("--headless", "--screenshot", "shot.png")]
     [InlineData("--headless", "--frame-stats")]
     [InlineData("--sandbox", "nothing")]
+    [InlineData("--ads", "maybe")]
+    [InlineData("--ads")]
+    [InlineData("--ad-fill", "1.5")]
+    [InlineData("--ad-latency", "-1")]
+    [InlineData("--ad-unit", "banner")]
+    [InlineData("--ad-unit", "popup=0123456789abcdef")]
+    [InlineData("--ad-unit", "banner=../../etc/passwd")]
     public void Unknown_or_malformed_options_are_refused_with_a_message(params string[] args)
     {
         var (options, error) = CommandLine.Parse(args);
@@ -32,11 +39,11 @@ public sealed class CommandLineTests
     public void A_measuring_run_reads_every_option()
     {
         var (options, error) = CommandLine.Parse(
-            ["--headless", "--seconds", "90.5", "--level", "2", "--hoops", "4", "--balls", "12", "--time-scale", "3", "--summary", "--data-dir", "/tmp/x"]);
+            ["--headless", "--seconds", "90.5", "--level", "2", "--hoops", "4", "--balls", "12", "--time-scale", "3", "--summary", "--verbose", "--data-dir", "/tmp/x"]);
 
         Assert.Null(error);
         Assert.Equal(
-            new RunOptions { Headless = true, Seconds = 90.5, Level = 2, Hoops = 4, Balls = 12, TimeScale = 3f, Summary = true, DataDir = "/tmp/x" },
+            new RunOptions { Headless = true, Seconds = 90.5, Level = 2, Hoops = 4, Balls = 12, TimeScale = 3f, Summary = true, Verbose = true, DataDir = "/tmp/x" },
             options);
     }
 
@@ -46,5 +53,16 @@ public sealed class CommandLineTests
         var (options, _) = CommandLine.Parse(["--size", "900x560"]);
 
         Assert.Equal((900, 560), (options!.WindowWidth, options.WindowHeight));
+    }
+
+    [Fact]
+    public void The_advert_options_are_read_and_a_later_unit_for_a_format_replaces_an_earlier_one()
+    {
+        var (options, error) = CommandLine.Parse(
+            ["--ads", "skip", "--ad-fill", "0.8", "--ad-latency", "1.5", "--ad-unit", "banner=aaaaaaaaaaaaaaaa", "--ad-unit", "banner=bbbbbbbbbbbbbbbb", "--debug"]);
+
+        Assert.Null(error);
+        Assert.Equal((HoopShuttle.Engine.Ads.TestAdScript.Skip, 0.8, 1.5, true), (options!.AdScript, options.AdFill, options.AdLatency, options.Debug));
+        Assert.Equal("bbbbbbbbbbbbbbbb", Assert.Single(options.AdUnits).Value);
     }
 }

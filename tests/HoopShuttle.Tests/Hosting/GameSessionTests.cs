@@ -1,10 +1,16 @@
-using HoopShuttle.Engine.Diagnostics;
 using HoopShuttle.Engine.Audio;
+using HoopShuttle.Engine.Diagnostics;
 using HoopShuttle.Engine.Scene;
+using HoopShuttle.Engine.Storage;
+using HoopShuttle.Game.Ads;
+using HoopShuttle.Game.Balls;
 using HoopShuttle.Hosting;
+using HoopShuttle.Tests.Support;
 
 namespace HoopShuttle.Tests.Hosting;
 
+/// <summary>A run's data folder, log and saves, as both hosts use them.</summary>
+[Collection(GameSceneCollection.Name)]
 public sealed class GameSessionTests : IDisposable
 {
     private readonly string _folder = Path.Combine(Path.GetTempPath(), "hoopshuttle-session-" + Guid.NewGuid().ToString("N"));
@@ -65,11 +71,102 @@ public sealed class GameSessionTests : IDisposable
         Assert.Equal("here", summary.GetProperty("content").GetString());
     }
 
+    [Fact]
+    public void A_second_game_on_a_held_folder_is_refused_and_changes_nothing()
+    {
+        using var first = GameSession.Start(new RunOptions { Headless = true, DataDir = _folder }, new Empty(), new SilentAudioOutput(), new Log());
+        first.Scene.Store.SetInt("moneyAm", 12);
+        first.Frame(1f / 60f);
+        first.Log.Info("the first game's line");
+        var before = Snapshot();
+
+        Assert.Throws<DataDirectoryInUseException>(
+            () => GameSession.Start(new RunOptions { Headless = true, DataDir = _folder }, new Empty(), new SilentAudioOutput(), new Log()));
+
+        Assert.Equal(before, Snapshot());
+    }
+
+    [Fact]
+    public void Closing_runs_the_full_save_even_when_the_game_already_went_to_the_background()
+    {
+        var content = new Empty();
+        using var session = GameSession.Start(new RunOptions { Headless = true, DataDir = _folder }, content, new SilentAudioOutput(), new Log());
+        session.Frame(1f / 60f);
+        session.SetPaused(true);
+        content.Saver!.Saves = 0;
+        // The game kept playing in the background since that save.
+        session.Scene.Store.SetInt("moneyAm", 40);
+
+        session.Close();
+        session.Close();
+
+        Assert.Equal(1, content.Saver.Saves);
+        Assert.Contains("\"moneyAm\": 40", File.ReadAllText(Path.Combine(_folder, GameSession.StoreFileName)), StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void A_game_log_and_an_event_log_that_cannot_be_written_never_stop_play()
+    {
+        Directory.CreateDirectory(Path.Combine(_folder, GameSession.LogFileName));
+        Directory.CreateDirectory(Path.Combine(_folder, AnalyticsLog.FileName));
+        var log = new Log();
+        var lines = new MemoryLogSink();
+        log.AddSink(lines);
+
+        using (var session = GameSession.Start(new RunOptions { Headless = true, DataDir = _folder, Seconds = 20 }, new GameContent(), new SilentAudioOutput(), log))
+        {
+            while (session.Scene.Clock.Time < 20)
+            {
+                session.Frame(1f / 60f);
+            }
+
+            session.Close();
+            Assert.True(session.Scene.FindBehaviour<ShotLedger>()!.Passes > 0);
+            Assert.True(session.Files.Health.CanSave);
+        }
+
+        Assert.Equal(0, log.ErrorCount);
+        Assert.Single(lines.Lines, l => l.Level == LogLevel.Warning && l.Line.Contains(GameSession.LogFileName, StringComparison.Ordinal));
+        Assert.Single(lines.Lines, l => l.Level == LogLevel.Warning && l.Line.Contains(AnalyticsLog.FileName, StringComparison.Ordinal));
+        Assert.True(File.Exists(Path.Combine(_folder, GameSession.StoreFileName)));
+    }
+
+    /// <summary>Every entry of the data folder with its length and content, to tell whether anything changed.</summary>
+    private string[] Snapshot() =>
+        [.. Directory.GetFileSystemEntries(_folder).Order(StringComparer.Ordinal).Select(p =>
+        {
+            if (Path.GetFileName(p) == DataDirectoryLock.FileName)
+            {
+                // Held by the first game: not even readable, and empty.
+                return $"{DataDirectoryLock.FileName} {new FileInfo(p).Length} {File.GetLastWriteTimeUtc(p):O}";
+            }
+
+            using var stream = new FileStream(p, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
+            var bytes = new byte[stream.Length];
+            stream.ReadExactly(bytes);
+            return $"{Path.GetFileName(p)} {File.GetLastWriteTimeUtc(p):O} {Convert.ToBase64String(bytes)}";
+        })];
+
+    /// <summary>Counts the full saves the scene runs (going to the background).</summary>
+    private sealed class SaveCounter : Behaviour
+    {
+        public int Saves { get; set; }
+
+        protected internal override void OnApplicationPause(bool paused)
+        {
+            if (paused)
+            {
+                Saves++;
+            }
+        }
+    }
+
     private sealed class Empty : ISceneContent
     {
-        public void Build(Scene scene, RunOptions options)
-        {
-        }
+        public SaveCounter? Saver { get; private set; }
+
+        public void Build(Scene scene, RunOptions options) =>
+            Saver = scene.CreateObject("Saver").AddComponent<SaveCounter>();
 
         public void AddSummary(Scene scene, IDictionary<string, object> summary) => summary["content"] = "here";
     }

@@ -1,6 +1,7 @@
 using HoopShuttle.Engine.Diagnostics;
 using HoopShuttle.Engine.Scene;
 using HoopShuttle.Engine.Storage;
+using HoopShuttle.Engine.Storage.Generations;
 using HoopShuttle.Game.Audio;
 using HoopShuttle.Game.Balls;
 using HoopShuttle.Game.Design;
@@ -23,11 +24,11 @@ public sealed class GameSceneFixture : IDisposable
 
     private bool _disposed;
 
-    private GameSceneFixture(MemoryKeyValueStore store)
+    private GameSceneFixture(MemoryKeyValueStore store, SaveGenerations? saves = null)
     {
         live?.Dispose();
         Store = store;
-        Runner = new SceneRunner(new SceneOptions { Store = store, PhysicsThreads = 1 });
+        Runner = new SceneRunner(new SceneOptions { Store = store, Saves = saves, PhysicsThreads = 1 });
         live = this;
     }
 
@@ -56,9 +57,9 @@ public sealed class GameSceneFixture : IDisposable
     /// Builds the main scene on <paramref name="store"/> (a fresh install's empty store when none). Nothing
     /// has run yet: the first frame wakes the level.
     /// </summary>
-    public static GameSceneFixture Start(MemoryKeyValueStore? store = null, MainSceneOptions? options = null)
+    public static GameSceneFixture Start(MemoryKeyValueStore? store = null, MainSceneOptions? options = null, SaveGenerations? saves = null)
     {
-        var fixture = new GameSceneFixture(store ?? new MemoryKeyValueStore());
+        var fixture = new GameSceneFixture(store ?? new MemoryKeyValueStore(), saves);
         // One physics thread: the physics' worker pool is shared by the whole process and the physics tests
         // run beside these. The play is repeatable whatever the thread count.
         MainScene.Build(fixture.Scene, (options ?? new MainSceneOptions()) with { PhysicsThreads = 1 });

@@ -57,10 +57,14 @@ public sealed class SaveGenerations
     private GenerationManifest? _newestOnDisk;
     private GenerationManifest? _backupOnDisk;
 
-    public SaveGenerations(IGenerationFiles files, Log log)
+    private readonly StorageHealth? _health;
+
+    /// <summary>A store on <paramref name="files"/>; failed and recovered commits are reported to <paramref name="health"/>.</summary>
+    public SaveGenerations(IGenerationFiles files, Log log, StorageHealth? health = null)
     {
         _files = files;
         _log = log;
+        _health = health;
     }
 
     /// <summary>The generation loaded at start (null: none could be read), set by <see cref="Load"/>.</summary>
@@ -79,12 +83,17 @@ public sealed class SaveGenerations
     public long LastNumber => _lastNumber;
 
     /// <summary>
-    /// The start of a run: finishes or rolls back an interrupted save, loads the newest readable generation
+    /// The start of a run: finishes or rolls back an interrupted save (unless <paramref name="recover"/> is
+    /// false: a folder this run may not write), loads the newest readable generation
     /// and writes its keys into <paramref name="store"/>, so that the store agrees with the files.
     /// </summary>
-    public SaveGeneration? Open(IKeyValueStore store)
+    public SaveGeneration? Open(IKeyValueStore store, bool recover = true)
     {
-        Recover();
+        if (recover)
+        {
+            Recover();
+        }
+
         var loaded = Load();
         if (loaded is not null)
         {
@@ -112,7 +121,9 @@ public sealed class SaveGenerations
             {
                 if (IsLeftover(name))
                 {
+                    // Staged files with no commit record: a save killed before it committed.
                     _files.Delete(name);
+                    outcome = outcome == RecoveryOutcome.Nothing ? RecoveryOutcome.RolledBack : outcome;
                 }
             }
         }
@@ -184,7 +195,7 @@ public sealed class SaveGenerations
             var bytes = Encoding.UTF8.GetBytes(text);
             if (bytes.Length > MaxFileBytes)
             {
-                return Fail($"{name} would hold {bytes.Length} bytes, more than {MaxFileBytes}");
+                return Fail($"{name} would hold {bytes.Length} bytes, more than {MaxFileBytes}", "a save file grew too large");
             }
 
             files[name] = bytes;
@@ -193,7 +204,7 @@ public sealed class SaveGenerations
         files[GenerationKeys.FileName] = Encoding.UTF8.GetBytes(GenerationKeys.Write(keys));
         if (files.Count > GenerationRecords.MaxFiles)
         {
-            return Fail($"it would hold {files.Count} files, more than {GenerationRecords.MaxFiles}");
+            return Fail($"it would hold {files.Count} files, more than {GenerationRecords.MaxFiles}", "the save has too many files");
         }
 
         try
@@ -206,7 +217,7 @@ public sealed class SaveGenerations
         }
         catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
         {
-            return Fail(exception.Message);
+            return Fail(exception.Message, DataDirectory.WriteFailureReason(exception));
         }
 
         var number = _lastNumber + 1;
@@ -256,7 +267,7 @@ public sealed class SaveGenerations
                 TryDelete(name);
             }
 
-            return Fail(exception.Message);
+            return Fail(exception.Message, DataDirectory.WriteFailureReason(exception));
         }
 
         // Committed: whatever happens now, the next start finishes it.
@@ -266,6 +277,7 @@ public sealed class SaveGenerations
         _newestOnDisk = manifest;
         _backupOnDisk = backupManifest;
         Notice = null;
+        _health?.Saved(ManifestName);
         try
         {
             Finish(commit);
@@ -468,9 +480,10 @@ public sealed class SaveGenerations
         }
     }
 
-    private bool Fail(string reason)
+    private bool Fail(string reason, string forPlayer)
     {
         Report($"The game could not be saved ({reason}); the save before it is kept");
+        _health?.WriteFailed(ManifestName, forPlayer);
         return false;
     }
 

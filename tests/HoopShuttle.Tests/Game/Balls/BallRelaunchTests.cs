@@ -1,4 +1,5 @@
 using System.Numerics;
+using HoopShuttle.Engine.Diagnostics;
 using HoopShuttle.Game.Audio;
 using HoopShuttle.Game.Balls;
 using HoopShuttle.Game.Design;
@@ -9,7 +10,7 @@ using static HoopShuttle.Tests.Support.GameSceneFixture;
 
 namespace HoopShuttle.Tests.Game.Balls;
 
-/// <summary>What a floor contact does to a ball: the first hop, the relaunch from a shooting position, the bounce sound.</summary>
+/// <summary>What a floor contact does to a ball: the first hop, the relaunch from a shooting position, a missed shot taken again, the bounce sound; and a ball lying still anywhere.</summary>
 [Collection(GameSceneCollection.Name)]
 public sealed class BallRelaunchTests
 {
@@ -66,22 +67,102 @@ public sealed class BallRelaunchTests
     [Theory]
     [InlineData("Sideways")]
     [InlineData("")]
-    public void A_ready_ball_with_no_direction_to_go_rests_where_it_touched_the_floor(string direction)
+    public void A_ready_ball_with_no_direction_to_go_is_shot_forward_with_a_warning(string direction)
     {
         using var rig = new BallRig();
         rig.Floor();
         var ball = Ready(rig, direction, 0);
+        var launches = new List<Vector3>();
+        ball.Launched += (b, _) => launches.Add(b.Transform.Position);
+
+        BallRig.Release(ball);
+        rig.RunUntil(() => launches.Count > 0, 2);
+
+        Assert.Equal(GameDesign.Default.Launch.Positions.XForward, Assert.Single(launches));
+        Assert.Single(rig.Scene.Lines.Lines, l => l.Level == LogLevel.Warning && l.Line.Contains($"\"{direction}\"", StringComparison.Ordinal));
+    }
+
+    [Theory]
+    [MemberData(nameof(ShootingPositions))]
+    public void A_shot_that_comes_down_without_a_pass_is_taken_again_from_the_same_shooting_position(string direction, int lane, Vector3 from)
+    {
+        // No hoops at all: every shot misses.
+        using var rig = new BallRig();
+        var floor = rig.Floor();
+        var ball = Ready(rig, direction, lane);
+        ball.forwardVector = new Vector3(1f, 12f, 0.5f);
+        ball.backVector = new Vector3(-1f, 12f, -0.5f);
+        var launches = new List<(Vector3 Position, Vector3 Velocity, int Landings)>();
+        ball.Launched += (b, _) => launches.Add((b.Transform.Position, b.rb!.Velocity, floor.Began.Count));
+
+        BallRig.Release(ball);
+        rig.RunUntil(() => launches.Count >= 3, 8);
+
+        Assert.Equal(3, launches.Count);
+        Assert.All(launches, l => Assert.Equal(from, l.Position));
+        Assert.All(launches, l => Assert.True(Vector3.Distance(launches[0].Velocity, l.Velocity) < 1e-3f, $"retaken at {l.Velocity}, first taken at {launches[0].Velocity}"));
+        Assert.Equal([1, 2, 3], launches.Select(l => l.Landings));
+    }
+
+    [Theory]
+    [InlineData("Back", 0, "XBack")]
+    [InlineData("Forward", 1, "ZForward")]
+    [InlineData("", 0, "XForward")]
+    public void A_ball_in_play_with_no_shot_remembered_comes_down_and_is_shot_the_way_its_direction_says(string direction, int lane, string from)
+    {
+        // As a ball rebuilt from a save while it flew: free, not ready, never launched here.
+        using var rig = new BallRig();
+        rig.Floor();
+        var ball = rig.Ball(new Vector3(9f, -12f, 0f));
+        ball.nextDir = direction;
+        ball.dirIsIsIs = lane;
+        var launches = new List<Vector3>();
+        ball.Launched += (b, _) => launches.Add(b.Transform.Position);
+
+        BallRig.Release(ball);
+        rig.RunUntil(() => launches.Count > 0, 2);
+
+        var positions = GameDesign.Default.Launch.Positions;
+        var expected = from switch { "XBack" => positions.XBack, "ZForward" => positions.ZForward, _ => positions.XForward };
+        Assert.Equal(expected, Assert.Single(launches));
+        Assert.Equal(0, rig.Scene.Scene.Log.WarningCount);
+    }
+
+    [Fact]
+    public void A_ready_ball_lying_still_off_the_floor_is_relaunched_after_a_second()
+    {
+        using var rig = new BallRig();
+        rig.Floor();
+        rig.Block("Ledge", string.Empty, new Vector3(9f, -12f, 0f), new Vector3(2f, 0.4f, 2f));
+        var ball = Ready(rig, "Forward", 0);
+        ball.Transform.Position = new Vector3(9f, -11.2f, 0f);
+        var launches = new List<(double At, Vector3 Position)>();
+        ball.Launched += (b, _) => launches.Add((rig.Scene.Scene.Clock.Time, b.Transform.Position));
+
+        BallRig.Release(ball);
+        rig.RunSeconds(0.9);
+        Assert.Empty(launches);
+        rig.RunUntil(() => launches.Count > 0, 3);
+
+        var (at, position) = Assert.Single(launches);
+        Assert.Equal(GameDesign.Default.Launch.Positions.XForward, position);
+        Assert.InRange(at, ball.restSeconds, ball.restSeconds + 1.5);
+    }
+
+    [Fact]
+    public void A_held_ball_is_not_in_play_and_is_never_relaunched_by_itself()
+    {
+        using var rig = new BallRig();
+        rig.Floor();
+        var ball = Ready(rig, "Forward", 0);
         var launches = 0;
         ball.Launched += (_, _) => launches++;
 
-        BallRig.Release(ball);
-        rig.RunSeconds(2);
-        var restedAt = ball.Transform.Position;
-        rig.RunSeconds(1);
+        rig.RunSeconds(3);
 
         Assert.Equal(0, launches);
         Assert.True(ball.rb!.IsKinematic);
-        Assert.Equal(restedAt, ball.Transform.Position);
+        Assert.Equal(new Vector3(9f, -14f, 0f), ball.Transform.Position);
     }
 
     [Theory]
@@ -122,7 +203,7 @@ public sealed class BallRelaunchTests
         ball.DropBall();
         rig.RunSeconds(8);
 
-        Assert.Equal(2, launches);
+        Assert.True(launches >= 2, "the first hop and the relaunch should both have launched the ball");
         Assert.True(floor.Began.Count >= 3, $"the ball touched the floor only {floor.Began.Count} times");
         Assert.Equal(floor.Began.Count, PlaysOf(SoundNames.Bounce));
     }

@@ -92,7 +92,6 @@ public sealed class LauncherTests
     [InlineData(1, 2)]
     [InlineData(2, 3)]
     [InlineData(3, 4)]
-    [InlineData(5, 0)]
     public void A_ball_rebuilt_from_a_save_joins_the_merge_list_of_its_level_and_shows_that_levels_look(int level, int mergeList)
     {
         using var game = Begun();
@@ -128,6 +127,22 @@ public sealed class LauncherTests
             Assert.Equal(1, ball.coloredBallsMrs.Count(m => m.Enabled));
             Assert.True(ball.ballMr!.Enabled);
         }
+    }
+
+    [Theory]
+    [InlineData(5, 9)]
+    [InlineData(-1, 1)]
+    [InlineData(1, 0)]
+    [InlineData(1, 81)]
+    public void A_saved_ball_whose_worth_cannot_be_right_is_left_out(int level, int multiplier)
+    {
+        using var game = Begun();
+        game.RemoveBalls();
+        var record = new BallClass { ballPos = new Vector3(9f, -12f, 0.5f), ballLevel = level, multiplerAm = multiplier };
+
+        Assert.Null(game.Court.playerController!.NewBallFromSave(JsonRecords.ToJson(record)));
+        Assert.DoesNotContain(GameState.allBalls, b => b.IsAlive);
+        Assert.True(game.Lines.Contains("A saved ball is left out"));
     }
 
     [Fact]

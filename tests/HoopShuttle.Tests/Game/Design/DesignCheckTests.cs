@@ -35,6 +35,20 @@ public sealed class DesignCheckTests
         NetWithoutSprings,
         NetWiderThanTheRim,
         NegativeDrag,
+        CameraFramingMissing,
+        CameraFieldOfViewFlat,
+        CameraUnderTheFloor,
+        CameraOnTheCourtsCentre,
+        CameraLookingAtTheSky,
+        CameraYawNotANumber,
+        NoRestSpeed,
+        NeverRested,
+        BallPricesFalling,
+        ValuePriceNegative,
+        MergeTableShort,
+        FinishTableOneEntry,
+        MoreHoopsForSaleThanRoom,
+        PricesForTwoCourts,
     }
 
     public static TheoryData<Fault, string> Broken => new()
@@ -66,6 +80,20 @@ public sealed class DesignCheckTests
         { Fault.NetWithoutSprings, "net: Spring is 0; it must be more than 0" },
         { Fault.NetWiderThanTheRim, "net: TopRadius 0.7 is wider than the rim (0.55)" },
         { Fault.NegativeDrag, "launch: IntermediateWallDrag is -1; a drag is 0 or more" },
+        { Fault.CameraFramingMissing, "camera: there must be a framing for each of the 3 courts, not 2" },
+        { Fault.CameraFieldOfViewFlat, "camera: court 1's framing has FieldOfView 0; it must be 20 to 100 degrees" },
+        { Fault.CameraUnderTheFloor, "camera: court 2's framing has Height -1; the camera must stand above the floor" },
+        { Fault.CameraOnTheCourtsCentre, "camera: court 0's framing has Distance 0; it must be above 0" },
+        { Fault.CameraLookingAtTheSky, "camera: court 1's framing has Pitch -80; it must be -30 to 60 degrees" },
+        { Fault.CameraYawNotANumber, "camera: StartYaw is NaN" },
+        { Fault.NoRestSpeed, "launch: RestSpeed is 0; a ball lying still must be told from one in flight by a speed above 0" },
+        { Fault.NeverRested, "launch: RestSeconds is NaN; a ball lying still must be given its shot again after some time" },
+        { Fault.BallPricesFalling, "court 0 (Gym) prices: the new-ball table falls at entry 2 (90 then 10)" },
+        { Fault.ValuePriceNegative, "court 1 (Rooftop) prices: the add-value table's entry 0 is negative (-5)" },
+        { Fault.MergeTableShort, "court 2 (Arena) prices: the merge table needs at least 3 entries, not 2" },
+        { Fault.FinishTableOneEntry, "court 0 (Gym) prices: the next-level table needs at least 2 entries, not 1" },
+        { Fault.MoreHoopsForSaleThanRoom, "court 1 (Rooftop) prices: the add-hoop table sells 7 hoops but the court has room for 6" },
+        { Fault.PricesForTwoCourts, "there must be one set of prices per court (3), not 2" },
     };
 
     [Fact]
@@ -118,6 +146,7 @@ public sealed class DesignCheckTests
         var p = launch.Positions;
         var levels = design.Levels;
         var net = design.Net;
+        var camera = design.Camera;
         return fault switch
         {
             Fault.MissingForwardStack => WithCourt(design, 0, c => c with { Launchers = [c.Launchers[0] with { ForwardStack = 5 }] }),
@@ -147,6 +176,20 @@ public sealed class DesignCheckTests
             Fault.NetWithoutSprings => design with { Net = net with { Spring = 0f } },
             Fault.NetWiderThanTheRim => design with { Net = net with { TopRadius = 0.7f } },
             Fault.NegativeDrag => design with { Launch = launch with { IntermediateWallDrag = -1f } },
+            Fault.CameraFramingMissing => design with { Camera = camera with { Courts = camera.Courts.Take(2).ToList() } },
+            Fault.CameraFieldOfViewFlat => design with { Camera = camera with { Courts = Replace(camera.Courts, 1, camera.Courts[1] with { FieldOfView = 0f }) } },
+            Fault.CameraUnderTheFloor => design with { Camera = camera with { Courts = Replace(camera.Courts, 2, camera.Courts[2] with { Height = -1f }) } },
+            Fault.CameraOnTheCourtsCentre => design with { Camera = camera with { Courts = Replace(camera.Courts, 0, camera.Courts[0] with { Distance = 0f }) } },
+            Fault.CameraLookingAtTheSky => design with { Camera = camera with { Courts = Replace(camera.Courts, 1, camera.Courts[1] with { Pitch = -80f }) } },
+            Fault.CameraYawNotANumber => design with { Camera = camera with { StartYaw = float.NaN } },
+            Fault.NoRestSpeed => design with { Launch = launch with { RestSpeed = 0f } },
+            Fault.NeverRested => design with { Launch = launch with { RestSeconds = float.NaN } },
+            Fault.BallPricesFalling => WithPrices(design, 0, c => c with { NewBall = [40, 90, 10, 400] }),
+            Fault.ValuePriceNegative => WithPrices(design, 1, c => c with { AddValue = [-5, 10, 20] }),
+            Fault.MergeTableShort => WithPrices(design, 2, c => c with { Merge = [300, 1500] }),
+            Fault.FinishTableOneEntry => WithPrices(design, 0, c => c with { NextLevel = [100000] }),
+            Fault.MoreHoopsForSaleThanRoom => WithPrices(design, 1, c => c with { AddHoop = [1, 2, 3, 4, 5, 6, 7, 8] }),
+            Fault.PricesForTwoCourts => design with { Prices = design.Prices.Take(2).ToList() },
             _ => throw new ArgumentOutOfRangeException(nameof(fault)),
         };
     }
@@ -157,6 +200,9 @@ public sealed class DesignCheckTests
         courts[index] = change(courts[index]);
         return design with { Levels = design.Levels with { Courts = courts } };
     }
+
+    private static GameDesign WithPrices(GameDesign design, int index, Func<CourtPrices, CourtPrices> change) =>
+        design with { Prices = Replace(design.Prices, index, change(design.Prices[index])) };
 
     private static GameDesign With(GameDesign design, ImpulseTable table) => design with { Launch = design.Launch with { Impulses = table } };
 

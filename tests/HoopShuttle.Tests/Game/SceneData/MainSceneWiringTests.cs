@@ -1,4 +1,5 @@
 using HoopShuttle.Engine.Scene;
+using HoopShuttle.Game.Economy;
 using HoopShuttle.Game.Flow;
 using HoopShuttle.Game.Guidance;
 using HoopShuttle.Game.SceneData;
@@ -20,7 +21,9 @@ public sealed class MainSceneWiringTests
     private static readonly Allowed[] AllowList =
     [
         new(typeof(Manager), nameof(Manager.currentSitu), "a wall mark exists only after a wall bounce, which a run may never have"),
-        new(typeof(LevelCont), nameof(LevelCont.mpc), "the merge effects: wired when merging is built"),
+        new(typeof(Upgrade), nameof(Upgrade.animator), "only the timed offers slide in and out", b => !((Upgrade)b).hasCf),
+        new(typeof(Upgrade), nameof(Upgrade.cf), "only the timed offers and the gift flash", b => !((Upgrade)b).hasCf && b.GameObject.Name != "Gift"),
+        new(typeof(LevelManager), nameof(LevelManager.Restored), "the court a restore left: none when the run began without a save"),
 
         // A flasher colours the one element its sourceInt names and looks up all of them on its own object;
         // the ones it does not colour may be missing. The desktop has no sprite renderers at all.

@@ -1,0 +1,258 @@
+using HoopShuttle.Engine.Ads;
+using HoopShuttle.Engine.Interface;
+using HoopShuttle.Engine.Scene;
+using HoopShuttle.Game.Economy;
+using HoopShuttle.Game.Flow;
+
+namespace HoopShuttle.Game.Ads;
+
+/// <summary>
+/// The game's one advert controller over the ad-mediation SDK (<see cref="mediation"/>). It starts the SDK,
+/// keeps an interstitial and a rewarded video loaded (retrying failed loads after 2, 4, 8 ... 64 s), shows
+/// the banner, answers whether a video is ready, shows adverts on request, reports the advert analytics
+/// events, and tells the level controller when an interstitial has gone and when a video has paid out or
+/// closed unpaid. Every SDK callback reaches it on the main thread.
+/// </summary>
+public sealed partial class AdsManager : Behaviour, IRewardedVideos
+{
+    /// <summary>The single live advert controller; null (or dead) until the first one wakes.</summary>
+    public static AdsManager? instance;
+
+    /// <summary>The SDK; wired by the scene. Without one the controller does nothing.</summary>
+    public IAdMediation? mediation;
+
+    /// <summary>The SDK key and unit identifiers; set by the scene before the controller wakes.</summary>
+    public AdSettings settings = new();
+
+    public LevelManager? levelManager;
+    public TextLabel? interstitialStatusText;
+    public Button? showMRecButton;
+
+    public bool isBannerShowing;
+    public bool isMRecShowing;
+    public int interstitialRetryAttempt;
+    public int rewardedRetryAttempt;
+    public int rewardedInterstitialRetryAttempt;
+
+    private readonly HashSet<string> _placeholdersNamed = [];
+    private readonly bool adDebugOn = true;
+    private bool _bannerCreated;
+    private bool _bannerWanted;
+    private bool _rewardedPaidOut;
+
+    public string SdkKey => settings.SdkKey;
+
+    public string InterstitialAdUnitId => settings.InterstitialAdUnitId;
+
+    public string RewardedAdUnitId => settings.RewardedAdUnitId;
+
+    public string BannerAdUnitId => settings.BannerAdUnitId;
+
+    public string RewardedInterstitialAdUnitId => settings.RewardedInterstitialAdUnitId;
+
+    public string MRecAdUnitId => settings.MRecAdUnitId;
+
+    /// <summary>True when <see cref="instance"/> is a live controller.</summary>
+    public static bool HasInstance => instance is not null && instance.IsAlive;
+
+    /// <summary>Whether the banner is meant to be on the window (it shows once the SDK has made it).</summary>
+    public bool BannerWanted => _bannerWanted;
+
+    protected override void Awake()
+    {
+        if (HasInstance)
+        {
+            if (!ReferenceEquals(instance, this))
+            {
+                GameObject.Destroy();
+            }
+
+            return;
+        }
+
+        instance = this;
+        Log.Info("--------- Ad manager AWAKE -------------");
+        if (mediation is null)
+        {
+            Log.Error("The advert controller has no ad-mediation SDK; no adverts this run");
+            return;
+        }
+
+        Log.Info("Initialising the ad-mediation SDK");
+        mediation.Initialised += OnSdkInitialised;
+        mediation.SetSdkKey(SdkKey);
+        mediation.Initialise();
+        Invoke(nameof(ToggleBannerVisibility), 1f);
+    }
+
+    /// <summary>Going to the background may be the last the game hears: the buffered events are written out.</summary>
+    protected override void OnApplicationPause(bool paused)
+    {
+        if (paused && ReferenceEquals(instance, this))
+        {
+            AnalyticsLog.For(Scene).Flush();
+        }
+    }
+
+    protected override void OnDestroy()
+    {
+        if (ReferenceEquals(instance, this))
+        {
+            // The run is ending: the advert events still buffered are written out.
+            AnalyticsLog.For(Scene).Flush();
+            instance = null;
+        }
+
+        if (mediation is not null)
+        {
+            mediation.Initialised -= OnSdkInitialised;
+        }
+    }
+
+    /// <summary>Shows an interstitial when one is ready, reporting it first; otherwise does nothing.</summary>
+    public void ShowInterstitial()
+    {
+        if (mediation is null || !mediation.Interstitials.IsReady(InterstitialAdUnitId))
+        {
+            return;
+        }
+
+        AdvertEvents.Report(Scene, AnalyticsEvents.VideoAdsStarted, AnalyticsEvents.Interstitial);
+        mediation.Interstitials.Show(InterstitialAdUnitId);
+    }
+
+    /// <summary>Whether a rewarded video is loaded and ready to show.</summary>
+    public bool CheckRewardedAdAvailable()
+    {
+        Log.Info("CheckRewardedAdAvailable");
+        return mediation is not null && mediation.RewardedAds.IsReady(RewardedAdUnitId);
+    }
+
+    /// <summary>Shows a rewarded video when one is ready and reports it; false (and nothing sent) when none is.</summary>
+    public bool ShowRewardedAd()
+    {
+        if (mediation is null || !mediation.RewardedAds.IsReady(RewardedAdUnitId))
+        {
+            return false;
+        }
+
+        _rewardedPaidOut = false;
+        mediation.RewardedAds.Show(RewardedAdUnitId);
+        AdvertEvents.Report(Scene, AnalyticsEvents.VideoAdsStarted, AnalyticsEvents.Rewarded);
+        return true;
+    }
+
+    /// <summary>Shows the banner when it is hidden and hides it when it is shown. Called by name 1 s after start.</summary>
+    public void ToggleBannerVisibility()
+    {
+        SetBanner(!isBannerShowing);
+        isBannerShowing = !isBannerShowing;
+    }
+
+    /// <summary>Shows the banner (the level controller's first frame asks for it).</summary>
+    public void ShowBanner()
+    {
+        Debug("Ads manager - show banner");
+        SetBanner(true);
+    }
+
+    public void HideBanner()
+    {
+        Debug("Ads manager - hide banner");
+        SetBanner(false);
+    }
+
+    /// <summary>Shows the MREC when it is hidden and hides it when shown, relabelling <see cref="showMRecButton"/>.</summary>
+    public void ToggleMRecVisibility()
+    {
+        var label = showMRecButton?.GameObject.GetComponentInChildren<TextLabel>();
+        if (isMRecShowing)
+        {
+            ViewUnit(AdFormat.MRec, MRecAdUnitId, static (views, unit) => views.Hide(unit));
+            if (label is not null)
+            {
+                label.Text = "Show MREC";
+            }
+        }
+        else
+        {
+            ViewUnit(AdFormat.MRec, MRecAdUnitId, static (views, unit) => views.Show(unit));
+            if (label is not null)
+            {
+                label.Text = "Hide MREC";
+            }
+        }
+
+        isMRecShowing = !isMRecShowing;
+    }
+
+    public void LoadInterstitial() => LoadUnit(mediation?.Interstitials, InterstitialAdUnitId, "Interstitial");
+
+    public void LoadRewardedAd() => LoadUnit(mediation?.RewardedAds, RewardedAdUnitId, "Rewarded");
+
+    public void LoadRewardedInterstitialAd() => LoadUnit(mediation?.RewardedInterstitials, RewardedInterstitialAdUnitId, "Rewarded interstitial");
+
+    /// <summary>
+    /// A unit whose identifier is still a placeholder names no unit: it is not loaded (nor retried every
+    /// 64 s for ever), and that is said once.
+    /// </summary>
+    private bool IsPlaceholder(string unitId, string what)
+    {
+        if (AdKeys.IsWellFormedUnitId(unitId))
+        {
+            return false;
+        }
+
+        if (_placeholdersNamed.Add(unitId))
+        {
+            Log.Info($"{what} ad unit \"{unitId}\" is a placeholder, not an ad unit; it is not loaded");
+        }
+
+        return true;
+    }
+
+    private void LoadUnit(IFullScreenAds? format, string unitId, string what)
+    {
+        if (format is not null && !IsPlaceholder(unitId, what))
+        {
+            format.Load(unitId);
+        }
+    }
+
+    private void SetBanner(bool shown)
+    {
+        _bannerWanted = shown;
+        if (!_bannerCreated)
+        {
+            // Shown once the SDK has made it (see InitializeBannerAds).
+            return;
+        }
+
+        ViewUnit(AdFormat.Banner, BannerAdUnitId, shown ? static (views, unit) => views.Show(unit) : static (views, unit) => views.Hide(unit));
+    }
+
+    private void ViewUnit(AdFormat format, string unitId, Action<IAdViews, string> act)
+    {
+        if (mediation is null || IsPlaceholder(unitId, format == AdFormat.Banner ? "Banner" : "MRec"))
+        {
+            return;
+        }
+
+        act(format == AdFormat.Banner ? mediation.Banners : mediation.MRecs, unitId);
+    }
+
+    private void Debug(string line)
+    {
+        if (adDebugOn)
+        {
+            Log.Info(line);
+        }
+    }
+
+    /// <summary>The level controller, looked up by its object's name before each report.</summary>
+    private LevelManager? FindLevelManager()
+    {
+        levelManager = Scene.Find(LevelManager.ObjectName)?.GetComponent<LevelManager>();
+        return levelManager;
+    }
+}

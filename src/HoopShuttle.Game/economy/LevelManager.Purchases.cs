@@ -1,0 +1,426 @@
+using System.Globalization;
+using HoopShuttle.Engine.Audio;
+using HoopShuttle.Engine.Interface;
+using HoopShuttle.Engine.Scene;
+using HoopShuttle.Engine.Timing;
+using HoopShuttle.Game.Audio;
+using HoopShuttle.Game.Balls;
+using HoopShuttle.Game.Economy;
+using HoopShuttle.Game.Hoops;
+using HoopShuttle.Game.State;
+
+namespace HoopShuttle.Game.Flow;
+
+/// <summary>
+/// The purchases: the handlers of the upgrade buttons, the gift and the test money. Each one checks
+/// whether the player may buy (a purchase that cannot be applied is refused before any money is taken),
+/// takes the price, applies the upgrade and has the buttons re-judge themselves.
+/// </summary>
+public sealed partial class LevelManager
+{
+    /// <summary>The upgrade buttons, by <see cref="UpgradeIndex"/>.</summary>
+    public List<Upgrade> upgrades = [];
+
+    public Upgrade? gift;
+    public GameObject? subMoneyCounter;
+    public TextLabel? subMoneyCounterText;
+
+    /// <summary>The stack that received the last added hoop; saved with the hoops.</summary>
+    public int newHoopIter;
+
+    /// <summary>The launcher that made the last bought ball; never reset.</summary>
+    public int startContInt;
+
+    public Routine? NewBallDelRout;
+
+    /// <summary>Raised after every purchase that took money, with the button's index and the price paid.</summary>
+    public event Action<int, int>? Bought;
+
+    private Upgrade Button(int index) => upgrades[index];
+
+    /// <summary>Button 0: one more ball, made by the next launcher in turn 0.2 s later.</summary>
+    public void NewBallPress()
+    {
+        var game = Game;
+        if (game.settingsOpen || upgrades.Count <= UpgradeIndex.Merge)
+        {
+            return;
+        }
+
+        var button = Button(UpgradeIndex.NewBall);
+        if (button.maxxed || button.AtLastIndex)
+        {
+            return;
+        }
+
+        if (FreeByVideo(button))
+        {
+            button.SimplePressScale();
+            AudioManager.instance?.Play(SoundNames.Click);
+            Log.Info("Can show a video here and have it reward a three balls ");
+            SuperPressVideo(RewardTypes.NewBalls);
+            return;
+        }
+
+        if (game.moneyAm < button.cost)
+        {
+            return;
+        }
+
+        Vibration.Give(Scene, HapticKind.Selection);
+        Pay(UpgradeIndex.NewBall, button.cost);
+        game.ballsOutNum++;
+        UpdateBallsOut();
+        button.SimplePressScale();
+        button.UpdateCost();
+        ReJudge(UpgradeIndex.AddHoop, UpgradeIndex.AddValue, UpgradeIndex.NextLevel, UpgradeIndex.Merge);
+        button.allowFree = true;
+        button.MakeDiabled(true);
+        if (button.AtLastIndex)
+        {
+            button.MaxxedOut();
+        }
+
+        NewBallDelRout = StartRoutine(NewBallDelRoutine(1));
+        AudioManager.instance?.Play(SoundNames.PressUpgrade);
+    }
+
+    /// <summary>Button 1: a hoop on top of the next stack in turn that has room. Works with the settings open.</summary>
+    public void AddHoopPress()
+    {
+        Log.Info("AddHoopPress ");
+        if (upgrades.Count <= UpgradeIndex.Merge)
+        {
+            return;
+        }
+
+        var button = Button(UpgradeIndex.AddHoop);
+        if (button.AtLastIndex)
+        {
+            return;
+        }
+
+        if (NextStackWithRoom() is not { } stack)
+        {
+            // Every stack is full: there is nothing to sell, and the button says so.
+            button.MaxxedOut();
+            return;
+        }
+
+        if (FreeByVideo(button))
+        {
+            button.SimplePressScale();
+            AudioManager.instance?.Play(SoundNames.Click);
+            Log.Info("Can show a video here and have it reward a three balls ");
+            SuperPressVideo(RewardTypes.NewHoop);
+            return;
+        }
+
+        if (Game.moneyAm < button.cost)
+        {
+            return;
+        }
+
+        Pay(UpgradeIndex.AddHoop, button.cost);
+        Vibration.Give(Scene, HapticKind.Selection);
+        AudioManager.instance?.PlayDelay(SoundNames.AddHoopPress, 0.5f);
+        AddHoopTo(stack);
+        Log.Info("AddRing newHoopIter " + newHoopIter.ToString(CultureInfo.InvariantCulture));
+
+        button.SimplePressScale();
+        ReJudge(UpgradeIndex.NewBall);
+        button.UpdateCost();
+        ReJudge(UpgradeIndex.AddValue, UpgradeIndex.NextLevel, UpgradeIndex.Merge);
+        if (button.AtLastIndex || NextStackWithRoom() is null)
+        {
+            Log.Info("Hoops maxxed out change costing");
+            button.MaxxedOut();
+        }
+
+        AudioManager.instance?.Play(SoundNames.PressUpgrade);
+    }
+
+    /// <summary>Button 2: every later pass pays one more ball worth.</summary>
+    public void AddValuePress()
+    {
+        var game = Game;
+        if (game.settingsOpen || upgrades.Count <= UpgradeIndex.Merge)
+        {
+            return;
+        }
+
+        var button = Button(UpgradeIndex.AddValue);
+        if (button.AtLastIndex)
+        {
+            return;
+        }
+
+        if (FreeByVideo(button))
+        {
+            button.SimplePressScale();
+            AudioManager.instance?.Play(SoundNames.Click);
+            Log.Info("Can show a video here and have it reward value");
+            SuperPressVideo(RewardTypes.AddValue);
+            return;
+        }
+
+        if (game.moneyAm < button.cost)
+        {
+            return;
+        }
+
+        Pay(UpgradeIndex.AddValue, button.cost);
+        Vibration.Give(Scene, HapticKind.Selection);
+        game.ballWorth++;
+        button.SimplePressScale();
+        button.UpdateCost();
+        ReJudge(UpgradeIndex.AddHoop, UpgradeIndex.NewBall, UpgradeIndex.NextLevel, UpgradeIndex.Merge);
+        if (button.AtLastIndex)
+        {
+            button.MaxxedOut();
+        }
+
+        AudioManager.instance?.Play(SoundNames.PressUpgrade);
+        AudioManager.instance?.PlayDelay(SoundNames.AddValuePress, 0.5f);
+    }
+
+    /// <summary>Button 5: three free balls of the lowest level that has them become one of the next level.</summary>
+    public void AddMergePress()
+    {
+        var game = Game;
+        if (game.settingsOpen || upgrades.Count <= UpgradeIndex.Merge)
+        {
+            return;
+        }
+
+        var button = Button(UpgradeIndex.Merge);
+        var group = BallCounts.MergeGroup(game);
+        if (BallCounts.MergeCount(group) < 3 || button.AtLastIndex)
+        {
+            return;
+        }
+
+        if (game.moneyAm < button.cost || levelCont?.mergePosition is not { } mergePosition || levelCont.afterMergeVels.Count == 0)
+        {
+            return;
+        }
+
+        Pay(UpgradeIndex.Merge, button.cost);
+        Vibration.Give(Scene, HapticKind.Selection);
+        AudioManager.instance?.PlayDelay(SoundNames.AddMergePress, 0.5f);
+
+        var primary = group.First(b => !b.isPrimeBall);
+        var partners = new List<BallController>(2);
+        foreach (var ball in group)
+        {
+            if (ball.isPrimeBall || ReferenceEquals(ball, primary))
+            {
+                continue;
+            }
+
+            partners.Add(ball);
+            ball.Merge(primary, mergePosition);
+            if (partners.Count == 2)
+            {
+                break;
+            }
+        }
+
+        mergeDir++;
+        if (mergeDir >= levelCont.afterMergeVels.Count)
+        {
+            mergeDir = 0;
+        }
+
+        primary.MergePrimary(partners.Count + 1, mergePosition, levelCont.afterMergeVels[mergeDir], mergeDir);
+        group.Remove(primary);
+        game.ballsOutNum -= 2;
+        UpdateBallsOut();
+        foreach (var partner in partners)
+        {
+            group.Remove(partner);
+            game.allBalls.Remove(partner);
+        }
+
+        StartRoutine(MergeEffects(primary.ballLevel));
+        ReJudge(UpgradeIndex.NewBall, UpgradeIndex.AddHoop, UpgradeIndex.AddValue, UpgradeIndex.NextLevel);
+        button.UpdateCost();
+        button.SimplePressScale();
+        AudioManager.instance?.Play(SoundNames.PressUpgrade);
+    }
+
+    /// <summary>Button 3: finishes the level as won, whatever its target. A level already finishing is not finished again.</summary>
+    public void NextLevelPress()
+    {
+        Log.Info("NextLevelPress ");
+        var game = Game;
+        if (game.hasFinished || upgrades.Count <= UpgradeIndex.NextLevel)
+        {
+            return;
+        }
+
+        var button = Button(UpgradeIndex.NextLevel);
+        if (game.moneyAm < button.cost)
+        {
+            return;
+        }
+
+        Pay(UpgradeIndex.NextLevel, button.cost);
+        Log.Info("upgrades[3].cost " + button.cost.ToString(CultureInfo.InvariantCulture));
+        Vibration.Give(Scene, HapticKind.Success);
+        AudioManager.instance?.PlayDelay(SoundNames.NextLevel, 0f);
+        LevelComplete(false);
+    }
+
+    /// <summary>The gift button: pays 200, then 300 more at each gift of the level.</summary>
+    public void GiftFundsPress()
+    {
+        var game = Game;
+        game.moneyAm = SaturatingAdd(game.moneyAm, giftingAm);
+        ShowMoney();
+        gift?.PressGift();
+        if (subMoneyCounterText is not null)
+        {
+            subMoneyCounterText.Text = "+$" + giftingAm.ToString(CultureInfo.InvariantCulture);
+        }
+
+        subMoneyCounter?.SetActive(false);
+        subMoneyCounter?.SetActive(true);
+        giftingAm += 300;
+    }
+
+    /// <summary>The test money: 50000 dollars. Bound only when the game runs with the debug option.</summary>
+    public void InjectFundsPress()
+    {
+        var game = Game;
+        game.moneyAm = SaturatingAdd(game.moneyAm, 50000);
+        ShowMoney();
+    }
+
+    /// <summary>Makes <paramref name="howMany"/> balls one after another, each by the next launcher in turn.</summary>
+    public IEnumerator<Wait> NewBallDelRoutine(int howMany)
+    {
+        for (var i = 0; i < howMany; i++)
+        {
+            yield return Wait.Seconds(howMany * 0.2f);
+            if (levelCont is null || levelCont.playerContList.Count == 0)
+            {
+                yield break;
+            }
+
+            startContInt++;
+            if (startContInt >= levelCont.playerContList.Count)
+            {
+                startContInt = 0;
+            }
+
+            levelCont.playerContList[startContInt].NewBallSeq();
+            AudioManager.instance?.Play(SoundNames.AddBallPress);
+        }
+    }
+
+    /// <summary>The merge flash, 0.3 s after the purchase, in the merged ball's new colour.</summary>
+    public IEnumerator<Wait> MergeEffects(int mergeColorInt)
+    {
+        yield return Wait.Seconds(0.3f);
+        levelCont?.mpc?.MergeEffects(mergeColorInt);
+    }
+
+    /// <summary>The level of every upgrade button, in list order, for the save.</summary>
+    public List<int> GetUpgradeSaveData()
+    {
+        Log.Info("GetUpgradeSaveData");
+        return [.. upgrades.Select(u => u.upgradeLevel)];
+    }
+
+    /// <summary>
+    /// The stack the next hoop goes on: the one after <see cref="newHoopIter"/> in turn, skipping full
+    /// stacks for the next with room; null when every stack is full.
+    /// </summary>
+    public int? NextStackWithRoom()
+    {
+        var stacks = levelCont?.hoopMList ?? [];
+        for (var step = 1; step <= stacks.Count; step++)
+        {
+            var index = (int)(((long)newHoopIter + step) % stacks.Count);
+            index = index < 0 ? index + stacks.Count : index;
+            if (stacks[index].hoopsOut < HoopManager.MaxHoops)
+            {
+                return index;
+            }
+        }
+
+        return null;
+    }
+
+    /// <summary>Lights every upgrade button the money now covers (after a scored pass).</summary>
+    partial void LightAffordableUpgrades()
+    {
+        var money = Game.moneyAm;
+        foreach (var upgrade in upgrades)
+        {
+            if (money >= upgrade.cost && !upgrade.maxxed)
+            {
+                upgrade.MakeAlive();
+            }
+        }
+    }
+
+    partial void HideOfferButtons()
+    {
+        foreach (var index in UpgradeIndex.Offers)
+        {
+            if (index < upgrades.Count)
+            {
+                upgrades[index].showing = false;
+                upgrades[index].Hide();
+            }
+        }
+    }
+
+    /// <summary>
+    /// Level set-up: every button to its stored level (the run's first set-up) or to level 0, with the
+    /// price table of the court being set up.
+    /// </summary>
+    partial void ResetUpgrades(bool fromStore)
+    {
+        for (var i = 0; i < upgrades.Count; i++)
+        {
+            upgrades[i].Reset(fromStore ? Scene.Store.GetInt(StoreKeys.UpgradeLevel(i)) : 0);
+        }
+    }
+
+    private void AddHoopTo(int stack)
+    {
+        newHoopIter = stack;
+        ringsOut++;
+        levelCont!.hoopMList[stack].AddHoopTop();
+    }
+
+    /// <summary>Unaffordable, marked free by another purchase, and a video is ready: tested in this order.</summary>
+    private bool FreeByVideo(Upgrade button) => Game.moneyAm < button.cost && button.allowFree && RewardedVideoReady();
+
+    private void ReJudge(params int[] indices)
+    {
+        foreach (var index in indices)
+        {
+            upgrades[index].UpdateNonCost();
+        }
+    }
+
+    private void Pay(int index, int price)
+    {
+        var game = Game;
+        game.moneyAm -= price;
+        ShowMoney();
+        Bought?.Invoke(index, price);
+    }
+
+    private void ShowMoney()
+    {
+        if (moneyCounterText is not null)
+        {
+            moneyCounterText.Text = Dollars(Game.moneyAm);
+        }
+    }
+}

@@ -1,0 +1,155 @@
+using HoopShuttle.Engine.Audio;
+using HoopShuttle.Game.Audio;
+using HoopShuttle.Game.Economy;
+
+namespace HoopShuttle.Game.Flow;
+
+/// <summary>
+/// The free-by-video path: an unaffordable ball, hoop or worth upgrade asked for a rewarded video, the
+/// game frozen while the video plays, and the upgrade granted when the advert controller reports the
+/// pay-out. A video that ends without paying (skipped, or failing to show) gives the game back its speed
+/// and clears the pending reward, so play goes on.
+/// </summary>
+public sealed partial class LevelManager
+{
+    /// <summary>The advert controller's rewarded videos; none until one is wired.</summary>
+    public IRewardedVideos? rewardedVideos;
+
+    /// <summary>The time scale saved when a video starts.</summary>
+    public float lastTimeScale = 1f;
+
+    /// <summary>A video was shown for a reward that has not been granted yet.</summary>
+    public bool videoAwaitingReward;
+
+    /// <summary>A rewarded video is loaded and ready.</summary>
+    public bool RewardedVideoReady() => rewardedVideos?.CheckRewardedAdAvailable() ?? false;
+
+    /// <summary>Asks for a rewarded video paying <paramref name="rewardedType"/>; the game stands still while it plays.</summary>
+    public void SuperPressVideo(string rewardedType)
+    {
+        var game = Game;
+        Log.Info("Manager.instance.rewardType " + game.rewardType);
+        if (game.rewardType.Length > 0 && RewardTypes.IsBoost(rewardedType))
+        {
+            Log.Info("We already ahve a super mode/thng " + game.rewardType);
+            return;
+        }
+
+        StopRoutine(InterstitialRout);
+        AudioManager.instance?.Play(SoundNames.Click);
+        Log.Info("SuperPressVideo");
+        game.adTypeIs = rewardedType;
+        if (!(rewardedVideos?.ShowRewardedAd() ?? false))
+        {
+            Log.Info("Rewarded didnt show so ");
+            return;
+        }
+
+        lastTimeScale = Time.TimeScale;
+        Time.TimeScale = 0f;
+        videoAwaitingReward = true;
+        switch (rewardedType)
+        {
+            case RewardTypes.NewBalls:
+                game.rewardType = rewardedType;
+                upgrades[UpgradeIndex.NewBall].RemoveFree();
+                break;
+            case RewardTypes.NewHoop:
+                game.rewardType = rewardedType;
+                upgrades[UpgradeIndex.AddHoop].RemoveFree();
+                break;
+            case RewardTypes.AddValue:
+                game.rewardType = rewardedType;
+                upgrades[UpgradeIndex.AddValue].RemoveFree();
+                break;
+            default:
+                // The timed boosts are paid through their offer buttons, which nothing shows yet.
+                game.rewardType = rewardedType;
+                break;
+        }
+
+        Vibration.Give(Scene, HapticKind.Success);
+    }
+
+    /// <summary>The advert controller reports that the video paid out: the pending reward is granted.</summary>
+    public void GrantAward()
+    {
+        var game = Game;
+        Log.Info("GrantAward Manager.instance.rewardType " + game.rewardType);
+        videoAwaitingReward = false;
+        switch (game.rewardType)
+        {
+            case RewardTypes.NewBalls:
+                Time.TimeScale = lastTimeScale;
+                upgrades[UpgradeIndex.NewBall].UpdateCost();
+                // Three balls, whatever the ball limit: the video promised three.
+                game.ballsOutNum += 3;
+                UpdateBallsOut();
+                NewBallDelRout = StartRoutine(NewBallDelRoutine(3));
+                game.rewardType = string.Empty;
+                RestartInterstitialCadence();
+                break;
+            case RewardTypes.NewHoop:
+                Time.TimeScale = lastTimeScale;
+                AudioManager.instance?.PlayDelay(SoundNames.AddHoopPress, 0.5f);
+                var hoopButton = upgrades[UpgradeIndex.AddHoop];
+                hoopButton.UpdateCost();
+                if (NextStackWithRoom() is { } stack)
+                {
+                    AddHoopTo(stack);
+                    Log.Info("reward hoop newHoopIter " + newHoopIter);
+                }
+
+                if (hoopButton.AtLastIndex || NextStackWithRoom() is null)
+                {
+                    Log.Info("Hoops maxxed out change costing");
+                    hoopButton.MaxxedOut();
+                }
+
+                game.rewardType = string.Empty;
+                RestartInterstitialCadence();
+                break;
+            case RewardTypes.AddValue:
+                Log.Info("Worth awarded");
+                Time.TimeScale = lastTimeScale;
+                var valueButton = upgrades[UpgradeIndex.AddValue];
+                valueButton.UpdateCost();
+                AudioManager.instance?.PlayDelay(SoundNames.AddValuePress, 0f);
+                game.ballWorth++;
+                game.rewardType = string.Empty;
+                if (valueButton.AtLastIndex)
+                {
+                    Log.Info("Worth maxxed out change costing");
+                    valueButton.MaxxedOut();
+                }
+
+                RestartInterstitialCadence();
+                break;
+            default:
+                break;
+        }
+    }
+
+    /// <summary>
+    /// The advert controller reports that a rewarded video closed or failed to show. One that paid has
+    /// already been granted; one that did not leaves nothing pending: the game gets its speed back and
+    /// the reward is dropped, so the next video can be asked for.
+    /// </summary>
+    public void RewardedVideoClosed()
+    {
+        if (!videoAwaitingReward)
+        {
+            return;
+        }
+
+        var game = Game;
+        Log.Info("Rewarded video ended without its reward " + game.rewardType + "; play goes on");
+        videoAwaitingReward = false;
+        Time.TimeScale = lastTimeScale;
+        game.rewardType = string.Empty;
+        RestartInterstitialCadence();
+    }
+
+    /// <summary>The interstitial cadence starts again after a video; it arrives with the interstitials.</summary>
+    partial void RestartInterstitialCadence();
+}

@@ -1,0 +1,29 @@
+using HoopShuttle.Engine.Scene;
+using HoopShuttle.Game.Economy;
+using HoopShuttle.Game.Flow;
+
+namespace HoopShuttle.Game.SceneData;
+
+/// <summary>Hands the upgrade row to the level controller, and with the debug option binds the test-money key.</summary>
+internal static class EconomyWiring
+{
+    /// <summary>The key that adds 50000 dollars of test money, with the debug option only.</summary>
+    public const char TestMoneyKey = 'T';
+
+    public static void Wire(Scene scene, LevelManager level, MainSceneOptions options)
+    {
+        var row = scene.FindBehaviour<UpgradeRow>() ?? throw new InvalidOperationException("The interface has no upgrade row.");
+        UpgradeRowBuilder.Wire(row, level, options.Design.Prices);
+        if (options.Debug)
+        {
+            scene.Interface.KeyPressed += key =>
+            {
+                if (char.ToUpperInvariant(key) == TestMoneyKey)
+                {
+                    level.InjectFundsPress();
+                }
+            };
+            scene.Log.Info($"Debug controls: {TestMoneyKey} adds 50000 dollars of test money");
+        }
+    }
+}

@@ -1,0 +1,71 @@
+using HoopShuttle.Engine.Interface;
+using HoopShuttle.Engine.Scene;
+using HoopShuttle.Engine.Storage;
+
+namespace HoopShuttle.Game.State;
+
+/// <summary>
+/// Tells the player, quietly, when what they do cannot be saved (a read-only or full disk, a store that
+/// could not be read and is being left alone), and why; the notice goes away once a save goes through again.
+/// It watches the data directory's storage health; a scene without a data directory never shows it.
+/// </summary>
+public sealed class SaveNotice : Behaviour
+{
+    /// <summary>The longest reason shown; the log has the whole of it.</summary>
+    public const int MaxReasonLength = 64;
+
+    /// <summary>The panel shown while saving fails.</summary>
+    public GameObject? panel;
+
+    /// <summary>The notice's text.</summary>
+    public TextLabel? label;
+
+    private StorageHealth? _health;
+
+    /// <summary>The notice for these problems; null when there are none.</summary>
+    public static string? Describe(IReadOnlyList<StorageProblem> problems)
+    {
+        if (problems.Count == 0)
+        {
+            return null;
+        }
+
+        var reason = problems[0].Reason;
+        if (reason.Length > MaxReasonLength)
+        {
+            reason = reason[..(MaxReasonLength - 3)] + "...";
+        }
+
+        return "Progress cannot be saved\n" + reason;
+    }
+
+    protected override void Start()
+    {
+        _health = Scene.Files?.Health;
+        if (_health is not null)
+        {
+            _health.Changed += Refresh;
+        }
+
+        Refresh();
+    }
+
+    protected override void OnDestroy()
+    {
+        if (_health is not null)
+        {
+            _health.Changed -= Refresh;
+        }
+    }
+
+    private void Refresh()
+    {
+        var text = _health is null ? null : Describe(_health.Problems);
+        if (label is not null && text is not null)
+        {
+            label.Text = text;
+        }
+
+        panel?.SetActive(text is not null);
+    }
+}

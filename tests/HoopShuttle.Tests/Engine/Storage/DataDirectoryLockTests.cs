@@ -1,0 +1,135 @@
+using HoopShuttle.Engine.Diagnostics;
+using HoopShuttle.Engine.Storage;
+
+namespace HoopShuttle.Tests.Engine.Storage;
+
+/// <summary>One game per data folder: the lock, and the leftovers a killed run leaves.</summary>
+public sealed class DataDirectoryLockTests : IDisposable
+{
+    private readonly TempDirectory _dir = new();
+
+    public void Dispose() => _dir.Dispose();
+
+    [Fact]
+    public void A_second_lock_on_a_held_folder_is_refused_until_the_first_is_released()
+    {
+        var files = new DataDirectory(_dir.Path, new Log());
+        var first = files.Lock();
+
+        var refused = Assert.Throws<DataDirectoryInUseException>(() => new DataDirectory(_dir.Path, new Log()).Lock());
+        Assert.Equal(files.Path, refused.Path);
+        Assert.True(first.Held);
+
+        first.Dispose();
+        using var again = new DataDirectory(_dir.Path, new Log()).Lock();
+        Assert.True(again.Held);
+        Assert.True(files.Health.CanSave);
+    }
+
+    [Fact]
+    public void Leftover_temporary_files_are_removed_and_a_planted_link_s_target_is_left_alone()
+    {
+        var outside = _dir.File("outside.txt");
+        File.WriteAllText(outside, "not the game's");
+        var data = Path.Combine(_dir.Path, "data");
+        Directory.CreateDirectory(data);
+        File.WriteAllText(Path.Combine(data, "prefs.json.tmp-0123456789abcdef"), "half a write");
+        File.CreateSymbolicLink(Path.Combine(data, "hoopData.json.tmp-fedcba9876543210"), outside);
+        File.WriteAllText(Path.Combine(data, "notes.tmp-mine"), "keep");
+        File.WriteAllText(Path.Combine(data, "prefs.json"), "{}");
+
+        new DataDirectory(data, new Log()).RemoveLeftovers();
+
+        Assert.Equal(["notes.tmp-mine", "prefs.json"], Directory.GetFileSystemEntries(data).Select(Path.GetFileName).Order(StringComparer.Ordinal));
+        Assert.Equal("not the game's", File.ReadAllText(outside));
+    }
+
+    [Fact]
+    public void A_link_planted_where_the_old_game_put_its_temporary_file_is_never_followed()
+    {
+        var outside = _dir.File("outside.txt");
+        File.WriteAllText(outside, "not the game's");
+        var data = Path.Combine(_dir.Path, "data");
+        Directory.CreateDirectory(data);
+        File.CreateSymbolicLink(Path.Combine(data, "prefs.json.tmp"), outside);
+        var files = new DataDirectory(data, new Log());
+
+        files.WriteAllText("prefs.json", "{\"moneyAm\": 1}");
+
+        Assert.Equal("not the game's", File.ReadAllText(outside));
+        Assert.Equal("{\"moneyAm\": 1}", files.ReadAllText("prefs.json"));
+    }
+
+    [Fact]
+    public void Only_the_newest_damaged_copies_are_kept()
+    {
+        var path = _dir.File("prefs.json");
+        var older = new[] { "20250101000000", "20250102000000", "20250103000000", "20250103000000-2" };
+        foreach (var stamp in older)
+        {
+            File.WriteAllText($"{path}.corrupt-{stamp}", stamp);
+        }
+
+        File.WriteAllText(path, "{ damaged");
+        var log = new Log();
+
+        var aside = DamagedFiles.SetAside(path, log, out _);
+
+        var kept = Directory.GetFiles(_dir.Path, "prefs.json.corrupt-*").Select(Path.GetFileName).Order(StringComparer.Ordinal).ToList();
+        Assert.Equal(DamagedFiles.Kept, kept.Count);
+        Assert.Contains(aside, kept);
+        Assert.Contains("prefs.json.corrupt-20250103000000-2", kept);
+        Assert.Contains("prefs.json.corrupt-20250103000000", kept);
+        Assert.Equal("{ damaged", File.ReadAllText(_dir.File(aside!)));
+    }
+
+    [Fact]
+    public void A_failed_save_keeps_the_game_going_is_reported_once_and_clears_when_a_save_goes_through()
+    {
+        var data = Path.Combine(_dir.Path, "data");
+        var log = new Log();
+        var lines = new MemoryLogSink();
+        log.AddSink(lines);
+        var files = new DataDirectory(data, log);
+        var store = new FileKeyValueStore(files.PathOf("prefs.json"), log, files.Health);
+        var changes = 0;
+        files.Health.Changed += () => changes++;
+        // The folder goes away under the game (a removed drive): no write can succeed.
+        Directory.Delete(data, recursive: true);
+
+        store.SetInt("moneyAm", 1);
+        store.Flush();
+        store.SetInt("moneyAm", 2);
+        store.Flush();
+        store.Flush();
+
+        Assert.False(files.Health.CanSave);
+        Assert.True(files.Health.SaveErrors == 2, $"saveErrors {files.Health.SaveErrors}");
+        Assert.Single(lines.Lines, l => l.Level == LogLevel.Warning);
+        Assert.Equal(1, changes);
+
+        Directory.CreateDirectory(data);
+        store.SetInt("moneyAm", 3);
+        store.Flush();
+
+        Assert.True(files.Health.CanSave);
+        Assert.Equal(2, changes);
+        Assert.Equal(3, new FileKeyValueStore(files.PathOf("prefs.json"), new Log()).GetInt("moneyAm"));
+    }
+
+    [Theory]
+    [InlineData("a file")]
+    [InlineData("under a file")]
+    public void A_data_folder_that_cannot_be_a_folder_is_refused_with_its_path_and_what_to_do(string where)
+    {
+        var blocker = _dir.File("blocker");
+        File.WriteAllText(blocker, "a file");
+        var path = where == "a file" ? blocker : Path.Combine(blocker, "data");
+
+        var refused = Assert.Throws<DataDirectoryException>(() => new DataDirectory(path, new Log()));
+
+        Assert.Contains(path, refused.Message, StringComparison.Ordinal);
+        Assert.Contains("--data-dir", refused.Message, StringComparison.Ordinal);
+        Assert.Equal("a file", File.ReadAllText(blocker));
+    }
+}

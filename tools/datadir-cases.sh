@@ -1,0 +1,200 @@
+#!/usr/bin/env bash
+# Runs the built game (Release) against every data-folder case it must survive and prints one table row per
+# case: what was planted, the exit status, what became of the files, and whether that is what must happen.
+#
+#   tools/datadir-cases.sh            build Release, run every case, print the table (exit 1 if any case fails)
+#   GAME=path/to/HoopShuttle tools/datadir-cases.sh    run against a game already built
+#
+# Needs root: the full and read-only disks are small tmpfs mounts, and the "permission denied" cases run the
+# game as user 65534 (setpriv), since root reads and writes past permission bits. The window case needs
+# xvfb-run; without it that row says so.
+set -u
+cd "$(dirname "$0")/.."
+
+if [ "$(id -u)" -ne 0 ]; then
+    echo "datadir-cases: run as root (tmpfs mounts and setpriv need it)" >&2
+    exit 2
+fi
+
+if [ -z "${GAME:-}" ]; then
+    dotnet build -c Release -v quiet -nologo src/HoopShuttle >/dev/null || { echo "datadir-cases: build failed" >&2; exit 2; }
+    GAME="$PWD/src/HoopShuttle/bin/Release/net10.0/HoopShuttle"
+fi
+
+ROOT=$(mktemp -d /tmp/hoopshuttle-datadir-cases.XXXXXX)
+chmod 755 "$ROOT"
+MOUNTS=()
+cleanup() {
+    for m in "${MOUNTS[@]}"; do umount "$m" 2>/dev/null; done
+    rm -rf "$ROOT"
+}
+trap cleanup EXIT
+
+NOBODY=(setpriv --reuid=65534 --regid=65534 --clear-groups)
+mkdir -p "$ROOT/home"
+chown 65534:65534 "$ROOT/home"
+export HOME="$ROOT/home" XDG_DATA_HOME="$ROOT/home/share"
+
+FAILED=0
+printf '| %-44s | %4s | %-70s | %-4s |\n' "case" "exit" "outcome" "ok"
+printf '|%s|%s|%s|%s|\n' "----------------------------------------------" "------" "------------------------------------------------------------------------" "------"
+
+row() { # name, exit status, outcome, verdict (0 good)
+    local verdict=PASS
+    if [ "$4" -ne 0 ]; then verdict=FAIL; FAILED=1; fi
+    printf '| %-44s | %4s | %-70s | %-4s |\n' "$1" "$2" "$3" "$verdict"
+}
+
+summary_field() { sed -n "s/.*\"$2\":\\([0-9]*\\).*/\\1/p" "$1" | tail -1; }
+sha() { sha256sum "$1" 2>/dev/null | cut -c1-16; }
+
+# A good store, as the game writes it after a short run.
+GOOD="$ROOT/good"
+"$GAME" --headless --seconds 10 --data-dir "$GOOD" >/dev/null 2>&1
+[ -f "$GOOD/prefs.json" ] || { echo "datadir-cases: the game wrote no prefs.json" >&2; exit 2; }
+
+fresh() { # a new data folder with the good store; echoes its path
+    local d="$ROOT/$1"
+    mkdir -p "$d"
+    [ "${2:-}" = empty ] || cp "$GOOD/prefs.json" "$d/prefs.json"
+    echo "$d"
+}
+
+play() { # data folder, [user...] : a 20 s headless run; leaves $OUT, $ERR, $RC, $SECS
+    local d=$1; shift
+    OUT="$d.out"; ERR="$d.err"
+    local start=$(date +%s.%N)
+    timeout 120 "$@" "$GAME" --headless --seconds 20 --summary --data-dir "$d" >"$OUT" 2>"$ERR"
+    RC=$?
+    SECS=$(echo "$(date +%s.%N) - $start" | bc)
+}
+
+# 1. prefs.json closed to the player (permission denied): kept untouched, defaults, told.
+d=$(fresh perm); chown 65534:65534 "$d"; chmod 600 "$d/prefs.json"; before=$(sha "$d/prefs.json")
+play "$d" "${NOBODY[@]}"
+after=$(sha "$d/prefs.json"); se=$(summary_field "$OUT" saveErrors); passes=$(summary_field "$OUT" passes)
+row "prefs.json permission denied (user 65534)" $RC "kept=$([ "$before" = "$after" ] && echo yes || echo NO) saveErrors=$se passes=$passes" $([ $RC -eq 0 ] && [ "$before" = "$after" ] && [ "${se:-0}" -gt 0 ] && [ "${passes:-0}" -gt 0 ]; echo $?)
+
+# 2-3. dangling and looping links.
+for kind in dangling looping; do
+    d=$(fresh "$kind" empty)
+    if [ $kind = dangling ]; then ln -s "$ROOT/nowhere.json" "$d/prefs.json"; else ln -s "$d/b" "$d/prefs.json"; ln -s "$d/prefs.json" "$d/b"; fi
+    play "$d"
+    target=$(readlink "$d/prefs.json"); se=$(summary_field "$OUT" saveErrors)
+    row "prefs.json a $kind symlink" $RC "link kept=$([ -L "$d/prefs.json" ] && echo yes || echo NO) ($target) saveErrors=$se" $([ $RC -eq 0 ] && [ -L "$d/prefs.json" ] && [ "${se:-0}" -gt 0 ]; echo $?)
+done
+
+# 4-6. a pipe, a device, a link to /dev/zero: refused at once, never read.
+for kind in fifo device zero; do
+    d=$(fresh "$kind" empty)
+    case $kind in
+        fifo) mkfifo "$d/prefs.json" ;;
+        device) mknod "$d/prefs.json" c 1 3 ;;
+        zero) ln -s /dev/zero "$d/prefs.json" ;;
+    esac
+    play "$d"
+    still=$( { [ -p "$d/prefs.json" ] || [ -c "$d/prefs.json" ] || [ -L "$d/prefs.json" ]; } && echo yes || echo NO)
+    row "prefs.json a $kind" $RC "kept=$still in $(printf %.1f "$SECS") s saveErrors=$(summary_field "$OUT" saveErrors)" $([ $RC -eq 0 ] && [ "$still" = yes ]; echo $?)
+done
+
+# 7. a 3 GB (sparse) file: set aside, never read; a fresh store saved.
+d=$(fresh huge empty); truncate -s 3G "$d/prefs.json"
+play "$d"
+aside=$(ls "$d" | grep -c 'prefs.json.corrupt-'); size=$(stat -c %s "$d/prefs.json" 2>/dev/null)
+row "prefs.json a 3 GB file" $RC "set aside=$aside new prefs.json=${size}B in $(printf %.1f "$SECS") s" $([ $RC -eq 0 ] && [ "$aside" -eq 1 ] && [ "${size:-0}" -lt 100000 ]; echo $?)
+
+# 8. a symlink planted at the old fixed temporary name: never followed.
+d=$(fresh planted); echo "not the game's" >"$ROOT/outside.txt"; ln -s "$ROOT/outside.txt" "$d/prefs.json.tmp"
+play "$d"
+row "symlink planted at prefs.json.tmp" $RC "outside file: $(cat "$ROOT/outside.txt")" $([ $RC -eq 0 ] && [ "$(cat "$ROOT/outside.txt")" = "not the game's" ]; echo $?)
+
+# 9. leftovers of a killed run: removed at start.
+d=$(fresh leftover); echo "half" >"$d/prefs.json.tmp-0123456789abcdef"
+play "$d"
+row "leftover prefs.json.tmp-<hex>" $RC "removed=$([ -e "$d/prefs.json.tmp-0123456789abcdef" ] && echo NO || echo yes)" $([ $RC -eq 0 ] && [ ! -e "$d/prefs.json.tmp-0123456789abcdef" ]; echo $?)
+
+# 10. two games on one folder: the second says so, exits 3, changes nothing.
+d=$(fresh two)
+"$GAME" --headless --seconds 100000 --time-scale 1 --data-dir "$d" >/dev/null 2>&1 &
+first=$!
+sleep 3
+# The first game is held still (it keeps its lock) so that any change seen is the second game's.
+kill -STOP $first
+listing=$(cd "$d" && ls -lA --time-style=+%s.%N && cat prefs.json HoopShuttle.log events.jsonl | sha256sum)
+play "$d"
+second=$RC
+again=$(cd "$d" && ls -lA --time-style=+%s.%N && cat prefs.json HoopShuttle.log events.jsonl | sha256sum)
+kill -CONT $first; kill -TERM $first; wait $first; firstrc=$?
+row "a second game on the same folder" $second "unchanged=$([ "$listing" = "$again" ] && echo yes || echo NO); says: $(head -c 40 "$ERR")...; first exit=$firstrc" $([ $second -eq 3 ] && [ "$listing" = "$again" ] && [ $firstrc -eq 0 ]; echo $?)
+
+# 11-12. an event log and a game log closed to the player: one warning, play goes on.
+for file in events.jsonl HoopShuttle.log; do
+    d=$(fresh "closed-$file"); chown -R 65534:65534 "$d"; echo "root's" >"$d/$file"; chown root:root "$d/$file"; chmod 644 "$d/$file"
+    play "$d" "${NOBODY[@]}"
+    warns=$(grep -c "\[warn\].*$file" "$ERR"); passes=$(summary_field "$OUT" passes)
+    row "$file not writable (user 65534)" $RC "warnings=$warns passes=$passes errors=$(summary_field "$OUT" errors)" $([ $RC -eq 0 ] && [ "$warns" -eq 1 ] && [ "${passes:-0}" -gt 0 ]; echo $?)
+done
+
+# 13. a full disk: old files kept, play goes on, the summary counts the failed saves.
+m="$ROOT/full"; mkdir -p "$m"; mount -t tmpfs -o size=256k tmpfs "$m" && MOUNTS+=("$m")
+# A store with one key: the game must write the others' defaults, and the disk has no room for them.
+echo '{"sfx": 1}' >"$m/prefs.json"; before=$(sha "$m/prefs.json")
+dd if=/dev/zero of="$m/filler" bs=4k >/dev/null 2>&1
+play "$m"
+after=$(sha "$m/prefs.json"); se=$(summary_field "$OUT" saveErrors)
+logwarn=$(grep -c "\[warn\].*HoopShuttle.log.*disk is full" "$ERR")
+row "a full disk (tmpfs)" $RC "prefs.json kept=$([ "$before" = "$after" ] && echo yes || echo NO) saveErrors=$se passes=$(summary_field "$OUT" passes) log warnings=$logwarn" $([ $RC -eq 0 ] && [ "$before" = "$after" ] && [ "${se:-0}" -gt 0 ] && [ "$logwarn" -le 1 ]; echo $?)
+
+# 14. a read-only disk: the same.
+m="$ROOT/ro"; mkdir -p "$m"; mount -t tmpfs -o size=1m tmpfs "$m" && MOUNTS+=("$m")
+echo '{"sfx": 1}' >"$m/prefs.json"; before=$(sha "$m/prefs.json"); mount -o remount,ro "$m"
+play "$m"
+after=$(sha "$m/prefs.json"); se=$(summary_field "$OUT" saveErrors)
+row "a read-only disk (tmpfs)" $RC "prefs.json kept=$([ "$before" = "$after" ] && echo yes || echo NO) saveErrors=$se passes=$(summary_field "$OUT" passes)" $([ $RC -eq 0 ] && [ "$before" = "$after" ] && [ "${se:-0}" -gt 0 ]; echo $?)
+
+# 15. SIGTERM mid-run: the same save as closing the window.
+d=$(fresh term empty)
+"$GAME" --headless --seconds 100000 --time-scale 1 --data-dir "$d" >/dev/null 2>&1 &
+pid=$!; sleep 4; kill -TERM $pid; wait $pid; rc=$?
+keys=$(grep -c '":' "$d/prefs.json" 2>/dev/null)
+row "SIGTERM during a run" $rc "stop line: $(grep -o 'Stopped by SIGTERM after [0-9.]* s' "$d/HoopShuttle.log"); then '$(tail -1 "$d/HoopShuttle.log")'; store keys=$keys" $([ $rc -eq 0 ] && grep -q 'Stopped by SIGTERM' "$d/HoopShuttle.log" && grep -q 'PAUSING' "$d/HoopShuttle.log" && [ "${keys:-0}" -gt 0 ]; echo $?)
+
+# 16. SIGKILL: the error is on disk at once, the other lines within a second.
+d=$(fresh kill empty); echo '{"moneyAm": 5,' >"$d/prefs.json"
+"$GAME" --headless --seconds 100000 --time-scale 1 --data-dir "$d" >/dev/null 2>&1 &
+pid=$!; sleep 3; kill -KILL $pid; wait $pid; rc=$?
+errors=$(grep -c '^\[error\].*damaged' "$d/HoopShuttle.log"); infos=$(grep -c 'MANAGER AWAKE' "$d/HoopShuttle.log")
+row "SIGKILL 3 s into a run" $rc "log kept: error lines=$errors, start lines=$infos" $([ "$errors" -eq 1 ] && [ "$infos" -eq 1 ]; echo $?)
+
+# 17. damaged copies stay bounded: eight damaged starts keep the newest three.
+d=$(fresh bounded empty)
+for i in 1 2 3 4 5 6 7 8; do echo "{ damaged $i" >"$d/prefs.json"; "$GAME" --headless --seconds 1 --data-dir "$d" >/dev/null 2>&1; done
+copies=$(ls "$d" | grep -c 'prefs.json.corrupt-'); newest=$(cat $(ls -t "$d"/prefs.json.corrupt-* | head -1))
+row "eight damaged stores in a row" 0 "copies kept=$copies, newest holds: $newest" $([ "$copies" -eq 3 ] && [ "$newest" = "{ damaged 8" ]; echo $?)
+
+# 18. an event log past its limit begins afresh.
+d=$(fresh events); head -c 2000000 /dev/zero | tr '\0' 'x' >"$d/events.jsonl"
+play "$d"
+row "events.jsonl of 2 MB" $RC "events.jsonl=$(stat -c %s "$d/events.jsonl")B .old=$(stat -c %s "$d/events.jsonl.old" 2>/dev/null)B" $([ $RC -eq 0 ] && [ "$(stat -c %s "$d/events.jsonl")" -lt 100000 ]; echo $?)
+
+# 19-20. --data-dir that cannot be a folder: a clear message and status 2.
+echo "a file" >"$ROOT/afile"
+"$GAME" --headless --seconds 1 --data-dir "$ROOT/afile" >"$ROOT/afile.out" 2>"$ROOT/afile.err"; rc=$?
+row "--data-dir names a file" $rc "$(head -c 70 "$ROOT/afile.err")" $([ $rc -eq 2 ] && grep -q "$ROOT/afile" "$ROOT/afile.err"; echo $?)
+"${NOBODY[@]}" "$GAME" --headless --seconds 1 --data-dir /root/hoopshuttle-data >"$ROOT/closed.out" 2>"$ROOT/closed.err"; rc=$?
+row "--data-dir cannot be made (user 65534)" $rc "$(head -c 70 "$ROOT/closed.err")" $([ $rc -eq 2 ] && grep -q "/root/hoopshuttle-data" "$ROOT/closed.err"; echo $?)
+
+# 21. a headless run without --data-dir never touches the player's folder.
+"$GAME" --headless --seconds 2 >"$ROOT/own.out" 2>&1; rc=$?
+row "headless without --data-dir" $rc "player's folder made=$([ -e "$XDG_DATA_HOME/HoopShuttle" ] && echo YES || echo no); $(head -c 45 "$ROOT/own.out")..." $([ $rc -eq 0 ] && [ ! -e "$XDG_DATA_HOME/HoopShuttle" ] && grep -q "new folder" "$ROOT/own.out"; echo $?)
+
+# 22. a screenshot that cannot be saved fails the run.
+if command -v xvfb-run >/dev/null; then
+    d=$(fresh shot)
+    timeout 120 xvfb-run -a -s "-screen 0 1280x1024x24" "$GAME" --seconds 2 --data-dir "$d" --screenshot /proc/hoopshuttle.png >"$d.out" 2>&1; rc=$?
+    row "--screenshot to a path that cannot be written" $rc "$(grep -o 'Could not save the screenshot[^:]*' "$d.out" | head -1)" $([ $rc -eq 1 ]; echo $?)
+else
+    row "--screenshot to a path that cannot be written" - "not run: no xvfb-run" 0
+fi
+
+exit $FAILED
