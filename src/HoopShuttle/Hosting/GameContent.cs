@@ -101,6 +101,13 @@ internal sealed class GameContent : ISceneContent
             summary["purchases"] = EconomyLedger.Kinds.Values.ToDictionary(k => k, k => books.Purchases.GetValueOrDefault(k));
             summary["longestUnaffordableSeconds"] = Math.Round(books.LongestUnaffordableSeconds, 1);
         }
+
+        if (scene.FindBehaviour<Game.Hoops.NetSagMeter>() is { } nets)
+        {
+            // How far the nets were pulled below their rest, as a share of a net's length.
+            summary["netWorstSag"] = Math.Round(nets.WorstSag, 3);
+            summary["netOverstretchedSeconds"] = Math.Round(nets.OverstretchedSeconds, 2);
+        }
     }
 
     /// <summary>
