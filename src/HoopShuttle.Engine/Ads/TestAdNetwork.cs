@@ -60,9 +60,6 @@ public sealed class TestAdNetwork : Behaviour, IAdMediation
 
     public IAdViews MRecs => _mrecs ??= new TestAdViews(this, AdFormat.MRec);
 
-    /// <summary>Runs before the game's behaviours in a frame, so the callbacks it delivers are seen that frame.</summary>
-    public override int ExecutionOrder => -200;
-
     internal double Now => Time.RealTime;
 
     internal Log NetworkLog => Log;

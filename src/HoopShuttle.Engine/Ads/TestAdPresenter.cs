@@ -50,8 +50,10 @@ public sealed class TestAdPresenter : Behaviour
     /// </summary>
     public Action<AdFormat>? showFromTestScreen;
 
-    /// <summary>Runs after the game's late updates too, so the window shows the frame's final state.</summary>
-    public override int ExecutionOrder => 1000;
+    private int _shownSecondsLeft = int.MinValue;
+    private int _bannerCreative = -1;
+    private int _mrecCreative = -1;
+    private TestAdShow? _shownInterstitial;
 
     protected override void Awake()
     {
@@ -82,9 +84,10 @@ public sealed class TestAdPresenter : Behaviour
         var show = network.CurrentShow;
         SetActive(interstitialPanel, show is { IsRewarded: false });
         SetActive(videoPanel, show is { IsRewarded: true });
-        if (show is { IsRewarded: false } && interstitialText is not null)
+        if (show is { IsRewarded: false } && interstitialText is not null && !ReferenceEquals(show, _shownInterstitial))
         {
-            interstitialText.Text = $"Test interstitial #{show.Unit.Shows}\n{show.Info.NetworkName}";
+            _shownInterstitial = show;
+            interstitialText.Text = string.Create(CultureInfo.InvariantCulture, $"Test interstitial #{show.Unit.Shows}\n{show.Info.NetworkName}");
         }
 
         if (show is { IsRewarded: true })
@@ -92,8 +95,8 @@ public sealed class TestAdPresenter : Behaviour
             SyncVideo(show, now);
         }
 
-        SyncView(AdFormat.Banner, bannerView, bannerText, bannerBack);
-        SyncView(AdFormat.MRec, mrecView, mrecText, null);
+        SyncView(AdFormat.Banner, bannerView, bannerText, bannerBack, ref _bannerCreative);
+        SyncView(AdFormat.MRec, mrecView, mrecText, null, ref _mrecCreative);
         SetActive(testScreen, network.DebuggerOpen);
         if (network.DebuggerOpen)
         {
@@ -115,14 +118,20 @@ public sealed class TestAdPresenter : Behaviour
 
         if (videoCountdown is not null)
         {
-            videoCountdown.Text = show.RewardDelivered ? "Reward granted!" : $"Reward in {show.SecondsLeft(now)} s";
+            // Rewritten only when the whole seconds change: the panel is drawn every frame.
+            var left = show.RewardDelivered ? -1 : show.SecondsLeft(now);
+            if (left != _shownSecondsLeft || videoCountdown.Text.Length == 0)
+            {
+                _shownSecondsLeft = left;
+                videoCountdown.Text = left < 0 ? "Reward granted!" : string.Create(CultureInfo.InvariantCulture, $"Reward in {left} s");
+            }
         }
 
         SetActive(videoSkip?.GameObject, show.CanSkip);
         SetActive(videoClose?.GameObject, show.CanClose);
     }
 
-    private void SyncView(AdFormat format, GameObject? view, TextLabel? text, Image? back)
+    private void SyncView(AdFormat format, GameObject? view, TextLabel? text, Image? back, ref int shownCreative)
     {
         var unit = FirstUnit(format);
         var drawn = unit is { Visible: true, State: TestAdUnitState.Ready };
@@ -137,9 +146,12 @@ public sealed class TestAdPresenter : Behaviour
             back.Colour = unit!.Background;
         }
 
-        if (text is not null)
+        if (text is not null && shownCreative != unit!.Creative)
         {
-            text.Text = format == AdFormat.Banner ? $"TEST AD  •  banner #{unit!.Creative}" : $"TEST AD\nMREC #{unit!.Creative}";
+            shownCreative = unit.Creative;
+            text.Text = format == AdFormat.Banner
+                ? string.Create(CultureInfo.InvariantCulture, $"TEST AD  •  banner #{unit.Creative}")
+                : string.Create(CultureInfo.InvariantCulture, $"TEST AD\nMREC #{unit.Creative}");
         }
     }
 
@@ -206,11 +218,13 @@ public sealed class TestAdPresenter : Behaviour
             return null;
         }
 
-        foreach (var unit in network.Units)
+        // Indexed: this runs every frame, and an interface's enumerator would allocate.
+        var units = network.Units;
+        for (var i = 0; i < units.Count; i++)
         {
-            if (unit.Format == format)
+            if (units[i].Format == format)
             {
-                return unit;
+                return units[i];
             }
         }
 

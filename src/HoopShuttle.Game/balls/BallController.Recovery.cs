@@ -14,8 +14,11 @@ public sealed partial class BallController
     /// <summary>The direction of the shot in the air: "Forward", "Back" or the "direction"-mode shot; null with none.</summary>
     private string? _shotInAir;
 
-    /// <summary>The ball has left the floor since its shot was taken, so a floor contact is the shot coming down.</summary>
-    private bool _leftFloor;
+    /// <summary>
+    /// The ball has left the floor since its shot was taken, so a floor contact is the shot coming down. A ball
+    /// never launched (one rebuilt from a save in mid-air) is coming down too.
+    /// </summary>
+    private bool _leftFloor = true;
 
     /// <summary>Game seconds the ball in play has been (nearly) still.</summary>
     private float _stillFor;
@@ -33,13 +36,17 @@ public sealed partial class BallController
     /// <summary>A pass ends the shot: the ready ball's next floor contact relaunches it as usual.</summary>
     private void ShotPassed() => _shotInAir = null;
 
-    /// <summary>True when a floor contact is a shot that came down without a pass.</summary>
-    private bool ShotMissed => _shotInAir is not null && _leftFloor && !readyNext && !firstOne;
+    /// <summary>True when a floor contact is a ball in play coming down without a pass.</summary>
+    private bool ShotMissed => _leftFloor && !readyNext && !firstOne;
 
-    /// <summary>Takes the missed shot again from its shooting position, aimed at the stack it missed.</summary>
+    /// <summary>
+    /// Takes the missed shot again from its shooting position, aimed at the stack it missed. A ball with no
+    /// shot remembered (rebuilt from a save while it flew) was shot the way its own direction says, and a
+    /// ball that never passed a hoop was on its first hop, forward.
+    /// </summary>
     private void RetakeMissedShot()
     {
-        var direction = _shotInAir!;
+        var direction = _shotInAir ?? (nextDir == "Back" ? "Back" : "Forward");
         PrepareRelaunch();
         if (direction == DirectionShot && currentHoop is not null)
         {
@@ -59,13 +66,12 @@ public sealed partial class BallController
 
     /// <summary>
     /// Watches the ball in play for lying still (on a rim, a board, in a net, or on the floor without a new
-    /// contact) and, after <see cref="restSeconds"/> of game time, handles it as a floor contact. Held and
-    /// kinematic balls are not in play.
+    /// contact) and, after <see cref="restSeconds"/> of game time, handles it as a floor contact. A held
+    /// (kinematic) ball is not in play.
     /// </summary>
     private void WatchForRest()
     {
-        if (rb is null || rb.IsKinematic || !(firstOne || readyNext || _shotInAir is not null)
-            || rb.Velocity.LengthSquared() > restSpeed * restSpeed)
+        if (rb is null || rb.IsKinematic || rb.Velocity.LengthSquared() > restSpeed * restSpeed)
         {
             _stillFor = 0f;
             return;

@@ -1,6 +1,7 @@
 using HoopShuttle.Engine.Ads;
 using HoopShuttle.Engine.Diagnostics;
 using HoopShuttle.Engine.Scene;
+using HoopShuttle.Engine.Storage;
 using HoopShuttle.Game.Ads;
 using HoopShuttle.Game.Balls;
 using HoopShuttle.Game.SceneData;
@@ -33,22 +34,23 @@ internal sealed class GameContent : ISceneContent
     /// <summary>The first line of the key file; null (the settings file's key) when it cannot be read.</summary>
     private static string? ReadSdkKey(string path, Log log)
     {
-        try
+        // Read with the game's own checks: a pipe or a device given as the file must not block the start.
+        var read = BoundedFileReader.ReadText(Path.GetFullPath(path), maxBytes: 4096);
+        if (read.Outcome != FileReadOutcome.Read)
         {
-            var key = File.ReadLines(path).FirstOrDefault()?.Trim();
-            if (!string.IsNullOrEmpty(key))
-            {
-                return key;
-            }
+            var why = read.Outcome == FileReadOutcome.Missing ? "it is missing" : read.Reason;
+            log.Error($"Could not read the ad SDK key file {path} ({why}); using the settings file's key");
+            return null;
+        }
 
+        var key = read.Text.Split('\n', 2)[0].Trim();
+        if (key.Length == 0)
+        {
             log.Error($"The ad SDK key file {path} is empty; using the settings file's key");
-        }
-        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
-        {
-            log.Error($"Could not read the ad SDK key file {path} ({exception.Message}); using the settings file's key");
+            return null;
         }
 
-        return null;
+        return key;
     }
 
     public void AddSummary(Scene scene, IDictionary<string, object> summary)
@@ -60,6 +62,13 @@ internal sealed class GameContent : ISceneContent
         summary["realLevel"] = game?.realLevel ?? 0;
         summary["balls"] = game?.allBalls.Count(b => b.IsAlive) ?? 0;
         summary["fingerprint"] = Fingerprint(game?.allBalls ?? []);
+        if (scene.FindBehaviour<TestAdNetwork>() is { } network)
+        {
+            // By format: adverts shown, and loads that failed.
+            summary["adverts"] = network.Units.GroupBy(u => u.Format).ToDictionary(
+                g => g.Key.ToString(),
+                g => new Dictionary<string, int> { ["shown"] = g.Sum(u => u.Shows), ["loadFailures"] = g.Sum(u => u.Failures) });
+        }
         SaveSummary.Add(scene, game, summary);
         if (scene.FindBehaviour<ShotLedger>() is { } ledger)
         {
@@ -71,6 +80,13 @@ internal sealed class GameContent : ISceneContent
             summary["lostBalls"] = ledger.LostBalls;
             var minutes = scene.Clock.Time / 60.0;
             summary["passesPerMinute"] = minutes > 0 ? Math.Round(ledger.Passes / minutes, 1) : 0.0;
+            if (scene.FindBehaviour<FlightFraming>() is { } framing)
+            {
+                summary["flightInFrame"] = Math.Round(framing.InFrameShare, 3);
+                summary["flightClearOfInterface"] = Math.Round(framing.ClearShare, 3);
+                summary["flightSpan"] = new[] { Math.Round(framing.Span.Top, 3), Math.Round(framing.Span.Bottom, 3) };
+            }
+
             summary["byTarget"] = ledger.ByTarget.ToDictionary(p => p.Key, p => new[] { p.Value.Shots, p.Value.Full });
         }
     }

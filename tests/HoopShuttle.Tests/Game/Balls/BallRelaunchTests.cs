@@ -104,6 +104,30 @@ public sealed class BallRelaunchTests
         Assert.Equal([1, 2, 3], launches.Select(l => l.Landings));
     }
 
+    [Theory]
+    [InlineData("Back", 0, "XBack")]
+    [InlineData("Forward", 1, "ZForward")]
+    [InlineData("", 0, "XForward")]
+    public void A_ball_in_play_with_no_shot_remembered_comes_down_and_is_shot_the_way_its_direction_says(string direction, int lane, string from)
+    {
+        // As a ball rebuilt from a save while it flew: free, not ready, never launched here.
+        using var rig = new BallRig();
+        rig.Floor();
+        var ball = rig.Ball(new Vector3(9f, -12f, 0f));
+        ball.nextDir = direction;
+        ball.dirIsIsIs = lane;
+        var launches = new List<Vector3>();
+        ball.Launched += (b, _) => launches.Add(b.Transform.Position);
+
+        BallRig.Release(ball);
+        rig.RunUntil(() => launches.Count > 0, 2);
+
+        var positions = GameDesign.Default.Launch.Positions;
+        var expected = from switch { "XBack" => positions.XBack, "ZForward" => positions.ZForward, _ => positions.XForward };
+        Assert.Equal(expected, Assert.Single(launches));
+        Assert.Equal(0, rig.Scene.Scene.Log.WarningCount);
+    }
+
     [Fact]
     public void A_ready_ball_lying_still_off_the_floor_is_relaunched_after_a_second()
     {
