@@ -32,6 +32,7 @@ public static class DesignCheck
         CheckLevels(problems, design.Levels);
         CheckLaunch(problems, design.Launch);
         CheckNet(problems, design.Net);
+        CheckCamera(problems, design.Camera);
         CheckLooks(problems);
         problems.AddRange(SoundDesign.Missing().Select(n => $"sound \"{n}\" has no recipe"));
         return problems;
@@ -98,6 +99,44 @@ public static class DesignCheck
         if (stack.Lane != launcher.Lane || stack.End != end)
         {
             problems.Add($"{where}: launcher {launcher.Name} on lane {launcher.Lane} aims {end} at {stack.Name}, which is at the {stack.End} end of lane {stack.Lane}");
+        }
+    }
+
+    private static void CheckCamera(List<string> problems, CameraDesign camera)
+    {
+        if (!float.IsFinite(camera.StartYaw))
+        {
+            problems.Add($"camera: StartYaw is {camera.StartYaw}; it must be a number of degrees");
+        }
+
+        if (camera.Courts.Count != LevelDesign.CourtCount)
+        {
+            problems.Add($"camera: there must be a framing for each of the {LevelDesign.CourtCount} courts, not {camera.Courts.Count}");
+        }
+
+        for (var i = 0; i < camera.Courts.Count; i++)
+        {
+            var framing = camera.Courts[i];
+            var where = $"camera: court {i}'s framing";
+            if (!(framing.FieldOfView >= 20f && framing.FieldOfView <= 100f))
+            {
+                problems.Add($"{where} has FieldOfView {framing.FieldOfView}; it must be 20 to 100 degrees");
+            }
+
+            if (!(framing.Distance > 0f && framing.Distance <= 100f))
+            {
+                problems.Add($"{where} has Distance {framing.Distance}; it must be above 0 and at most 100");
+            }
+
+            if (!(framing.Height > 0f && framing.Height <= 60f))
+            {
+                problems.Add($"{where} has Height {framing.Height}; the camera must stand above the floor, at most 60 up");
+            }
+
+            if (!(framing.Pitch >= -30f && framing.Pitch <= 60f))
+            {
+                problems.Add($"{where} has Pitch {framing.Pitch}; it must be -30 to 60 degrees");
+            }
         }
     }
 

@@ -13,6 +13,9 @@ public sealed record GameDesign
 
     public required NetDesign Net { get; init; }
 
+    /// <summary>How the camera frames each court.</summary>
+    public required CameraDesign Camera { get; init; }
+
     /// <summary>The price tables of each court, in court order.</summary>
     public IReadOnlyList<CourtPrices> Prices { get; init; } = EconomyDesign.Courts;
 
@@ -24,5 +27,6 @@ public sealed record GameDesign
         Launch = LaunchDesign.Standard,
         Levels = LevelDesign.Standard,
         Net = NetDesign.Standard,
+        Camera = CameraDesign.Standard,
     };
 }

@@ -17,9 +17,6 @@ namespace HoopShuttle.Game.SceneData;
 /// </summary>
 public static class MainScene
 {
-    /// <summary>The camera rig's starting yaw, in degrees.</summary>
-    public const float CameraYaw = 28f;
-
     public static void Build(Scene scene, MainSceneOptions? options = null)
     {
         options ??= new MainSceneOptions();
@@ -34,7 +31,7 @@ public static class MainScene
             manager.targetScores = [.. design.Levels.TargetScores];
             manager.levelFinishedAms = [.. design.Levels.FinishMoney];
             scene.CreateObject("AudioManager").AddComponent<AudioManager>().sounds = SoundDesign.BuildSounds();
-            BuildCamera(scene, geometry);
+            BuildCamera(scene, geometry, design.Camera);
             var hud = HudBuilder.Build(scene);
             var crowd = BuildCrowd(scene, geometry);
             var confetti = BuildConfetti(scene, geometry);
@@ -79,22 +76,22 @@ public static class MainScene
             }
 
             scene.CreateObject("ShotLedger").AddComponent<ShotLedger>().Geometry = geometry;
+            scene.CreateObject("FlightFraming").AddComponent<FlightFraming>();
         });
     }
 
-    private static void BuildCamera(Scene scene, CourtGeometry geometry)
+    private static void BuildCamera(Scene scene, CourtGeometry geometry, CameraDesign design)
     {
-        var centre = geometry.Centre;
+        // The rig stands on the court's centre, so turning it turns the camera around the court.
         var rig = scene.CreateObject("CameraRig");
-        // Seen from a corner, both lanes open up: neither lane's far stack hides behind its near one.
-        rig.Transform.Position = centre + new Vector3(0f, 6.3f, 0f);
-        rig.Transform.LocalEulerAngles = new Vector3(0f, CameraYaw, 0f);
+        rig.Transform.Position = geometry.Centre;
+        rig.Transform.LocalEulerAngles = new Vector3(0f, design.StartYaw, 0f);
         var cameraObject = scene.CreateObject("Main Camera", rig.Transform);
-        cameraObject.Transform.LocalPosition = new Vector3(0f, 2.5f, -22f);
-        cameraObject.Transform.LocalEulerAngles = new Vector3(5f, 0f, 0f);
         var camera = cameraObject.AddComponent<Camera>();
-        camera.FieldOfView = 60f;
         scene.MainCamera = camera;
+        var framing = rig.AddComponent<CameraFraming>();
+        framing.camera = camera;
+        framing.design = design;
     }
 
     private static CrowdController BuildCrowd(Scene scene, CourtGeometry geometry)

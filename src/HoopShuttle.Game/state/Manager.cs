@@ -79,6 +79,12 @@ public sealed partial class Manager : Behaviour
 
     // Device and feel.
     public bool testSafeDiff;
+
+    /// <summary>The vertical field of view, in degrees, of screens with a notch or rounded corners.</summary>
+    public const float WideFieldOfView = 72.3f;
+
+    /// <summary>Whether the screen has a safe-area inset (or a test forces one): the camera then takes <see cref="WideFieldOfView"/>.</summary>
+    public bool WantsWideView => Scene.SafeAreaInset / 2f > 0f || testSafeDiff;
     public int vibeConfig;
 
     public int starsCollected;
@@ -110,11 +116,10 @@ public sealed partial class Manager : Behaviour
     {
         // The desktop's event log stands in for the game-analytics service.
         Ads.AnalyticsLog.For(Scene).InitialiseGameAnalytics();
-        var safeDiff = Scene.SafeAreaInset / 2f;
-        if ((safeDiff > 0f || testSafeDiff) && Scene.MainCamera is { } camera)
+        if (WantsWideView && Scene.MainCamera is { } camera)
         {
             Log.Info("Set field of view");
-            camera.FieldOfView = 72.3f;
+            camera.FieldOfView = WideFieldOfView;
         }
 
         SetData();

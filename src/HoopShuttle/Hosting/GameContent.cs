@@ -80,6 +80,13 @@ internal sealed class GameContent : ISceneContent
             summary["lostBalls"] = ledger.LostBalls;
             var minutes = scene.Clock.Time / 60.0;
             summary["passesPerMinute"] = minutes > 0 ? Math.Round(ledger.Passes / minutes, 1) : 0.0;
+            if (scene.FindBehaviour<FlightFraming>() is { } framing)
+            {
+                summary["flightInFrame"] = Math.Round(framing.InFrameShare, 3);
+                summary["flightClearOfInterface"] = Math.Round(framing.ClearShare, 3);
+                summary["flightSpan"] = new[] { Math.Round(framing.Span.Top, 3), Math.Round(framing.Span.Bottom, 3) };
+            }
+
             summary["byTarget"] = ledger.ByTarget.ToDictionary(p => p.Key, p => new[] { p.Value.Shots, p.Value.Full });
         }
     }

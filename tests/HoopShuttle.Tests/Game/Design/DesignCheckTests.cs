@@ -35,6 +35,12 @@ public sealed class DesignCheckTests
         NetWithoutSprings,
         NetWiderThanTheRim,
         NegativeDrag,
+        CameraFramingMissing,
+        CameraFieldOfViewFlat,
+        CameraUnderTheFloor,
+        CameraOnTheCourtsCentre,
+        CameraLookingAtTheSky,
+        CameraYawNotANumber,
         NoRestSpeed,
         NeverRested,
         BallPricesFalling,
@@ -74,6 +80,12 @@ public sealed class DesignCheckTests
         { Fault.NetWithoutSprings, "net: Spring is 0; it must be more than 0" },
         { Fault.NetWiderThanTheRim, "net: TopRadius 0.7 is wider than the rim (0.55)" },
         { Fault.NegativeDrag, "launch: IntermediateWallDrag is -1; a drag is 0 or more" },
+        { Fault.CameraFramingMissing, "camera: there must be a framing for each of the 3 courts, not 2" },
+        { Fault.CameraFieldOfViewFlat, "camera: court 1's framing has FieldOfView 0; it must be 20 to 100 degrees" },
+        { Fault.CameraUnderTheFloor, "camera: court 2's framing has Height -1; the camera must stand above the floor" },
+        { Fault.CameraOnTheCourtsCentre, "camera: court 0's framing has Distance 0; it must be above 0" },
+        { Fault.CameraLookingAtTheSky, "camera: court 1's framing has Pitch -80; it must be -30 to 60 degrees" },
+        { Fault.CameraYawNotANumber, "camera: StartYaw is NaN" },
         { Fault.NoRestSpeed, "launch: RestSpeed is 0; a ball lying still must be told from one in flight by a speed above 0" },
         { Fault.NeverRested, "launch: RestSeconds is NaN; a ball lying still must be given its shot again after some time" },
         { Fault.BallPricesFalling, "court 0 (Gym) prices: the new-ball table falls at entry 2 (90 then 10)" },
@@ -134,6 +146,7 @@ public sealed class DesignCheckTests
         var p = launch.Positions;
         var levels = design.Levels;
         var net = design.Net;
+        var camera = design.Camera;
         return fault switch
         {
             Fault.MissingForwardStack => WithCourt(design, 0, c => c with { Launchers = [c.Launchers[0] with { ForwardStack = 5 }] }),
@@ -163,6 +176,12 @@ public sealed class DesignCheckTests
             Fault.NetWithoutSprings => design with { Net = net with { Spring = 0f } },
             Fault.NetWiderThanTheRim => design with { Net = net with { TopRadius = 0.7f } },
             Fault.NegativeDrag => design with { Launch = launch with { IntermediateWallDrag = -1f } },
+            Fault.CameraFramingMissing => design with { Camera = camera with { Courts = camera.Courts.Take(2).ToList() } },
+            Fault.CameraFieldOfViewFlat => design with { Camera = camera with { Courts = Replace(camera.Courts, 1, camera.Courts[1] with { FieldOfView = 0f }) } },
+            Fault.CameraUnderTheFloor => design with { Camera = camera with { Courts = Replace(camera.Courts, 2, camera.Courts[2] with { Height = -1f }) } },
+            Fault.CameraOnTheCourtsCentre => design with { Camera = camera with { Courts = Replace(camera.Courts, 0, camera.Courts[0] with { Distance = 0f }) } },
+            Fault.CameraLookingAtTheSky => design with { Camera = camera with { Courts = Replace(camera.Courts, 1, camera.Courts[1] with { Pitch = -80f }) } },
+            Fault.CameraYawNotANumber => design with { Camera = camera with { StartYaw = float.NaN } },
             Fault.NoRestSpeed => design with { Launch = launch with { RestSpeed = 0f } },
             Fault.NeverRested => design with { Launch = launch with { RestSeconds = float.NaN } },
             Fault.BallPricesFalling => WithPrices(design, 0, c => c with { NewBall = [40, 90, 10, 400] }),
