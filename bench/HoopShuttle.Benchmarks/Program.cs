@@ -5,6 +5,9 @@ var benchmarks = new Dictionary<string, Action<string[]>>(StringComparer.Ordinal
 {
     ["physics"] = PhysicsStepBenchmark.Run,
     ["court"] = CourtBenchmark.Run,
+    ["kill"] = KillTest.Run,
+    ["kill-child"] = KillTest.Child,
+    ["fuzz-saves"] = SaveFuzz.Run,
 };
 
 if (args.Length == 0 || !benchmarks.TryGetValue(args[0], out Action<string[]>? run))

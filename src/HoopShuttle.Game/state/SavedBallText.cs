@@ -29,7 +29,8 @@ public static class SavedRecordText
         {
             return JsonRecords.FromJson<T>(text);
         }
-        catch (Exception exception) when (exception is JsonException or InvalidOperationException or NotSupportedException or FormatException or OverflowException)
+        // A text holding a lone surrogate cannot be turned into UTF-8 for the reader: ArgumentException.
+        catch (Exception exception) when (exception is JsonException or InvalidOperationException or NotSupportedException or FormatException or OverflowException or ArgumentException)
         {
             error = exception.Message;
             return null;

@@ -43,8 +43,9 @@ public static class GenerationKeys
         {
             document = JsonDocument.Parse(text, new JsonDocumentOptions { MaxDepth = 4 });
         }
-        catch (JsonException exception)
+        catch (Exception exception) when (exception is JsonException or ArgumentException)
         {
+            // ArgumentException: a lone surrogate, which no UTF-8 file can hold.
             error = "it is not JSON (" + exception.Message + ")";
             return null;
         }

@@ -121,7 +121,9 @@ public sealed class SaveGenerations
             {
                 if (IsLeftover(name))
                 {
+                    // Staged files with no commit record: a save killed before it committed.
                     _files.Delete(name);
+                    outcome = outcome == RecoveryOutcome.Nothing ? RecoveryOutcome.RolledBack : outcome;
                 }
             }
         }
