@@ -420,7 +420,7 @@ public sealed partial class LevelManager
     {
         if (moneyCounterText is not null)
         {
-            moneyCounterText.Text = Dollars(Game.moneyAm);
+            moneyCounterText.SetText("$", Game.moneyAm);
         }
     }
 }
