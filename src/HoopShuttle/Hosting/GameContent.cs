@@ -89,6 +89,13 @@ internal sealed class GameContent : ISceneContent
 
             summary["byTarget"] = ledger.ByTarget.ToDictionary(p => p.Key, p => new[] { p.Value.Shots, p.Value.Full });
         }
+
+        if (scene.FindBehaviour<Game.Hoops.NetSagMeter>() is { } nets)
+        {
+            // How far the nets were pulled below their rest, as a share of a net's length.
+            summary["netWorstSag"] = Math.Round(nets.WorstSag, 3);
+            summary["netOverstretchedSeconds"] = Math.Round(nets.OverstretchedSeconds, 2);
+        }
     }
 
     /// <summary>
