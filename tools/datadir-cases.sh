@@ -97,6 +97,11 @@ for kind in fifo device zero; do
     row "prefs.json a $kind" $RC "kept=$still in $(printf %.1f "$SECS") s saveErrors=$(summary_field "$OUT" saveErrors)" $([ $RC -eq 0 ] && [ "$still" = yes ]; echo $?)
 done
 
+# A pipe where the save's manifest goes: never opened, the game starts.
+d=$(fresh save-fifo); mkfifo "$d/save.json"
+play "$d"
+row "save.json a fifo" $RC "kept=$([ -p "$d/save.json" ] && echo yes || echo NO) in $(printf %.1f "$SECS") s passes=$(summary_field "$OUT" passes)" $([ $RC -eq 0 ] && [ -p "$d/save.json" ]; echo $?)
+
 # 7. a 3 GB (sparse) file: set aside, never read; a fresh store saved.
 d=$(fresh huge empty); truncate -s 3G "$d/prefs.json"
 play "$d"

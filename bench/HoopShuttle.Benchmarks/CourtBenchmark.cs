@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using HoopShuttle.Engine.Diagnostics;
 using HoopShuttle.Engine.Scene;
 using HoopShuttle.Game.Balls;
 using HoopShuttle.Game.SceneData;
@@ -7,60 +8,143 @@ namespace HoopShuttle.Benchmarks;
 
 /// <summary>
 /// The game's own scene, headless, on a chosen court: the busiest is court 2 with four hoops on every
-/// stack and twelve balls. Reports the physics step (the scene's whole step: pose sync, the world's step,
-/// callbacks) as median and 95th percentile, simulated seconds per wall second, and managed bytes
-/// allocated per frame over the whole process (the physics may allocate on its worker threads).
+/// stack and twelve balls. After the court fills (40 s of game time) and plays long enough for its pools of
+/// reusable objects to reach their size (600 s by default, <c>--settle S</c>), it measures a long steady window and
+/// reports: the scene's physics step (pose sync, the world's step, callbacks) as median and 95th percentile;
+/// simulated seconds per wall second; how the mean frame splits between the physics world's own step and
+/// everything else, phase by phase; and the managed bytes allocated per frame, on the scene's thread and in
+/// the whole process (the physics may allocate on its worker threads), with the gen-0 collections.
+/// With <c>--rounds N</c> the whole measurement runs N times on fresh scenes and the medians are reported.
 /// </summary>
 public static class CourtBenchmark
 {
+    private const float FrameSeconds = 1f / 60f;
+    private const double FillSeconds = 40;
+
+    // After the fill, the pools of reusable objects (money pops, routines, tweens) still grow now and then
+    // for a few minutes of play, each time more passes overlap than ever before on one hoop.
+    private const int DefaultSettleSeconds = 600;
+
     public static void Run(string[] args)
     {
         var level = Option(args, "--level", 2);
         var hoops = Option(args, "--hoops", 4);
         var balls = Option(args, "--balls", 12);
         var seconds = Option(args, "--seconds", 120);
+        var settle = Math.Max(0, Option(args, "--settle", DefaultSettleSeconds));
+        var rounds = Math.Max(1, Option(args, "--rounds", 1));
         var threadsList = OptionList(args, "--threads", [1, 4]);
-        Console.WriteLine($"court {level}, {hoops} hoops a stack, {balls} balls; {seconds} s measured after the court fills");
+        var allocationTypes = args.Contains("--allocation-types");
+        Console.WriteLine(
+            $"court {level}, {hoops} hoops a stack, {balls} balls; {seconds} s measured after {FillSeconds} s to fill the court " +
+            $"and {settle} s of play to settle its pools; {rounds} round(s)");
         foreach (var threads in threadsList)
         {
-            Measure(level, hoops, balls, seconds, threads);
+            var results = new List<Result>();
+            for (var round = 0; round < rounds; round++)
+            {
+                var result = Measure(level, hoops, balls, FillSeconds + settle, seconds, threads, allocationTypes);
+                results.Add(result);
+                if (rounds > 1)
+                {
+                    Console.WriteLine($"  round {round + 1}: {result.Line()}");
+                }
+            }
+
+            Report(threads, results);
         }
     }
 
-    private static void Measure(int level, int hoops, int balls, int seconds, int threads)
+    private static Result Measure(int level, int hoops, int balls, double warmUp, int seconds, int threads, bool allocationTypes)
     {
         var scene = new Scene(new SceneOptions());
         MainScene.Build(scene, new MainSceneOptions { Level = level, Hoops = hoops, Balls = balls, PhysicsThreads = threads });
-        const float frame = 1f / 60f;
 
         // Fill the court (balls first, then the hoops) and let it settle into play.
-        while (scene.Clock.Time < 40)
+        while (scene.Clock.Time < warmUp)
         {
-            scene.Frame(frame);
+            scene.Frame(FrameSeconds);
         }
 
+        using var listener = allocationTypes ? new AllocationTypeListener() : null;
         scene.StepTimings.Clear();
         scene.StepTimings.Enabled = true;
+        scene.FrameTimings.Clear();
+        scene.FrameTimings.Enabled = true;
         var framesBefore = scene.Clock.FrameCount;
-        var bytesBefore = GC.GetTotalAllocatedBytes(true);
-        var gcBefore = GC.CollectionCount(0);
+        var processBytesBefore = GC.GetTotalAllocatedBytes(true);
+        var gen0Before = GC.CollectionCount(0);
         var start = scene.Clock.Time;
         var wall = Stopwatch.StartNew();
         while (scene.Clock.Time < start + seconds)
         {
-            scene.Frame(frame);
+            scene.Frame(FrameSeconds);
         }
 
         wall.Stop();
+        listener?.Print();
+        var processBytes = GC.GetTotalAllocatedBytes(true) - processBytesBefore;
+        var gen0 = GC.CollectionCount(0) - gen0Before;
         var frames = scene.Clock.FrameCount - framesBefore;
-        var bytesPerFrame = (GC.GetTotalAllocatedBytes(true) - bytesBefore) / (double)frames;
         var steps = scene.StepTimings.SortedMilliseconds();
+        var frameTimes = scene.FrameTimings.SortedFrameMilliseconds();
+        var phases = Enum.GetValues<FramePhase>()
+            .Select(p => new PhaseFigure(p, scene.FrameTimings.Milliseconds(p) * 1000.0 / frames, scene.FrameTimings.AllocatedBytes(p) / (double)frames))
+            .ToArray();
         var ledger = scene.FindBehaviour<ShotLedger>()!;
-        Console.WriteLine(
-            $"threads {threads}: step median {steps[steps.Length / 2]:F3} ms, p95 {steps[(int)(steps.Length * 0.95)]:F3} ms, max {steps[^1]:F2} ms; " +
-            $"{seconds / wall.Elapsed.TotalSeconds:F1} simulated s per wall s; {bytesPerFrame:F0} B per frame; gen0 GCs {GC.CollectionCount(0) - gcBefore}; " +
-            $"bodies {scene.Physics.Bodies.Count}, springs {scene.Physics.Springs.Count}; shots {ledger.Shots}, through every hoop {ledger.FullShots}, stuck {ledger.StuckBalls}");
+        var result = new Result(
+            StepMedian: steps[steps.Length / 2],
+            StepP95: steps[(int)(steps.Length * 0.95)],
+            FrameMedian: frameTimes[frameTimes.Length / 2],
+            SimulatedPerWall: seconds / wall.Elapsed.TotalSeconds,
+            Phases: phases,
+            ProcessBytesPerFrame: processBytes / (double)frames,
+            Gen0: gen0,
+            Frames: frames,
+            Bodies: scene.Physics.Bodies.Count,
+            Springs: scene.Physics.Springs.Count,
+            Shots: ledger.Shots,
+            FullShots: ledger.FullShots,
+            Stuck: ledger.StuckBalls,
+            Lost: ledger.LostBalls);
         scene.Dispose();
+        return result;
+    }
+
+    private static void Report(int threads, List<Result> results)
+    {
+        double Median(Func<Result, double> of)
+        {
+            var values = results.Select(of).Order().ToArray();
+            return values.Length % 2 == 1 ? values[values.Length / 2] : (values[(values.Length / 2) - 1] + values[values.Length / 2]) / 2;
+        }
+
+        var last = results[^1];
+        var frameMean = Median(r => r.FrameMean);
+        var world = Median(r => r.WorldStepMean);
+        var outside = Median(r => r.OutsideWorldStepMean);
+        var outsideStep = Median(r => r.OutsideSceneStepMean);
+        Console.WriteLine(
+            $"threads {threads}{(results.Count > 1 ? $", medians of {results.Count} rounds" : string.Empty)}: " +
+            $"step median {Median(r => r.StepMedian):F3} ms, p95 {Median(r => r.StepP95):F3} ms; " +
+            $"{Median(r => r.SimulatedPerWall):F1} simulated s per wall s; " +
+            $"bodies {last.Bodies}, springs {last.Springs}; shots {last.Shots}, through every hoop {last.FullShots}, stuck {last.Stuck}, lost {last.Lost}");
+        Console.WriteLine(
+            $"  frame: median {Median(r => r.FrameMedian) * 1000:F1} us, mean {frameMean:F1} us = physics world step {world:F1} us ({100 * world / frameMean:F0} %) " +
+            $"+ outside physics {outside:F1} us ({100 * outside / frameMean:F0} %); " +
+            $"outside the scene's whole physics step (pose sync and callbacks counted as physics) {outsideStep:F1} us ({100 * outsideStep / frameMean:F0} %)");
+        Console.WriteLine("  phase              us/frame   share   B/frame (scene thread)");
+        foreach (var phase in Enum.GetValues<FramePhase>())
+        {
+            var micro = Median(r => r.Phase(phase).Microseconds);
+            var bytes = Median(r => r.Phase(phase).Bytes);
+            Console.WriteLine($"  {phase,-18} {micro,8:F1} {100 * micro / frameMean,6:F1} % {bytes,9:F1}");
+        }
+
+        Console.WriteLine(
+            $"  allocated: {Median(r => r.SceneThreadBytesPerFrame):F1} B per frame on the scene thread, " +
+            $"{Median(r => r.ProcessBytesPerFrame):F1} B per frame in the whole process ({Median(r => r.ProcessBytesPerFrame * r.Frames):F0} B in all), over {last.Frames} frames; " +
+            $"gen0 GCs {Median(r => r.Gen0):F0}");
     }
 
     private static int Option(string[] args, string name, int fallback)
@@ -73,5 +157,41 @@ public static class CourtBenchmark
     {
         var i = Array.IndexOf(args, name);
         return i >= 0 && i + 1 < args.Length ? [.. args[i + 1].Split(',').Select(int.Parse)] : fallback;
+    }
+
+    private sealed record PhaseFigure(FramePhase Phase, double Microseconds, double Bytes);
+
+    private sealed record Result(
+        double StepMedian,
+        double StepP95,
+        double FrameMedian,
+        double SimulatedPerWall,
+        PhaseFigure[] Phases,
+        double ProcessBytesPerFrame,
+        int Gen0,
+        long Frames,
+        int Bodies,
+        int Springs,
+        int Shots,
+        int FullShots,
+        int Stuck,
+        int Lost)
+    {
+        public double FrameMean => Phases.Sum(p => p.Microseconds);
+
+        public double WorldStepMean => Phase(FramePhase.WorldStep).Microseconds;
+
+        public double OutsideWorldStepMean => FrameMean - WorldStepMean;
+
+        public double OutsideSceneStepMean => FrameMean - Phase(FramePhase.PoseSync).Microseconds - WorldStepMean
+            - Phase(FramePhase.PoseWriteBack).Microseconds - Phase(FramePhase.PhysicsCallbacks).Microseconds;
+
+        public double SceneThreadBytesPerFrame => Phases.Sum(p => p.Bytes);
+
+        public PhaseFigure Phase(FramePhase phase) => Phases[(int)phase];
+
+        public string Line() =>
+            $"frame mean {FrameMean:F1} us, world step {WorldStepMean:F1} us, outside physics {OutsideWorldStepMean:F1} us; " +
+            $"{SimulatedPerWall:F1} simulated s per wall s; {SceneThreadBytesPerFrame:F1} B per frame (process {ProcessBytesPerFrame:F1}); gen0 GCs {Gen0}";
     }
 }

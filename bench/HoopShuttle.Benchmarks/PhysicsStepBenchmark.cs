@@ -2,12 +2,16 @@ using System.Diagnostics;
 using System.Globalization;
 using System.Numerics;
 using HoopShuttle.Engine.Physics;
+using HoopShuttle.Game.Design;
+using HoopShuttle.Game.Hoops;
+using HoopShuttle.Game.State;
 
 namespace HoopShuttle.Benchmarks;
 
 /// <summary>
-/// Cost of one 0.02 s physics step in a scene the size of a full game: 16 hanging nets (72 dots, 120 springs each),
-/// 12 balls bouncing on a static floor, and 32 hoop triggers. Measured busy (a ball dropped through a hoop every
+/// Cost of one 0.02 s physics step in a scene the size of a full game: 16 of the game's nets (72 dots, 120 springs
+/// each, from the net design), 12 of the game's balls on a static floor, and 32 hoop triggers, under the court's
+/// physics settings and layers. Measured busy (a ball dropped through a hoop every
 /// half second, so nets and balls stay awake) and calm (nothing thrown: what sleeps, sleeps).
 /// </summary>
 /// <remarks>
@@ -16,17 +20,18 @@ namespace HoopShuttle.Benchmarks;
 /// <c>--warmup 5000</c> (steps before measuring: nets settle, lists reach their size, and most dots have been touched,
 /// since the physics library allocates about 200 bytes the first time a body gets a contact).
 /// Prints median, 95th percentile and slowest step in milliseconds, and managed bytes allocated per measured step.
-/// Then hangs one net alone for 30 s without sleeping and prints the fastest dot, to show the net settles.
+/// Then shoves one net's bottom ring down as a falling ball does and follows it for 30 s without sleeping: how deep
+/// it sags and how soon it settles.
 /// </remarks>
 public static class PhysicsStepBenchmark
 {
     private const float Dt = 0.02f;
     private const int NetCount = 16;
     private const int BallCount = 12;
-    private const int FloorLayer = 0;
-    private const int NetLayer = 1;
-    private const int BallLayer = 2;
-    private const int TriggerLayer = 3;
+    private const int FloorLayer = GameLayers.Default;
+    private const int NetLayer = GameLayers.NetDots;
+    private const int BallLayer = GameLayers.Balls;
+    private const int TriggerLayer = GameLayers.Hoop;
     private const float RimHeight = 5f;
     private const float NetSpacing = 3f;
 
@@ -35,7 +40,7 @@ public static class PhysicsStepBenchmark
         int[] threadCounts = [1, 4];
         int steps = 3000;
         int warmup = 5000;
-        var settings = new PhysicsSettings();
+        var settings = CourtPhysics.Settings();
         for (int i = 0; i + 1 < args.Length; i += 2)
         {
             switch (args[i])
@@ -120,44 +125,54 @@ public static class PhysicsStepBenchmark
             $"    {world.Bodies.Count} bodies ({sleeping} asleep at the end), {world.Springs.Count} springs; per step: {events.Contacts / (double)steps:F2} contact and {events.Triggers / (double)steps:F2} trigger events");
     }
 
-    /// <summary>One net hanging for 30 s with sleeping off: the fastest dot at the end shows whether it settles.</summary>
+    /// <summary>
+    /// One net, its bottom ring shoved down at 6 m/s (a ball dropping out of the hoop above), followed for 30 s with
+    /// sleeping off: the deepest sag below its rest as a share of its length, and the fastest dot after 1, 3 and 30 s.
+    /// </summary>
     private static void MeasureNetSettling(PhysicsSettings settings)
     {
-        foreach (float drag in new[] { 0f, 1f })
+        var design = NetDesign.Standard;
+        using var world = new PhysicsWorld(settings with { ThreadCount = 1, AllowSleeping = false });
+        CourtPhysics.ConfigureLayers(world.Layers);
+        List<PhysicsBody> dots = BuildNet(world, new Vector3(0f, RimHeight, 0f));
+        float rest = RimHeight - design.Length;
+        foreach (PhysicsBody dot in dots.Skip(dots.Count - design.DotsPerRing))
         {
-            using var world = new PhysicsWorld(settings with { ThreadCount = 1, AllowSleeping = false });
-            world.Layers.SetCollides(NetLayer, NetLayer, false);
-            List<PhysicsBody> dots = BuildNet(world, new Vector3(0f, RimHeight, 0f), drag);
-            for (int i = 0; i < 1500; i++)
-            {
-                world.Step(Dt);
-            }
-
-            float fastest = dots.Max(d => d.LinearVelocity.Length());
-            float lowest = dots.Min(d => d.Position.Y) - RimHeight;
-            Console.WriteLine(string.Create(
-                CultureInfo.InvariantCulture,
-                $"  one net, linear drag {drag}, 30 s, no sleeping: fastest dot {fastest:F4} m/s, lowest dot {lowest:F3} m below the rim"));
+            dot.LinearVelocity = new Vector3(0f, -6f, 0f);
         }
+
+        float worstSag = 0f;
+        var fastestAt = new List<string>();
+        for (int i = 1; i <= 1500; i++)
+        {
+            world.Step(Dt);
+            worstSag = MathF.Max(worstSag, (rest - dots.Min(d => d.Position.Y)) / design.Length);
+            if (i is 50 or 150 or 1500)
+            {
+                fastestAt.Add(string.Create(CultureInfo.InvariantCulture, $"{i * Dt:0} s {dots.Max(d => d.LinearVelocity.Length()):F4} m/s"));
+            }
+        }
+
+        Console.WriteLine(string.Create(
+            CultureInfo.InvariantCulture,
+            $"  one net shoved down at 6 m/s (dot mass {design.DotMass}, drag {design.DotDrag}): deepest sag {worstSag:F3} of its length; fastest dot after {string.Join(", ", fastestAt)}"));
     }
 
     private static Scene BuildScene(PhysicsWorld world)
     {
-        world.Layers.SetCollides(NetLayer, NetLayer, false);
-        world.Layers.SetCollides(NetLayer, TriggerLayer, false);
-        world.Layers.SetCollides(FloorLayer, TriggerLayer, false);
+        CourtPhysics.ConfigureLayers(world.Layers);
 
         PhysicsBody floor = world.CreateBody("floor");
         floor.IsStatic = true;
         floor.Position = new Vector3(0f, -0.5f, 0f);
-        floor.AddBox(new Vector3(40f, 1f, 40f)).Material = new PhysicsMaterial(0.6f, 0.5f);
+        floor.AddBox(new Vector3(40f, 1f, 40f)).Material = new PhysicsMaterial(ShotDesign.FloorBounciness, ShotDesign.FloorFriction);
 
         var rims = new Vector3[NetCount];
         for (int n = 0; n < NetCount; n++)
         {
             var top = new Vector3((n % 4 - 1.5f) * NetSpacing, RimHeight, (n / 4 - 1.5f) * NetSpacing);
             rims[n] = top;
-            BuildNet(world, top, drag: 1f);
+            BuildNet(world, top);
 
             // Each hoop has a scoring trigger in the rim and a second one below it.
             PhysicsBody hoop = world.CreateBody("hoop");
@@ -173,14 +188,16 @@ public static class PhysicsStepBenchmark
         }
 
         var balls = new PhysicsBody[BallCount];
-        var bouncy = new PhysicsMaterial(0.7f, 0.4f);
+        var ballMaterial = new PhysicsMaterial(ShotDesign.BallBounciness, ShotDesign.BallFriction);
         for (int b = 0; b < BallCount; b++)
         {
             PhysicsBody ball = world.CreateBody("ball");
             ball.Position = new Vector3((b % 4 - 1.5f) * 2.5f, 1f + b * 0.3f, (b / 4 - 1f) * 2.5f);
-            PhysicsCollider collider = ball.AddSphere(0.3f);
+            PhysicsCollider collider = ball.AddSphere(ShotDesign.BallRadius);
             collider.Layer = BallLayer;
-            collider.Material = bouncy;
+            collider.Material = ballMaterial;
+            ball.Mass = ShotDesign.BallMass;
+            ball.LinearDrag = ShotDesign.BallDrag;
             ball.LinearVelocity = new Vector3(b % 3 - 1f, 0f, b % 2 - 0.5f);
             balls[b] = ball;
         }
@@ -188,45 +205,8 @@ public static class PhysicsStepBenchmark
         return new Scene(balls, rims);
     }
 
-    /// <summary>
-    /// The game's net: a kinematic ring of 12 dots at the rim, five hanging rings of 12 below, each dot sprung
-    /// straight down and diagonally to the ring below. Returns the 60 hanging dots.
-    /// </summary>
-    private static List<PhysicsBody> BuildNet(PhysicsWorld world, Vector3 top, float drag)
-    {
-        (float Y, float Radius)[] rings = [(0f, 0.55f), (-0.5f, 0.3f), (-1f, 0.1f), (-1.5f, 0.1f), (-2f, 0.1f), (-2.5f, 0.1f)];
-        var grid = new PhysicsBody[rings.Length, 12];
-        var hanging = new List<PhysicsBody>(60);
-        for (int ring = 0; ring < rings.Length; ring++)
-        {
-            for (int k = 0; k < 12; k++)
-            {
-                float angle = (ring == 0 ? 30f * k : 15f + 30f * k) * MathF.PI / 180f;
-                PhysicsBody dot = world.CreateBody("dot");
-                dot.Position = top + new Vector3(MathF.Cos(angle) * rings[ring].Radius, rings[ring].Y, MathF.Sin(angle) * rings[ring].Radius);
-                dot.AddSphere(0.1f).Layer = NetLayer;
-                dot.Mass = 0.1f;
-                dot.LinearDrag = drag;
-                dot.IsKinematic = ring == 0;
-                grid[ring, k] = dot;
-                if (ring > 0)
-                {
-                    hanging.Add(dot);
-                }
-            }
-        }
-
-        for (int ring = 0; ring < rings.Length - 1; ring++)
-        {
-            for (int k = 0; k < 12; k++)
-            {
-                world.AddSpring(grid[ring, k], grid[ring + 1, (k + 1) % 12], Vector3.Zero, Vector3.Zero, 10f);
-                world.AddSpring(grid[ring, k], grid[ring + 1, k], Vector3.Zero, Vector3.Zero, 10f);
-            }
-        }
-
-        return hanging;
-    }
+    /// <summary>The game's own net, from the net design. Returns the 60 hanging dots.</summary>
+    private static List<PhysicsBody> BuildNet(PhysicsWorld world, Vector3 top) => NetBodies.Build(world, top, NetDesign.Standard, NetLayer);
 
     /// <summary>The balls and where the rims are: every half second one ball is placed over a rim and dropped through.</summary>
     private sealed class Scene(PhysicsBody[] balls, Vector3[] rims)

@@ -29,6 +29,14 @@ public sealed class RigidBody : Component
 
     internal Quaternion LastSyncedRotation { get; set; }
 
+    /// <summary>
+    /// The body's pose when it and its object were last made to agree (a write-back or a teleport); a body
+    /// still there after a step has nothing to write back. NaN when unknown, so that the next write-back runs.
+    /// </summary>
+    internal Vector3 LastBodyPosition { get; set; } = new(float.NaN);
+
+    internal Quaternion LastBodyRotation { get; set; }
+
     internal bool ForcedKinematicWhileInactive { get; set; }
 
     public bool IsKinematic
@@ -195,6 +203,8 @@ public sealed class RigidBody : Component
         body.AngularVelocity = _angularVelocity;
         LastSyncedPosition = body.Position;
         LastSyncedRotation = body.Rotation;
+        LastBodyPosition = body.Position;
+        LastBodyRotation = body.Rotation;
         Body = body;
         Scene.RegisterBody(this);
         return body;

@@ -31,6 +31,8 @@ public sealed class GameObject
 
     public IReadOnlyList<Component> Components => _components;
 
+    internal List<Component> ComponentList => _components;
+
     public bool IsDestroyed { get; internal set; }
 
     /// <summary>The object's layer (0 to 31). Colliders on the object follow it.</summary>

@@ -1,5 +1,6 @@
 using System.Numerics;
 using HoopShuttle.Engine.Bodies;
+using HoopShuttle.Engine.Diagnostics;
 using HoopShuttle.Engine.Physics;
 
 namespace HoopShuttle.Engine.Scene;
@@ -92,6 +93,8 @@ public sealed partial class Scene : IPhysicsEvents
             body.Rotation = rotation;
             rigid.LastSyncedPosition = position;
             rigid.LastSyncedRotation = rotation;
+            rigid.LastBodyPosition = body.Position;
+            rigid.LastBodyRotation = body.Rotation;
         }
     }
 
@@ -124,6 +127,7 @@ public sealed partial class Scene : IPhysicsEvents
                     body.MoveKinematic(position, rotation);
                     rigid.LastSyncedPosition = position;
                     rigid.LastSyncedRotation = rotation;
+                    rigid.LastBodyPosition = new Vector3(float.NaN);
                 }
             }
             else
@@ -153,7 +157,9 @@ public sealed partial class Scene : IPhysicsEvents
         // The world delivers its events inside Step, after simulating; objects must follow their bodies
         // before any callback reads them, so the first callback writes the poses back (or Step's end does).
         _posesWrittenBack = false;
+        FrameTimings.Lap(FramePhase.PoseSync);
         Physics.Step(dt);
+        FrameTimings.Lap(FramePhase.WorldStep);
         EnsurePosesWrittenBack();
     }
 
@@ -162,7 +168,9 @@ public sealed partial class Scene : IPhysicsEvents
         if (!_posesWrittenBack)
         {
             _posesWrittenBack = true;
+            FrameTimings.Lap(FramePhase.WorldStep);
             WriteBackBodies();
+            FrameTimings.Lap(FramePhase.PoseWriteBack);
         }
     }
 
@@ -178,6 +186,16 @@ public sealed partial class Scene : IPhysicsEvents
 
             var position = body.Position;
             var rotation = body.Rotation;
+
+            // Most of the nets' dots sleep or hang still: a body that has not moved since its object took
+            // its pose has nothing to give it.
+            if (position == rigid.LastBodyPosition && rotation == rigid.LastBodyRotation)
+            {
+                continue;
+            }
+
+            rigid.LastBodyPosition = position;
+            rigid.LastBodyRotation = rotation;
             if (position != rigid.LastSyncedPosition || rotation != rigid.LastSyncedRotation)
             {
                 rigid.Transform.Position = position;
@@ -199,11 +217,14 @@ public sealed partial class Scene : IPhysicsEvents
             return;
         }
 
+        FrameTimings.Lap(FramePhase.WorldStep);
         DeliverTo(target.GameObject, call, argument);
         if (target.AttachedRigidBody is { } rigid && !ReferenceEquals(rigid.GameObject, target.GameObject) && rigid.IsAlive)
         {
             DeliverTo(rigid.GameObject, call, argument);
         }
+
+        FrameTimings.Lap(FramePhase.PhysicsCallbacks);
     }
 
     private void DeliverTo(GameObject go, Action<Behaviour, Collider> call, Collider argument)

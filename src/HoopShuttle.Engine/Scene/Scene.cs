@@ -103,6 +103,9 @@ public sealed partial class Scene : IDisposable
     /// <summary>Durations of the physics steps, for measuring runs (off unless enabled).</summary>
     public StepTimings StepTimings { get; } = new();
 
+    /// <summary>Where frames spend their time and allocations, phase by phase, for measuring runs (off unless enabled).</summary>
+    public FrameTimings FrameTimings { get; } = new();
+
     /// <summary>Runs after every physics step (after contact callbacks); the measuring mode counts with it.</summary>
     public event Action? AfterPhysicsStep;
 
@@ -264,6 +267,7 @@ public sealed partial class Scene : IDisposable
             realSeconds = 0f;
         }
 
+        FrameTimings.BeginFrame();
         Clock.BeginFrame(MathF.Min(realSeconds, _maxFrameSeconds));
         _stepAccumulator += Clock.DeltaTime;
         var steps = 0;
@@ -282,14 +286,22 @@ public sealed partial class Scene : IDisposable
 
         RunStarts();
         Run(_updaters, static b => b.InvokeUpdate(), "Update");
+        FrameTimings.Lap(FramePhase.Updates);
         Routines.Tick();
+        FrameTimings.Lap(FramePhase.Routines);
         DelayedCalls.Tick(static target => target is not Component c || c.IsAlive);
+        FrameTimings.Lap(FramePhase.DelayedCalls);
         Tweens.Tick();
+        FrameTimings.Lap(FramePhase.Tweens);
         Interface.Tick();
+        FrameTimings.Lap(FramePhase.Interface);
         Run(_lateUpdaters, static b => b.InvokeLateUpdate(), "LateUpdate");
+        FrameTimings.Lap(FramePhase.LateUpdates);
         Haptics.Tick();
         Compact();
         FlushStore();
+        FrameTimings.Lap(FramePhase.EndOfFrame);
+        FrameTimings.EndFrame();
     }
 
     /// <summary>Tells every behaviour that the application went to the background (true) or came back.</summary>
@@ -368,65 +380,76 @@ public sealed partial class Scene : IDisposable
 
     internal void OnActiveInHierarchyChanged(GameObject go, bool active)
     {
-        foreach (var component in go.Components.ToArray())
+        using (var components = new PooledCopy<Component>(go.ComponentList))
         {
-            if (component.IsDestroyed)
+            for (var i = 0; i < components.Count; i++)
             {
-                continue;
+                NotifyActiveChanged(components[i], active);
             }
-
-            if (component is Behaviour behaviour)
-            {
-                if (active && !behaviour.Awoken)
-                {
-                    if (_buildDepth > 0)
-                    {
-                        _pendingAwake.Add(behaviour);
-                    }
-                    else
-                    {
-                        Wake(behaviour);
-                    }
-
-                    continue;
-                }
-
-                if (!behaviour.Awoken)
-                {
-                    continue;
-                }
-
-                if (active)
-                {
-                    if (behaviour.Enabled)
-                    {
-                        SafeCall(behaviour, static b => b.InvokeOnEnable(), "OnEnable");
-                    }
-                }
-                else
-                {
-                    Routines.StopAllOf(behaviour);
-                    if (behaviour.Enabled)
-                    {
-                        SafeCall(behaviour, static b => b.InvokeOnDisable(), "OnDisable");
-                    }
-                }
-            }
-            else if (!component.Attached)
-            {
-                continue;
-            }
-
-            component.OnActiveInHierarchyChanged(active);
         }
 
-        foreach (var child in go.Transform.Children.ToArray())
+        using var children = new PooledCopy<Transform>(go.Transform.ChildList);
+        for (var i = 0; i < children.Count; i++)
         {
+            var child = children[i];
             if (child.GameObject.ActiveSelf)
             {
                 OnActiveInHierarchyChanged(child.GameObject, active);
             }
         }
+    }
+
+    /// <summary>Tells one component of an object that the object became active or inactive in the hierarchy.</summary>
+    private void NotifyActiveChanged(Component component, bool active)
+    {
+        if (component.IsDestroyed)
+        {
+            return;
+        }
+
+        if (component is Behaviour behaviour)
+        {
+            if (active && !behaviour.Awoken)
+            {
+                if (_buildDepth > 0)
+                {
+                    _pendingAwake.Add(behaviour);
+                }
+                else
+                {
+                    Wake(behaviour);
+                }
+
+                return;
+            }
+
+            if (!behaviour.Awoken)
+            {
+                return;
+            }
+
+            if (active)
+            {
+                if (behaviour.Enabled)
+                {
+                    SafeCall(behaviour, static b => b.InvokeOnEnable(), "OnEnable");
+                }
+            }
+            else
+            {
+                Routines.StopAllOf(behaviour);
+                if (behaviour.Enabled)
+                {
+                    SafeCall(behaviour, static b => b.InvokeOnDisable(), "OnDisable");
+                }
+            }
+        }
+        else if (!component.Attached)
+        {
+            return;
+        }
+
+        component.OnActiveInHierarchyChanged(active);
     }
 
     private void WakePending()
@@ -514,11 +537,13 @@ public sealed partial class Scene : IDisposable
     {
         RunStarts();
         Run(_fixedUpdaters, static b => b.InvokeFixedUpdate(), "FixedUpdate");
+        FrameTimings.Lap(FramePhase.FixedUpdates);
         StepTimings.Begin();
         StepPhysics(GameClock.FixedDeltaTime);
         StepTimings.End();
         PhysicsSteps++;
         AfterPhysicsStep?.Invoke();
+        FrameTimings.Lap(FramePhase.PhysicsCallbacks);
     }
 
     private void RunStarts()

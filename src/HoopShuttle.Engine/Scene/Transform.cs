@@ -15,9 +15,19 @@ public sealed class Transform
     private Quaternion _localRotation = Quaternion.Identity;
     private Vector3 _localScale = Vector3.One;
     private Vector3? _localEuler = Vector3.Zero;
+
+    // World values derived from the parent chain, each cached until this transform or an ancestor changes.
+    // They are kept apart because the physics' write-back and the nets' strands want only positions and
+    // rotations, thousands a step, and a full matrix for each would cost more than the values themselves.
     private Matrix4x4 _localToWorld = Matrix4x4.Identity;
+    private Matrix4x4 _worldToLocal = Matrix4x4.Identity;
     private Quaternion _rotation = Quaternion.Identity;
-    private bool _worldDirty = true;
+    private Vector3 _position;
+    private bool _invertible = true;
+    private bool _matrixDirty = true;
+    private bool _inverseDirty = true;
+    private bool _rotationDirty = true;
+    private bool _positionDirty = true;
 
     internal Transform(GameObject owner)
     {
@@ -29,6 +39,8 @@ public sealed class Transform
     public Transform? Parent { get; private set; }
 
     public IReadOnlyList<Transform> Children => _children;
+
+    internal List<Transform> ChildList => _children;
 
     public int ChildCount => _children.Count;
 
@@ -103,9 +115,9 @@ public sealed class Transform
     {
         get
         {
-            if (_worldDirty)
+            if (_matrixDirty)
             {
-                Refresh();
+                RefreshMatrix();
             }
 
             return _localToWorld;
@@ -114,14 +126,29 @@ public sealed class Transform
 
     public Vector3 Position
     {
-        get => Parent is null ? _localPosition : Vector3.Transform(_localPosition, Parent.LocalToWorld);
+        get
+        {
+            if (Parent is null)
+            {
+                return _localPosition;
+            }
+
+            if (_positionDirty)
+            {
+                _position = Vector3.Transform(_localPosition, Parent.LocalToWorld);
+                _positionDirty = false;
+            }
+
+            return _position;
+        }
+
         set
         {
             if (Parent is null)
             {
                 LocalPosition = value;
             }
-            else if (Matrix4x4.Invert(Parent.LocalToWorld, out var inverse))
+            else if (Parent.TryGetWorldToLocal(out var inverse))
             {
                 LocalPosition = Vector3.Transform(value, inverse);
             }
@@ -132,9 +159,10 @@ public sealed class Transform
     {
         get
         {
-            if (_worldDirty)
+            if (_rotationDirty)
             {
-                Refresh();
+                _rotation = Parent is null ? _localRotation : Quaternion.Normalize(Parent.Rotation * _localRotation);
+                _rotationDirty = false;
             }
 
             return _rotation;
@@ -201,36 +229,42 @@ public sealed class Transform
         MarkDirty();
     }
 
-    private void Refresh()
+    /// <summary>The inverse of <see cref="LocalToWorld"/>, cached like it; false when the matrix has none.</summary>
+    internal bool TryGetWorldToLocal(out Matrix4x4 worldToLocal)
     {
-        var local = Matrix4x4.CreateScale(_localScale) * Matrix4x4.CreateFromQuaternion(_localRotation) * Matrix4x4.CreateTranslation(_localPosition);
-        if (Parent is null)
+        if (_inverseDirty)
         {
-            _localToWorld = local;
-            _rotation = _localRotation;
-        }
-        else
-        {
-            _localToWorld = local * Parent.LocalToWorld;
-            _rotation = Quaternion.Normalize(Parent.Rotation * _localRotation);
+            _invertible = Matrix4x4.Invert(LocalToWorld, out _worldToLocal);
+            _inverseDirty = false;
         }
 
-        _worldDirty = false;
+        worldToLocal = _worldToLocal;
+        return _invertible;
+    }
+
+    private void RefreshMatrix()
+    {
+        var local = Matrix4x4.CreateScale(_localScale) * Matrix4x4.CreateFromQuaternion(_localRotation) * Matrix4x4.CreateTranslation(_localPosition);
+        _localToWorld = Parent is null ? local : local * Parent.LocalToWorld;
+        _matrixDirty = false;
     }
 
     /// <summary>
-    /// Marks this transform's world matrix, and its descendants', as stale. A stale transform's
-    /// descendants are all stale already (none can be recomputed without recomputing it), so the walk
-    /// stops there.
+    /// Marks this transform's world values, and its descendants', as stale. A value is only recomputed
+    /// from fresh values of the parent, so when all of a transform's values are stale its descendants'
+    /// are all stale already, and the walk stops there.
     /// </summary>
     private void MarkDirty()
     {
-        if (_worldDirty)
+        if (_matrixDirty && _inverseDirty && _rotationDirty && _positionDirty)
         {
             return;
         }
 
-        _worldDirty = true;
+        _matrixDirty = true;
+        _inverseDirty = true;
+        _rotationDirty = true;
+        _positionDirty = true;
         foreach (var child in _children)
         {
             child.MarkDirty();

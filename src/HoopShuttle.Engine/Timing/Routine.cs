@@ -1,32 +1,36 @@
 namespace HoopShuttle.Engine.Timing;
 
 /// <summary>
-/// Handle of a running timed routine. Keep it to stop the routine later; a routine also ends when its
-/// owner's object is deactivated or destroyed, or when its steps run out.
+/// Handle of a timed routine. Keep it to stop the routine later; a routine also ends when its owner's
+/// object is deactivated or destroyed, or when its steps run out. The scheduler reuses the record behind
+/// a routine that has ended, and a handle knows which run it belongs to: an old handle stays ended and
+/// can never stop a later routine.
 /// </summary>
-public sealed class Routine
+public readonly struct Routine
 {
-    internal Routine(IEnumerator<Wait> steps, object owner, long sequence)
+    private readonly RoutineRun? _run;
+    private readonly int _generation;
+
+    internal Routine(RoutineRun run)
     {
-        Steps = steps;
-        Owner = owner;
-        Sequence = sequence;
+        _run = run;
+        _generation = run.Generation;
     }
 
-    internal IEnumerator<Wait> Steps { get; }
-
-    /// <summary>The behaviour that started it.</summary>
-    public object Owner { get; }
-
-    /// <summary>Start order; routines due in the same frame resume in this order.</summary>
-    internal long Sequence { get; }
-
-    internal Wait Current { get; set; }
-
-    internal long WaitStartFrame { get; set; }
-
-    internal double WaitUntilTime { get; set; }
+    /// <summary>The behaviour that started it; null once it has ended.</summary>
+    public object? Owner => IsCurrent ? _run!.Owner : null;
 
     /// <summary>False once it has finished or been stopped.</summary>
-    public bool IsRunning { get; internal set; } = true;
+    public bool IsRunning => IsCurrent && _run!.IsRunning;
+
+    private bool IsCurrent => _run is not null && _run.Generation == _generation;
+
+    /// <summary>Ends the routine if this handle's run is still the one going on.</summary>
+    internal void Stop()
+    {
+        if (IsCurrent)
+        {
+            _run!.IsRunning = false;
+        }
+    }
 }

@@ -5,31 +5,49 @@ namespace HoopShuttle.Engine.Timing;
 /// <summary>
 /// Runs timed routines. Starting one runs its first step at once, up to its first wait; every frame the
 /// routines whose wait is over resume, in the order they were started. A routine that throws is ended
-/// and logged; the others go on.
+/// and logged; the others go on. The records of ended routines are reused, so starting a routine
+/// allocates nothing beyond its steps (and nothing at all for steps an owner reuses, see
+/// <see cref="RoutineSteps"/>).
 /// </summary>
 public sealed class RoutineScheduler(GameClock clock, Log log)
 {
-    private readonly List<Routine> _routines = [];
+    private readonly List<RoutineRun> _routines = [];
+    private readonly Stack<RoutineRun> _ended = new();
     private long _nextSequence;
 
     /// <summary>Routines still running.</summary>
-    public int Count => _routines.Count(r => r.IsRunning);
+    public int Count
+    {
+        get
+        {
+            var running = 0;
+            foreach (var routine in _routines)
+            {
+                if (routine.IsRunning)
+                {
+                    running++;
+                }
+            }
+
+            return running;
+        }
+    }
 
     public Routine Start(IEnumerator<Wait> steps, object owner)
     {
-        var routine = new Routine(steps, owner, _nextSequence++);
+        var routine = _ended.Count > 0 ? _ended.Pop() : new RoutineRun();
+        routine.Generation++;
+        routine.Steps = steps;
+        routine.Owner = owner;
+        routine.Sequence = _nextSequence++;
+        routine.IsRunning = true;
         _routines.Add(routine);
+        var handle = new Routine(routine);
         Advance(routine);
-        return routine;
+        return handle;
     }
 
-    public void Stop(Routine? routine)
-    {
-        if (routine is not null)
-        {
-            routine.IsRunning = false;
-        }
-    }
+    public void Stop(Routine? routine) => routine?.Stop();
 
     /// <summary>Stops every routine started by this owner.</summary>
     public void StopAllOf(object owner)
@@ -58,10 +76,33 @@ public sealed class RoutineScheduler(GameClock clock, Log log)
             }
         }
 
-        _routines.RemoveAll(r => !r.IsRunning);
+        ForgetEnded();
     }
 
-    private bool IsDue(Routine routine)
+    /// <summary>Drops ended routines from the list, keeping the order of the rest, and keeps their records.</summary>
+    private void ForgetEnded()
+    {
+        var kept = 0;
+        for (var i = 0; i < _routines.Count; i++)
+        {
+            var routine = _routines[i];
+            if (routine.IsRunning)
+            {
+                _routines[kept++] = routine;
+                continue;
+            }
+
+            // The record outlives the routine; what the routine held must not.
+            routine.Steps = null;
+            routine.Owner = null;
+            routine.Current = default;
+            _ended.Push(routine);
+        }
+
+        _routines.RemoveRange(kept, _routines.Count - kept);
+    }
+
+    private bool IsDue(RoutineRun routine)
     {
         if (clock.FrameCount <= routine.WaitStartFrame)
         {
@@ -80,7 +121,7 @@ public sealed class RoutineScheduler(GameClock clock, Log log)
     }
 
     /// <summary>A condition is the routine's own code: when it throws, the routine ends like any other fault.</summary>
-    private bool ConditionHolds(Routine routine)
+    private bool ConditionHolds(RoutineRun routine)
     {
         try
         {
@@ -94,12 +135,12 @@ public sealed class RoutineScheduler(GameClock clock, Log log)
         }
     }
 
-    private void Advance(Routine routine)
+    private void Advance(RoutineRun routine)
     {
         bool more;
         try
         {
-            more = routine.Steps.MoveNext();
+            more = routine.Steps!.MoveNext();
         }
         catch (Exception exception)
         {

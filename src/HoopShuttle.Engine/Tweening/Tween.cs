@@ -5,22 +5,21 @@ namespace HoopShuttle.Engine.Tweening;
 
 /// <summary>
 /// One running tween of a scene object. Made by the <see cref="TweenRunner"/>'s move, scale and rotate
-/// calls and configured fluently before the next frame (easing, loops, local space, time scale).
+/// calls and configured fluently before the next frame (easing, loops, local space, time scale). The
+/// runner reuses a tween's object for a later tween once it has finished or been cancelled and a frame
+/// has passed: keep no reference to a tween past its end.
 /// </summary>
 public sealed class Tween
 {
-    private readonly Action<Tween, float> _apply;
+    private Action<Tween, float> _apply = null!;
 
-    internal Tween(GameObject target, float duration, Action<Tween, float> apply)
+    internal Tween()
     {
-        Target = target;
-        Duration = duration;
-        _apply = apply;
     }
 
-    public GameObject Target { get; }
+    public GameObject Target { get; private set; } = null!;
 
-    public float Duration { get; }
+    public float Duration { get; private set; }
 
     public Ease Ease { get; private set; } = Ease.Linear;
 
@@ -79,4 +78,33 @@ public sealed class Tween
     public Action? OnComplete { get; set; }
 
     internal void Apply(float easedProgress) => _apply(this, easedProgress);
+
+    /// <summary>Makes this object a fresh tween, as if just constructed.</summary>
+    internal void Begin(GameObject target, float duration, Action<Tween, float> apply)
+    {
+        Target = target;
+        Duration = duration;
+        _apply = apply;
+        Ease = Ease.Linear;
+        LoopType = LoopType.None;
+        Loops = 1;
+        IgnoreTimeScale = false;
+        UseLocalSpace = false;
+        IsFinished = false;
+        Elapsed = 0f;
+        CompletedRuns = 0;
+        Reversed = false;
+        From = default;
+        To = default;
+        FromRotation = default;
+        OnComplete = null;
+    }
+
+    /// <summary>Lets go of what the finished tween held, while its object waits to be reused.</summary>
+    internal void Release()
+    {
+        Target = null!;
+        _apply = null!;
+        OnComplete = null;
+    }
 }

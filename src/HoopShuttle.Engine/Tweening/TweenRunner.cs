@@ -9,7 +9,8 @@ namespace HoopShuttle.Engine.Tweening;
 /// Runs the tweens of a scene: moves, scales and rotate-bys over a duration, with an easing and a loop
 /// type, in game time or (ignoring the time scale) in real time. Tweens advance once per frame, after the
 /// frame's routines; a destroyed object's tweens are dropped. A completion handler that throws is logged
-/// (when the runner has a log) and the other tweens go on.
+/// (when the runner has a log) and the other tweens go on. Finished tweens' objects are reused, so a
+/// tween started on every pass allocates nothing.
 /// </summary>
 public sealed class TweenRunner(GameClock clock, Log? log = null)
 {
@@ -17,13 +18,14 @@ public sealed class TweenRunner(GameClock clock, Log? log = null)
     public const float DefaultDuration = 0.5f;
 
     private readonly List<Tween> _tweens = [];
+    private readonly Stack<Tween> _finished = new();
 
     public int Count => _tweens.Count;
 
     /// <summary>Moves the object's position to <paramref name="target"/> (world space unless set local).</summary>
     public Tween MoveTo(GameObject go, Vector3 target, float duration)
     {
-        var tween = Add(new Tween(go, duration, static (t, p) =>
+        var tween = Add(go, duration, static (t, p) =>
         {
             var value = Vector3.Lerp(t.From, t.To, p);
             if (t.UseLocalSpace)
@@ -34,7 +36,7 @@ public sealed class TweenRunner(GameClock clock, Log? log = null)
             {
                 t.Target.Transform.Position = value;
             }
-        }));
+        });
         tween.From = go.Transform.Position;
         tween.To = target;
         return tween;
@@ -64,7 +66,7 @@ public sealed class TweenRunner(GameClock clock, Log? log = null)
 
     public Tween ScaleTo(GameObject go, Vector3 target, float duration)
     {
-        var tween = Add(new Tween(go, duration, static (t, p) => t.Target.Transform.LocalScale = Vector3.Lerp(t.From, t.To, p)));
+        var tween = Add(go, duration, static (t, p) => t.Target.Transform.LocalScale = Vector3.Lerp(t.From, t.To, p));
         tween.From = go.Transform.LocalScale;
         tween.To = target;
         return tween;
@@ -76,11 +78,11 @@ public sealed class TweenRunner(GameClock clock, Log? log = null)
     /// </summary>
     public Tween RotateBy(GameObject go, Vector3 axis, float degrees, float duration = DefaultDuration)
     {
-        var tween = Add(new Tween(go, duration, static (t, p) =>
+        var tween = Add(go, duration, static (t, p) =>
         {
             var turn = Quaternion.CreateFromAxisAngle(Vector3.Normalize(t.To), t.From.X * p * MathF.PI / 180f);
             t.Target.Transform.LocalRotation = t.FromRotation * turn;
-        }));
+        });
         tween.From = new Vector3(degrees, 0f, 0f);
         tween.To = axis;
         tween.FromRotation = go.Transform.LocalRotation;
@@ -124,7 +126,27 @@ public sealed class TweenRunner(GameClock clock, Log? log = null)
             Step(tween, tween.IgnoreTimeScale ? clock.UnscaledDeltaTime : clock.DeltaTime);
         }
 
-        _tweens.RemoveAll(static t => t.IsFinished);
+        ForgetFinished();
+    }
+
+    /// <summary>Drops finished tweens from the list, keeping the order of the rest, and keeps their objects.</summary>
+    private void ForgetFinished()
+    {
+        var kept = 0;
+        for (var i = 0; i < _tweens.Count; i++)
+        {
+            var tween = _tweens[i];
+            if (!tween.IsFinished)
+            {
+                _tweens[kept++] = tween;
+                continue;
+            }
+
+            tween.Release();
+            _finished.Push(tween);
+        }
+
+        _tweens.RemoveRange(kept, _tweens.Count - kept);
     }
 
     private void Step(Tween tween, float dt)
@@ -192,8 +214,10 @@ public sealed class TweenRunner(GameClock clock, Log? log = null)
         }
     }
 
-    private Tween Add(Tween tween)
+    private Tween Add(GameObject go, float duration, Action<Tween, float> apply)
     {
+        var tween = _finished.Count > 0 ? _finished.Pop() : new Tween();
+        tween.Begin(go, duration, apply);
         _tweens.Add(tween);
         return tween;
     }

@@ -263,11 +263,8 @@ public sealed partial class BallController : Behaviour
         psStandard?.Play();
     }
 
-    public IEnumerator<Wait> DelChangeLayer(float delIs)
-    {
-        yield return Wait.Seconds(delIs);
-        SetLayer("Balls");
-    }
+    /// <summary>The steps of a routine that waits <paramref name="delIs"/> game seconds, then puts the ball on "Balls".</summary>
+    public IEnumerator<Wait> DelChangeLayer(float delIs) => TakeLayerChange(delIs);
 
     protected override void OnCollisionEnter(Collision collision)
     {

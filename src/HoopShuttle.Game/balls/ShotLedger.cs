@@ -20,6 +20,9 @@ public sealed class ShotLedger : Behaviour
     private readonly HashSet<BallController> _everStuck = [];
     private readonly HashSet<BallController> _everLost = [];
 
+    // One key per launcher, direction and height, made once: shots are booked several times a second.
+    private readonly Dictionary<(string Launcher, string Direction, int Height), string> _keys = [];
+
     /// <summary>The court's layout, for telling a ball that left the floor; set by the scene's builder.</summary>
     public Design.CourtGeometry Geometry { get; set; } = Design.GameDesign.Default.Geometry;
 
@@ -89,8 +92,18 @@ public sealed class ShotLedger : Behaviour
         _lastLaunch[ball] = Time.Time;
         var height = target?.hoopsOut ?? 0;
         var direction = target is not null && ball.playerController is { } launcher && launcher.connectedHoops.IndexOf(target) == 1 ? "back" : "forward";
-        var key = $"{ball.playerController?.GameObject.Name ?? "?"} {direction} {height}";
-        _open[ball] = new OpenShot(target, height, key);
+        _open[ball] = new OpenShot(target, height, KeyOf(ball.playerController?.GameObject.Name ?? "?", direction, height));
+    }
+
+    private string KeyOf(string launcher, string direction, int height)
+    {
+        if (!_keys.TryGetValue((launcher, direction, height), out var key))
+        {
+            key = $"{launcher} {direction} {height}";
+            _keys.Add((launcher, direction, height), key);
+        }
+
+        return key;
     }
 
     private void OnPassed(BallController ball, HoopController hoop)
@@ -103,6 +116,8 @@ public sealed class ShotLedger : Behaviour
             {
                 shot.TargetPasses++;
             }
+
+            _open[ball] = shot;
         }
     }
 
@@ -128,7 +143,8 @@ public sealed class ShotLedger : Behaviour
         ByTarget[shot.Key] = (row.Shots + 1, row.Full + (full ? 1 : 0));
     }
 
-    private sealed class OpenShot(HoopManager? target, int height, string key)
+    /// <summary>A shot in the air: what it aimed at and what it has passed so far.</summary>
+    private struct OpenShot(HoopManager? target, int height, string key)
     {
         public HoopManager? Target { get; } = target;
 

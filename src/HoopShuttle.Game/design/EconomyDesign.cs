@@ -21,37 +21,34 @@ public sealed record CourtPrices(
 /// </summary>
 public static class EconomyDesign
 {
-    /// <summary>Free balls a player may have on the court before the new-ball button shows "MAX".</summary>
-    public const int MaxFreeBalls = 4;
-
     /// <summary>An offer shows one more entry of its table each time it comes out, up to entry 8.</summary>
     public const int OfferTableLength = 9;
+
+    // Chosen with the balance runs (docs/balance.md): with the automatic buyer and no adverts each of the
+    // first six levels takes 10 to 12 minutes of play, something is affordable at least every two minutes,
+    // and a ball, a hoop, worth and a merge are each bought in every level. The long, gently rising worth
+    // table keeps something within reach until the finish; the finish price, well under the target, is what
+    // ends the level once the court is built up.
+    private static readonly IReadOnlyList<int> BallPrices = [20, 40, 80, 150, 300, 600, 1200, 2400, 4800, 9600];
+    private static readonly IReadOnlyList<int> ValuePrices =
+    [
+        25, 32, 40, 51, 65, 83, 100, 130, 170, 210, 270, 350, 440, 560, 710, 900, 1100,
+        1500, 1800, 2300, 3000, 3800, 4800, 6100, 7700, 9800, 12000, 16000, 20000, 26000, 33000, 41000, 52000, 66000,
+    ];
+
+    private static readonly IReadOnlyList<int> MergePrices = [500, 4000, 4000];
+    private static readonly IReadOnlyList<int> FinishPrices = [80000, 80000];
 
     public static readonly IReadOnlyList<CourtPrices> Courts =
     [
         // The Gym: two stacks of one lane, room for six hoops.
-        new CourtPrices(
-            NewBall: [40, 90, 200, 420, 850, 1700, 3300, 6200, 11500, 21000, 38000, 68000, 120000],
-            AddHoop: [120, 600, 2400, 7500, 21000, 52000, 52000],
-            AddValue: [60, 150, 360, 800, 1700, 3400, 6600, 12500, 23000, 42000, 75000, 75000],
-            NextLevel: [180000, 180000],
-            Merge: [300, 1500, 1500]),
+        new CourtPrices(BallPrices, AddHoop: [150, 400, 1000, 2500, 6000, 15000, 15000], ValuePrices, FinishPrices, MergePrices),
 
         // The Rooftop: two stacks of the other lane, room for six hoops.
-        new CourtPrices(
-            NewBall: [40, 90, 200, 420, 850, 1700, 3300, 6200, 11500, 21000, 38000, 68000, 120000],
-            AddHoop: [120, 600, 2400, 7500, 21000, 52000, 52000],
-            AddValue: [60, 150, 360, 800, 1700, 3400, 6600, 12500, 23000, 42000, 75000, 75000],
-            NextLevel: [180000, 180000],
-            Merge: [300, 1500, 1500]),
+        new CourtPrices(BallPrices, AddHoop: [150, 400, 1000, 2500, 6000, 15000, 15000], ValuePrices, FinishPrices, MergePrices),
 
-        // The Arena: four stacks on both lanes, room for twelve hoops; two launchers share the balls.
-        new CourtPrices(
-            NewBall: [40, 90, 200, 420, 850, 1700, 3300, 6200, 11500, 21000, 38000, 68000, 120000],
-            AddHoop: [120, 300, 600, 1200, 2400, 4800, 7500, 12000, 21000, 34000, 52000, 80000, 80000],
-            AddValue: [60, 150, 360, 800, 1700, 3400, 6600, 12500, 23000, 42000, 75000, 75000],
-            NextLevel: [180000, 180000],
-            Merge: [300, 1500, 1500]),
+        // The Arena: four stacks on both lanes, room for twelve hoops, so each hoop adds less and costs less.
+        new CourtPrices(BallPrices, AddHoop: [100, 160, 250, 400, 640, 1000, 1600, 2500, 4000, 6400, 10000, 16000, 16000], ValuePrices, FinishPrices, MergePrices),
     ];
 
     /// <summary>What the three offer buttons show, by how often they have come out (entry 0 is never shown).</summary>

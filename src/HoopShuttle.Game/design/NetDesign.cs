@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace HoopShuttle.Game.Design;
 
 /// <summary>
@@ -26,12 +28,22 @@ public sealed record NetDesign
     /// <summary>A hanging dot's collider: Jitter2 likes bodies near a unit across; 0.1 is as small as stays calm.</summary>
     public float DotRadius { get; init; } = 0.1f;
 
-    public float DotMass { get; init; } = 0.1f;
+    /// <summary>
+    /// Light, so that the springs of 10 snap a pushed dot back quickly: at 0.1 a ball dropping out of the hoop
+    /// above carried the net's tail down over half its length, and heavier dots held balls in the net.
+    /// </summary>
+    public float DotMass { get; init; } = 0.02f;
 
     /// <summary>Air drag that lets a pushed net settle within about a second.</summary>
     public float DotDrag { get; init; } = 2.5f;
 
     public float DotAngularDrag { get; init; } = 1f;
+
+    /// <summary>
+    /// Whether the hanging dots feel the court's gravity. Gravity swings a pushed net back to hanging
+    /// straight, but its dots never fall asleep then, which doubles the cost of a busy court's physics step.
+    /// </summary>
+    public bool DotGravity { get; init; }
 
     /// <summary>Width of a drawn strand.</summary>
     public float StrandWidth { get; init; } = 0.03f;
@@ -40,4 +52,47 @@ public sealed record NetDesign
     public float Length => HangingRings * RingDrop;
 
     public static NetDesign Standard { get; } = new();
+
+    /// <summary>
+    /// Where every dot sits at rest, in the net's own frame, ring by ring from the rim down: ring 0 at the
+    /// rim from 0°, each hanging ring <see cref="RingDrop"/> lower and narrower, its dots half a step round.
+    /// </summary>
+    public IReadOnlyList<IReadOnlyList<Vector3>> RingPlaces()
+    {
+        var step = 360f / DotsPerRing;
+        var rings = new List<IReadOnlyList<Vector3>> { Ring(TopRadius, 0f, 0f) };
+        var radius = TopRadius;
+        for (var ring = 1; ring <= HangingRings; ring++)
+        {
+            radius = MathF.Max(radius - RadiusStep, MinRadius);
+            rings.Add(Ring(radius, -ring * RingDrop, step / 2f));
+        }
+
+        return rings;
+
+        IReadOnlyList<Vector3> Ring(float r, float y, float first) =>
+            [.. Enumerable.Range(0, DotsPerRing).Select(k => OnRing(r, first + (k * step), y))];
+    }
+
+    /// <summary>
+    /// The springs, in the order they are made: for every dot k of rings 0 to the last but one, a diagonal
+    /// one to dot k + 1 of the ring below (the last dot wraps to dot 0), then a straight one to dot k.
+    /// </summary>
+    public IEnumerable<(int Ring, int Dot, int DotBelow)> Strands()
+    {
+        for (var ring = 0; ring < HangingRings; ring++)
+        {
+            for (var k = 0; k < DotsPerRing; k++)
+            {
+                yield return (ring, k, (k + 1) % DotsPerRing);
+                yield return (ring, k, k);
+            }
+        }
+    }
+
+    private static Vector3 OnRing(float radius, float degrees, float y)
+    {
+        var a = degrees * MathF.PI / 180f;
+        return new Vector3(radius * MathF.Cos(a), y, radius * MathF.Sin(a));
+    }
 }

@@ -19,6 +19,13 @@ public static class ShotDesign
     public const float BallBounciness = 0f;
     public const float BallFriction = 0.2f;
 
+    public const float FloorBounciness = 0.5f;
+    public const float FloorFriction = 0.5f;
+
+    public const float RimBounciness = 0.3f;
+    public const float RimFriction = 0.3f;
+    public const float BoardFriction = 0.3f;
+
     /// <summary>After touching a rim or backboard the ball goes dead: no bounce, a little grip.</summary>
     public const float HitHoopBounciness = 0f;
     public const float HitHoopFriction = 0.2f;

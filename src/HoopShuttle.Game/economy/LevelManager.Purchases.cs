@@ -289,9 +289,14 @@ public sealed partial class LevelManager
         giftingAm += 300;
     }
 
-    /// <summary>The test money: 50000 dollars. Bound only when the game runs with the debug option.</summary>
+    /// <summary>The test money: 50000 dollars, only in a run with the debug tools (no player has a money key).</summary>
     public void InjectFundsPress()
     {
+        if (!debugTools)
+        {
+            return;
+        }
+
         var game = Game;
         game.moneyAm = SaturatingAdd(game.moneyAm, 50000);
         ShowMoney();
@@ -420,7 +425,7 @@ public sealed partial class LevelManager
     {
         if (moneyCounterText is not null)
         {
-            moneyCounterText.Text = Dollars(Game.moneyAm);
+            moneyCounterText.SetText("$", Game.moneyAm);
         }
     }
 }

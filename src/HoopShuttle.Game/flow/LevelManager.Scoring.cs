@@ -25,7 +25,7 @@ public sealed partial class LevelManager
         game.totalMoneys = SaturatingAdd(game.totalMoneys, gain);
         if (moneyCounterText is not null)
         {
-            moneyCounterText.Text = Dollars(game.moneyAm);
+            moneyCounterText.SetText("$", game.moneyAm);
         }
 
         Paid?.Invoke(gain);

@@ -21,7 +21,7 @@ public sealed partial class LevelManager
         ringsOut = 0;
         if (levelEndAmText is not null)
         {
-            levelEndAmText.Text = Dollars(game.FinishTarget);
+            levelEndAmText.SetText("$", game.FinishTarget);
         }
 
         firstGift = false;
@@ -57,7 +57,7 @@ public sealed partial class LevelManager
         game.ballsOutNum = 0;
         if (moneyCounterText is not null)
         {
-            moneyCounterText.Text = Dollars(game.moneyAm);
+            moneyCounterText.SetText("$", game.moneyAm);
         }
 
         if (levelCont is not null && levelCont.IsAlive)

@@ -115,6 +115,4 @@ public sealed partial class LevelManager : Behaviour
         titleScreen?.Exit();
         StartRoutine(Begin(false, 0f));
     }
-
-    private static string Dollars(int amount) => "$" + amount.ToString(System.Globalization.CultureInfo.InvariantCulture);
 }

@@ -1,11 +1,7 @@
 using System.Numerics;
 using HoopShuttle.Engine.Interface;
 using HoopShuttle.Engine.Scene;
-using HoopShuttle.Engine.Timing;
 using HoopShuttle.Engine.Tweening;
-using HoopShuttle.Game.Audio;
-using HoopShuttle.Game.Economy;
-using HoopShuttle.Game.State;
 
 namespace HoopShuttle.Game.Hoops;
 
@@ -35,6 +31,8 @@ public sealed class HoopController : Behaviour
     public float startOff;
     public float startOn;
     public Vector3 origScoreTextPos;
+
+    private readonly Stack<MoneyPop> _idlePops = new();
 
     protected override void Awake()
     {
@@ -90,31 +88,21 @@ public sealed class HoopController : Behaviour
     public void Scored(int ballWorth)
     {
         hoopManager?.HoopScored(ballWorth);
-        if (subPoints is null)
+        if (subPoints is null || TakePop() is not { } pop)
         {
             return;
         }
 
-        var pop = Instantiate(subPoints, Transform);
-        if (pop.Transform.ChildCount == 0)
-        {
-            return;
-        }
-
-        var rectObject = pop.Transform.GetChild(0).GameObject;
+        var rectObject = pop.textInc.GameObject;
         if (rectObject.GetComponent<UiRect>() is { } rect && Scene.MainCamera is { } camera && subPointRef is not null)
         {
             var screen = camera.WorldToScreenPoint(subPointRef.Transform.Position);
-            var unit = pop.GetComponent<Canvas>()?.UnitScale ?? 1f;
+            var unit = pop.Root.GetComponent<Canvas>()?.UnitScale ?? 1f;
             rect.PlaceAtScreenPoint(new Vector2(screen.X, screen.Y), Scene.Interface.CanvasScale * unit);
         }
 
-        var textInc = rectObject.GetComponent<TextLabel>();
-        var dollarTextInc = rectObject.Transform.ChildCount > 0 ? rectObject.Transform.GetChild(0).GameObject.GetComponent<TextLabel>() : null;
-        if (textInc is not null)
-        {
-            StartRoutine(MoneyPop(ballWorth, textInc, dollarTextInc));
-        }
+        pop.Prepare(ballWorth);
+        StartRoutine(pop);
     }
 
     /// <summary>Slides the hoop off sideways and destroys it.</summary>
@@ -131,32 +119,26 @@ public sealed class HoopController : Behaviour
 
     public void Kill() => GameObject.Destroy();
 
-    /// <summary>The money pop: its waits are in real time; its fades run in game time.</summary>
-    private IEnumerator<Wait> MoneyPop(int ballWorth, TextLabel textInc, TextLabel? dollarTextInc)
+    /// <summary>
+    /// A money pop for this pass: one that has finished on this hoop, or a new copy of <see cref="subPoints"/>
+    /// under the hoop. Null when the template has no amount label.
+    /// </summary>
+    private MoneyPop? TakePop()
     {
-        var game = Manager.instance!;
-        var amount = PassPayout.Amount(ballWorth, game.ballWorth, game.extraVideoIncome, game.basketAm);
-        textInc.Text = amount.ToString(System.Globalization.CultureInfo.InvariantCulture);
-        textInc.CrossFadeAlpha(0f, 0f, true);
-        dollarTextInc?.CrossFadeAlpha(0f, 0f, true);
-        yield return Wait.RealSeconds(0f);
+        if (_idlePops.TryPop(out var idle) && !idle.Root.IsDestroyed)
+        {
+            return idle;
+        }
 
-        textInc.CrossFadeAlpha(1f, 0.2f, false);
-        dollarTextInc?.CrossFadeAlpha(1f, 0.2f, false);
-        var labelObject = textInc.GameObject;
-        Scene.Tweens.MoveLocalY(labelObject, labelObject.Transform.LocalPosition.Y + 1f, 3f)
-            .SetEase(Ease.EaseOutSine).SetIgnoreTimeScale();
-        Scene.Tweens.ScaleTo(labelObject, new Vector3(0.55f, 0.55f, 0.55f), 0.2f)
-            .SetEase(Ease.Linear).SetLoops(LoopType.PingPong).SetIgnoreTimeScale();
-        yield return Wait.RealSeconds(0.4f);
+        var root = Instantiate(subPoints!, Transform);
+        if (root.Transform.ChildCount == 0)
+        {
+            return null;
+        }
 
-        AudioManager.instance?.Play(SoundNames.MoneyAdd);
-        yield return Wait.RealSeconds(0.6f);
-
-        textInc.CrossFadeAlpha(0f, 0.2f, false);
-        dollarTextInc?.CrossFadeAlpha(0f, 0.2f, false);
-        yield return Wait.RealSeconds(0.3f);
-
-        textInc.Transform.Parent?.GameObject.Destroy();
+        var rectObject = root.Transform.GetChild(0).GameObject;
+        var textInc = rectObject.GetComponent<TextLabel>();
+        var dollarTextInc = rectObject.Transform.ChildCount > 0 ? rectObject.Transform.GetChild(0).GameObject.GetComponent<TextLabel>() : null;
+        return textInc is null ? null : new MoneyPop(root, textInc, dollarTextInc, _idlePops);
     }
 }

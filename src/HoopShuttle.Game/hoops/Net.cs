@@ -40,49 +40,32 @@ public sealed class Net : Behaviour
             return;
         }
 
-        var (dotsPerRing, angleStep) = (design.DotsPerRing, 360f / design.DotsPerRing);
-        var topRing = new List<GameObject>();
-        midDots.Add(topRing);
-        for (var k = 0; k < dotsPerRing; k++)
-        {
-            var dot = MakeDot(top_dot, OnRing(design.TopRadius, k * angleStep, 0f));
-            topDots.Add(dot);
-            topRing.Add(dot);
-        }
-
-        var radius = design.TopRadius;
-        var height = 0f;
-        var hangingMade = 0;
-        for (var ring = 0; ring < design.HangingRings; ring++)
+        var places = design.RingPlaces();
+        for (var ring = 0; ring < places.Count; ring++)
         {
             var dots = new List<GameObject>();
             midDots.Add(dots);
-            height -= design.RingDrop;
-            radius = MathF.Max(radius - design.RadiusStep, design.MinRadius);
-            for (var k = 0; k < dotsPerRing; k++)
+            foreach (var place in places[ring])
             {
-                var dot = MakeDot(mid_dot, OnRing(radius, (hangingMade + 0.5f) * angleStep, height));
-                hangingMade++;
+                var dot = MakeDot(ring == 0 ? top_dot : mid_dot, place);
                 dots.Add(dot);
-                if (dot.GetComponent<SphereCollider>() is { } collider)
+                if (ring == 0)
+                {
+                    topDots.Add(dot);
+                }
+                else if (dot.GetComponent<SphereCollider>() is { } collider)
                 {
                     mideBcs.Add(collider);
                 }
             }
         }
 
-        for (var n = 0; n < design.HangingRings; n++)
+        foreach (var (ring, k, below) in design.Strands())
         {
-            for (var k = 0; k < dotsPerRing; k++)
-            {
-                var dot = midDots[n][k];
-                var diagonal = midDots[n + 1][(k + 1) % dotsPerRing];
-                var straight = midDots[n + 1][k];
-                Join(dot, diagonal);
-                Join(dot, straight);
-                MakeLine(dot, diagonal);
-                MakeLine(dot, straight);
-            }
+            var dot = midDots[ring][k];
+            var partner = midDots[ring + 1][below];
+            Join(dot, partner);
+            MakeLine(dot, partner);
         }
     }
 
@@ -103,12 +86,6 @@ public sealed class Net : Behaviour
     /// </summary>
     private GameObject MakeDot(ObjectTemplate template, Vector3 localPosition) =>
         Scene.Instantiate(template, Transform.TransformPoint(localPosition), Transform.Rotation, Transform);
-
-    private static Vector3 OnRing(float radius, float degrees, float y)
-    {
-        var a = degrees * MathF.PI / 180f;
-        return new Vector3(radius * MathF.Cos(a), y, radius * MathF.Sin(a));
-    }
 
     private void Join(GameObject dot, GameObject partner)
     {

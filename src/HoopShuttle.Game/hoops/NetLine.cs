@@ -1,10 +1,12 @@
-using System.Numerics;
 using HoopShuttle.Engine.Rendering;
 using HoopShuttle.Engine.Scene;
 
 namespace HoopShuttle.Game.Hoops;
 
-/// <summary>One drawn strand of a net, stretched every frame between the two dots it joins.</summary>
+/// <summary>
+/// One drawn strand of a net. On its first frame it captures the two dots it joins and stretches its line
+/// renderer between them; from then on the line is wherever those two dots are, every frame.
+/// </summary>
 public sealed class NetLine : Behaviour
 {
     public GameObject? go1;
@@ -16,21 +18,9 @@ public sealed class NetLine : Behaviour
     {
         targets = [go1, go2];
         l = GetComponent<LineRenderer>();
-        if (l is not null && go1 is not null)
+        if (l is not null && go1 is not null && go2 is not null)
         {
-            var p = go1.Transform.Position;
-            l.SetPosition(0, new Vector3(p.X, p.Y, 0f));
+            l.Follow(go1.Transform, go2.Transform);
         }
-    }
-
-    protected override void Update()
-    {
-        if (l is null || go1 is null || go2 is null)
-        {
-            return;
-        }
-
-        l.SetPosition(0, go1.Transform.Position);
-        l.SetPosition(1, go2.Transform.Position);
     }
 }

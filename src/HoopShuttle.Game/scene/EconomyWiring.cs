@@ -14,6 +14,14 @@ internal static class EconomyWiring
     {
         var row = scene.FindBehaviour<UpgradeRow>() ?? throw new InvalidOperationException("The interface has no upgrade row.");
         UpgradeRowBuilder.Wire(row, level, options.Design.Prices);
+        var books = scene.CreateObject("EconomyLedger");
+        books.AddComponent<EconomyLedger>().levelManager = level;
+        if (options.AutoBuy)
+        {
+            var buyer = books.AddComponent<AutoBuyer>();
+            buyer.levelManager = level;
+            buyer.useVideos = options.AutoBuyVideos;
+        }
         if (options.Debug)
         {
             scene.Interface.KeyPressed += key =>

@@ -35,7 +35,7 @@ internal static class HoopTemplate
         ring.RingRadius = ShotDesign.RimRadius;
         ring.TubeRadius = ShotDesign.RimTube;
         ring.Segments = ShotDesign.RimSegments;
-        ring.Material = new PhysicsMaterial(0.3f, 0.3f);
+        ring.Material = new PhysicsMaterial(ShotDesign.RimBounciness, ShotDesign.RimFriction);
         var rimLook = rim.AddComponent<MeshRenderer>();
         rimLook.Shape = MeshShape.Torus;
         rimLook.TubeRatio = ShotDesign.RimTube / ShotDesign.RimRadius;
@@ -47,7 +47,7 @@ internal static class HoopTemplate
         board.Tag = BallController.BackboardTag;
         var boardBox = board.AddComponent<BoxCollider>();
         boardBox.Size = new Vector3(ShotDesign.BoardWidth, ShotDesign.BoardHeight, ShotDesign.BoardThickness);
-        boardBox.Material = new PhysicsMaterial(ShotDesign.BoardBounciness, 0.3f);
+        boardBox.Material = new PhysicsMaterial(ShotDesign.BoardBounciness, ShotDesign.BoardFriction);
         // Glass boards with a solid frame: a stack seen from behind still shows its rims.
         Shapes.Add(scene, "BoardFace", board.Transform, MeshShape.Cube, Vector3.Zero,
             new Vector3(ShotDesign.BoardWidth, ShotDesign.BoardHeight, ShotDesign.BoardThickness), court.Board.WithAlpha(0.45f));

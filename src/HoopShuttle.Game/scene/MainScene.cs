@@ -77,6 +77,7 @@ public static class MainScene
             }
 
             scene.CreateObject("ShotLedger").AddComponent<ShotLedger>().Geometry = geometry;
+            scene.CreateObject("NetSagMeter").AddComponent<Hoops.NetSagMeter>();
             scene.CreateObject("FlightFraming").AddComponent<FlightFraming>();
         });
     }

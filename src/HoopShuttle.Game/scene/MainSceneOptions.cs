@@ -21,6 +21,12 @@ public sealed record MainSceneOptions
     /// <summary>The developers' controls (the T key adds 50000 dollars of test money, M opens the mediation test screen); no player's run has them.</summary>
     public bool Debug { get; init; }
 
+    /// <summary>The automatic buyer plays: it buys the upgrade adding the most income per dollar whenever it can.</summary>
+    public bool AutoBuy { get; init; }
+
+    /// <summary>The automatic buyer also takes unaffordable upgrades for rewarded videos.</summary>
+    public bool AutoBuyVideos { get; init; }
+
     /// <summary>Physics worker threads.</summary>
     public int PhysicsThreads { get; init; } = 4;
 

@@ -29,9 +29,7 @@ internal static class NetTemplates
         body.Mass = design.DotMass;
         body.Drag = design.DotDrag;
 
-        // The springs hold the net in its woven shape; under gravity their pull of 10 would let it sag
-        // by more than half a unit, onto the hoop below.
-        body.UseGravity = false;
+        body.UseGravity = design.DotGravity;
         body.AngularDrag = design.DotAngularDrag;
         var collider = go.AddComponent<SphereCollider>();
         collider.Radius = design.DotRadius;

@@ -38,6 +38,7 @@ internal static class CommandLine
           --ad-sdk-key-file P   read the ad SDK key from the first line of file P
           --debug               developers' controls: T adds 50000 dollars of test money, M opens the
                                 mediation test screen
+          --autobuy             an automatic buyer plays: it buys the upgrade adding the most income per dollar
           --help                show this text
           --version             show the version
 
@@ -87,6 +88,7 @@ internal static class CommandLine
                     "--size" => WithSize(options, arg, Value()),
                     "--frame-stats" => options with { FrameStats = true },
                     "--debug" => options with { Debug = true },
+                    "--autobuy" => options with { AutoBuy = true },
                     "--sandbox" => options with { Sandbox = Sandboxes.SandboxRegistry.Check(Value()) },
                     "--ads" => options with { AdScript = Script(arg, Value()) },
                     "--ad-fill" => options with { AdFill = Range(arg, Value(), 0, 1) },

@@ -4,6 +4,7 @@ using HoopShuttle.Engine.Scene;
 using HoopShuttle.Engine.Storage;
 using HoopShuttle.Game.Ads;
 using HoopShuttle.Game.Balls;
+using HoopShuttle.Game.Economy;
 using HoopShuttle.Game.SceneData;
 using HoopShuttle.Game.State;
 
@@ -19,6 +20,8 @@ internal sealed class GameContent : ISceneContent
         Balls = options.Balls,
         TimeScale = options.TimeScale,
         Debug = options.Debug,
+        AutoBuy = options.AutoBuy,
+        AutoBuyVideos = options.AdScript is not null,
         Ads = new AdOptions
         {
             // Nobody is there to press skip in a headless run: a video shown there plays to its reward.
@@ -88,6 +91,22 @@ internal sealed class GameContent : ISceneContent
             }
 
             summary["byTarget"] = ledger.ByTarget.ToDictionary(p => p.Key, p => new[] { p.Value.Shots, p.Value.Full });
+        }
+
+        summary["ballWorth"] = game?.ballWorth ?? 0;
+        summary["upgradeLevels"] = game?.levelManager?.upgrades.Select(u => u.upgradeLevel).ToArray() ?? [];
+        if (scene.FindBehaviour<EconomyLedger>() is { } books)
+        {
+            summary["levelSeconds"] = books.Levels.Select(l => Math.Round(l.Seconds, 1)).ToArray();
+            summary["purchases"] = EconomyLedger.Kinds.Values.ToDictionary(k => k, k => books.Purchases.GetValueOrDefault(k));
+            summary["longestUnaffordableSeconds"] = Math.Round(books.LongestUnaffordableSeconds, 1);
+        }
+
+        if (scene.FindBehaviour<Game.Hoops.NetSagMeter>() is { } nets)
+        {
+            // How far the nets were pulled below their rest, as a share of a net's length.
+            summary["netWorstSag"] = Math.Round(nets.WorstSag, 3);
+            summary["netOverstretchedSeconds"] = Math.Round(nets.OverstretchedSeconds, 2);
         }
     }
 

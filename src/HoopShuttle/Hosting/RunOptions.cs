@@ -70,6 +70,9 @@ internal sealed record RunOptions
     /// <summary>The developers' controls: test money on the T key, the mediation test screen on M.</summary>
     public bool Debug { get; init; }
 
+    /// <summary>The automatic buyer plays the economy (the balance runs).</summary>
+    public bool AutoBuy { get; init; }
+
     /// <summary>Any of the measuring options was given.</summary>
     public bool IsMeasuring => Level is not null || Hoops is not null || Balls is not null || TimeScale is not null;
 

@@ -39,11 +39,11 @@ public sealed class CommandLineTests
     public void A_measuring_run_reads_every_option()
     {
         var (options, error) = CommandLine.Parse(
-            ["--headless", "--seconds", "90.5", "--level", "2", "--hoops", "4", "--balls", "12", "--time-scale", "3", "--summary", "--verbose", "--data-dir", "/tmp/x"]);
+            ["--headless", "--seconds", "90.5", "--level", "2", "--hoops", "4", "--balls", "12", "--time-scale", "3", "--summary", "--verbose", "--data-dir", "/tmp/x", "--autobuy", "--debug"]);
 
         Assert.Null(error);
         Assert.Equal(
-            new RunOptions { Headless = true, Seconds = 90.5, Level = 2, Hoops = 4, Balls = 12, TimeScale = 3f, Summary = true, Verbose = true, DataDir = "/tmp/x" },
+            new RunOptions { Headless = true, Seconds = 90.5, Level = 2, Hoops = 4, Balls = 12, TimeScale = 3f, Summary = true, Verbose = true, DataDir = "/tmp/x", AutoBuy = true, Debug = true },
             options);
     }
 

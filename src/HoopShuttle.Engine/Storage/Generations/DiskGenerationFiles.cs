@@ -8,9 +8,9 @@ public sealed class DiskGenerationFiles(DataDirectory directory) : IGenerationFi
         var names = new List<string>();
         foreach (var path in Directory.EnumerateFiles(directory.Path))
         {
-            var info = new FileInfo(path);
-            // Only regular files take part: a link planted under a save's name is never followed.
-            if (info.LinkTarget is null && System.IO.Path.GetFileName(path) is { Length: > 0 } name)
+            // Only regular files take part: a link planted under a save's name is never followed, and a pipe
+            // or a device, which a read would block on or never finish, is never opened.
+            if (IsPlainFile(path) && System.IO.Path.GetFileName(path) is { Length: > 0 } name)
             {
                 names.Add(name);
             }
@@ -21,16 +21,16 @@ public sealed class DiskGenerationFiles(DataDirectory directory) : IGenerationFi
 
     public long? LengthOf(string name)
     {
-        var info = new FileInfo(directory.PathOf(name));
-        return info.Exists && info.LinkTarget is null ? info.Length : null;
+        var probe = FileProbe.Look(directory.PathOf(name));
+        return probe is { Kind: FileKind.Regular, IsLink: false } ? probe.Length : null;
     }
 
     public byte[] ReadAll(string name, int maxBytes)
     {
         var info = new FileInfo(directory.PathOf(name));
-        if (info.LinkTarget is not null)
+        if (!IsPlainFile(info.FullName))
         {
-            throw new IOException($"{name} is a link, not a file");
+            throw new IOException($"{name} is a link, a pipe or a device, not a file");
         }
 
         using var stream = new FileStream(info.FullName, FileMode.Open, FileAccess.Read, FileShare.Read);
@@ -44,6 +44,8 @@ public sealed class DiskGenerationFiles(DataDirectory directory) : IGenerationFi
         stream.ReadExactly(bytes);
         return bytes;
     }
+
+    private static bool IsPlainFile(string path) => FileProbe.Look(path) is { Kind: FileKind.Regular, IsLink: false };
 
     public IDurableFile CreateNew(string name) =>
         new DiskDurableFile(new FileStream(directory.PathOf(name), FileMode.CreateNew, FileAccess.Write, FileShare.None));

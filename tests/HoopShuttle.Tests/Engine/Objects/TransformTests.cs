@@ -60,19 +60,19 @@ public sealed class TransformTests
         Assert.Equal(new Vector3(grandparentScale), child.Transform.LossyScale);
     }
 
-    public static TheoryData<string, Vector3> LaterChanges => new()
+    public static TheoryData<string, Vector3, Vector3> LaterChanges => new()
     {
-        { "grandparent moved", new(5f, 1f, 2f) },
-        { "grandparent turned", new(1f, 0f, -1f) },
-        { "grandparent scaled", new(3f, 0f, 3f) },
-        { "parent moved under the grandparent", new(1f, 2f, 1f) },
-        { "parent re-parented to a root", new(9f, 0f, 1f) },
-        { "child moved", new(1f, 0f, 4f) },
+        { "grandparent moved", new(5f, 1f, 2f), Vector3.UnitZ },
+        { "grandparent turned", new(1f, 0f, -1f), Vector3.UnitX },
+        { "grandparent scaled", new(3f, 0f, 3f), Vector3.UnitZ },
+        { "parent moved under the grandparent", new(1f, 2f, 1f), Vector3.UnitZ },
+        { "parent re-parented to a root", new(9f, 0f, 1f), Vector3.UnitZ },
+        { "child moved", new(1f, 0f, 4f), Vector3.UnitZ },
     };
 
     [Theory]
     [MemberData(nameof(LaterChanges))]
-    public void A_world_position_read_once_follows_every_later_change_up_the_chain(string change, Vector3 expected)
+    public void World_values_read_once_follow_every_later_change_up_the_chain(string change, Vector3 expected, Vector3 expectedForward)
     {
         using var runner = new SceneRunner();
         var scene = runner.Scene;
@@ -81,8 +81,12 @@ public sealed class TransformTests
         child.Transform.LocalPosition = new Vector3(1f, 0f, 0f);
         var other = scene.CreateObject("Other");
         other.Transform.LocalPosition = new Vector3(8f, 0f, 0f);
-        // Read everything once, so any remembered world pose is in place before the change.
+        // Read and write everything once, so every remembered world value (position, rotation, matrix, the
+        // parent's inverse used to place the child) is in place before the change.
         Assert.Equal(new Vector3(1f, 0f, 1f), child.Transform.Position);
+        AssertNear(Vector3.UnitZ, child.Transform.Forward);
+        AssertNear(new Vector3(1f, 0f, 1f), child.Transform.TransformPoint(Vector3.Zero));
+        child.Transform.Position = new Vector3(1f, 0f, 1f);
 
         switch (change)
         {
@@ -96,6 +100,12 @@ public sealed class TransformTests
 
         AssertNear(expected, child.Transform.Position);
         AssertNear(expected, child.Transform.TransformPoint(Vector3.Zero));
+        AssertNear(expectedForward, child.Transform.Forward);
+
+        // Placing the child in the world again goes through the changed chain, not the remembered one.
+        child.Transform.Position = new Vector3(-2f, 5f, 7f);
+        AssertNear(new Vector3(-2f, 5f, 7f), child.Transform.Position);
+        AssertNear(new Vector3(-2f, 5f, 7f), child.Transform.TransformPoint(Vector3.Zero));
     }
 
     [Fact]

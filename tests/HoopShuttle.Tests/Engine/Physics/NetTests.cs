@@ -1,9 +1,11 @@
 using System.Numerics;
 using HoopShuttle.Engine.Physics;
+using HoopShuttle.Game.Design;
+using HoopShuttle.Game.Hoops;
 
 namespace HoopShuttle.Tests.Engine.Physics;
 
-/// <summary>The hanging nets are the hardest thing the game asks of the solver: many light, small dots on soft springs.</summary>
+/// <summary>The hanging nets are the hardest thing the game asks of the solver: many light, small dots on soft springs. These build the game's own net.</summary>
 public class NetTests
 {
     private const int NetLayer = 1;
@@ -45,45 +47,6 @@ public class NetTests
         Assert.True(ball.Position.Y < -4f, $"the ball should come out of the bottom, y = {ball.Position.Y}");
     }
 
-    /// <summary>
-    /// The game's net: a kinematic ring of 12 dots at the rim, five hanging rings of 12 below it, each dot sprung
-    /// straight down and diagonally to the ring below. Returns the 60 hanging dots.
-    /// </summary>
-    private static List<PhysicsBody> BuildNet(PhysicsWorld world, Vector3 top)
-    {
-        (float Y, float Radius)[] rings = [(0f, 0.55f), (-0.5f, 0.3f), (-1f, 0.1f), (-1.5f, 0.1f), (-2f, 0.1f), (-2.5f, 0.1f)];
-        var grid = new PhysicsBody[rings.Length, 12];
-        var hanging = new List<PhysicsBody>();
-        for (int ring = 0; ring < rings.Length; ring++)
-        {
-            for (int k = 0; k < 12; k++)
-            {
-                float angle = (ring == 0 ? 30f * k : 15f + 30f * k) * MathF.PI / 180f;
-                PhysicsBody dot = world.CreateBody();
-                dot.Position = top + new Vector3(MathF.Cos(angle) * rings[ring].Radius, rings[ring].Y, MathF.Sin(angle) * rings[ring].Radius);
-                dot.AddSphere(0.1f).Layer = NetLayer;
-                dot.Mass = 0.1f;
-
-                // Springs damp only along their length; without some air drag the net would swing sideways for ever.
-                dot.LinearDrag = 1f;
-                dot.IsKinematic = ring == 0;
-                grid[ring, k] = dot;
-                if (ring > 0)
-                {
-                    hanging.Add(dot);
-                }
-            }
-        }
-
-        for (int ring = 0; ring < rings.Length - 1; ring++)
-        {
-            for (int k = 0; k < 12; k++)
-            {
-                world.AddSpring(grid[ring, k], grid[ring + 1, (k + 1) % 12], Vector3.Zero, Vector3.Zero, 10f);
-                world.AddSpring(grid[ring, k], grid[ring + 1, k], Vector3.Zero, Vector3.Zero, 10f);
-            }
-        }
-
-        return hanging;
-    }
+    /// <summary>The game's own net, from its design: the rim ring kinematic, the hanging dots weightless and damped. Returns the 60 hanging dots.</summary>
+    private static List<PhysicsBody> BuildNet(PhysicsWorld world, Vector3 top) => NetBodies.Build(world, top, NetDesign.Standard, NetLayer);
 }

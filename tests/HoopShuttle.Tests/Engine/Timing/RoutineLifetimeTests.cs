@@ -53,6 +53,64 @@ public sealed class RoutineLifetimeTests
     }
 
     [Fact]
+    public void An_old_handle_of_an_ended_routine_never_stops_a_later_routine()
+    {
+        using var runner = new SceneRunner();
+        var recorder = runner.Spawn<Recorder>();
+        var ticker = runner.Spawn<Ticker>();
+        var done = new List<string>();
+        var ended = recorder.Begin(done, "first", Wait.NextFrame);
+        runner.RunFrames(2);
+        Assert.False(ended.IsRunning);
+
+        // The scheduler keeps the ended routine's record for the next start; the old handle must know it
+        // is not this run's handle.
+        var later = ticker.Begin();
+        ticker.StopRoutine(ended);
+        runner.RunFrames(3);
+
+        Assert.False(ended.IsRunning);
+        Assert.Null(ended.Owner);
+        Assert.True(later.IsRunning);
+        Assert.Same(ticker, later.Owner);
+        Assert.Equal(1 + 3, ticker.Ticks);
+    }
+
+    /// <summary>A routine kept in an object and started again on every call, as the money pops are.</summary>
+    private sealed class Countdown(List<string> into, string name) : RoutineSteps
+    {
+        protected override bool Step(int step, out Wait wait)
+        {
+            into.Add($"{name} {step}");
+            wait = Wait.Seconds(0.1f);
+            return step < 2;
+        }
+    }
+
+    [Fact]
+    public void Steps_kept_in_an_object_run_from_their_first_step_on_every_start()
+    {
+        using var runner = new SceneRunner();
+        var holder = runner.Spawn<Recorder>();
+        var order = new List<string>();
+        var steps = new Countdown(order, "run");
+
+        for (var run = 0; run < 2; run++)
+        {
+            steps.Restart();
+            var routine = holder.StartRoutine(steps);
+            Assert.True(steps.InUse);
+            runner.RunSeconds(0.15);
+            Assert.True(routine.IsRunning);
+            runner.RunSeconds(0.1);
+            Assert.False(routine.IsRunning);
+            Assert.False(steps.InUse);
+        }
+
+        Assert.Equal(["run 0", "run 1", "run 2", "run 0", "run 1", "run 2"], order);
+    }
+
+    [Fact]
     public void Stopping_one_routine_leaves_the_owners_other_routines_running()
     {
         using var runner = new SceneRunner();

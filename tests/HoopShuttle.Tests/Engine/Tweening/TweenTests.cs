@@ -63,6 +63,40 @@ public sealed class TweenTests
         Assert.Equal(0, runner.Scene.Tweens.Count);
     }
 
+    [Fact]
+    public void A_tween_made_after_others_ended_starts_fresh_whatever_they_were_set_to()
+    {
+        using var runner = new SceneRunner();
+        var tweens = runner.Scene.Tweens;
+        var first = Mover(runner);
+        var completions = new List<string>();
+        tweens.ScaleTo(first, new Vector3(3f), 0.2f).SetEase(Ease.EaseOutSine).SetLoops(LoopType.PingPong)
+            .SetIgnoreTimeScale().OnComplete = () => completions.Add("endless");
+        tweens.MoveTo(first, new Vector3(1f, 0f, 0f), 0.1f).SetLoops(LoopType.PingPong, 3).SetLocalSpace()
+            .OnComplete = () => completions.Add("ping-pong");
+        // Cancelled on its way back, after the ping-pong of three runs has finished.
+        runner.RunSeconds(0.35);
+        tweens.CancelAll(first);
+        runner.RunFrames(1);
+        Assert.Equal(0, tweens.Count);
+
+        // The runner reuses the ended tweens' objects: nothing of their settings may carry over. Plain
+        // moves are linear, run once and on game time (here half speed), and call no handler.
+        runner.TimeScale = 0.5f;
+        var movers = new[] { Mover(runner), Mover(runner) };
+        foreach (var mover in movers)
+        {
+            tweens.MoveTo(mover, new Vector3(10f, 0f, 0f), 1f);
+        }
+
+        runner.RunSeconds(0.5);
+        Assert.All(movers, m => Assert.Equal(2.5f, m.Transform.Position.X, 3));
+        runner.RunSeconds(2);
+        Assert.All(movers, m => Assert.Equal(10f, m.Transform.Position.X));
+        Assert.Equal(0, tweens.Count);
+        Assert.Equal(["ping-pong"], completions);
+    }
+
     [Theory]
     [InlineData(LoopType.Loop, 3, 10f)]
     [InlineData(LoopType.PingPong, 2, 0f)]

@@ -238,16 +238,19 @@ public sealed class PurchaseTests
         Assert.Equal(4, PlaysOf("Gift"));
     }
 
-    [Fact]
-    public void The_test_money_adds_fifty_thousand_dollars()
+    [Theory]
+    [InlineData(true, 50012)]
+    [InlineData(false, 12)]
+    public void The_test_money_adds_fifty_thousand_dollars_only_with_the_debug_tools(bool debug, int money)
     {
         using var game = QuietCourt();
+        game.Level.debugTools = debug;
         GameState.moneyAm = 12;
 
         game.Level.InjectFundsPress();
 
-        Assert.Equal(50012, GameState.moneyAm);
-        Assert.Equal("$50012", game.Level.moneyCounterText!.Text);
+        Assert.Equal(money, GameState.moneyAm);
+        Assert.Equal(debug, game.Level.moneyCounterText!.Text == "$50012");
     }
 
     private static void Press(HoopShuttle.Game.Flow.LevelManager level, int index)

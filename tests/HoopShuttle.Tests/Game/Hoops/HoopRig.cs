@@ -14,7 +14,7 @@ namespace HoopShuttle.Tests.Game.Hoops;
 /// </summary>
 internal sealed class HoopRig : IDisposable
 {
-    public HoopRig()
+    public HoopRig(NetDesign? net = null)
     {
         Scene = GameSceneFixture.HandBuilt();
         var scene = Scene.Scene;
@@ -25,7 +25,7 @@ internal sealed class HoopRig : IDisposable
             go.Transform.Position = new Vector3(0f, 20f, 0f);
             Scene.Scene.CreateObject("Pole", go.Transform);
             Stack = go.AddComponent<HoopManager>();
-            Stack.hoopTemplate = HoopTemplate.Create(Courts.All[0], NetDesign.Standard);
+            Stack.hoopTemplate = HoopTemplate.Create(Courts.All[0], net ?? NetDesign.Standard);
             Stack.nextDir = "Back";
         });
     }

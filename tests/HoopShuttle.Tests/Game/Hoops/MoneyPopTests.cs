@@ -57,10 +57,43 @@ public sealed class MoneyPopTests
         game.RunSeconds(0.1);
         Assert.Equal(plays + 1, PlaysOf(SoundNames.MoneyAdd));
         game.RunSeconds(0.75);
-        Assert.False(pop.IsDestroyed, "the pop went before its 1.3 s of real time");
+        Assert.True(pop.ActiveInHierarchy, "the pop went before its 1.3 s of real time");
         game.RunSeconds(0.15);
 
-        Assert.True(pop.IsDestroyed, "the pop should destroy itself 1.3 s of real time after the pass");
+        Assert.False(pop.ActiveInHierarchy, "the pop should leave the screen 1.3 s of real time after the pass");
+        Assert.Empty(Pops(hoop));
+    }
+
+    [Fact]
+    public void A_pass_after_a_pop_has_gone_shows_that_pop_again_as_if_new()
+    {
+        using var game = Begun();
+        game.RemoveBalls();
+        var hoop = FirstHoop(game);
+        hoop.Scored(1);
+        var first = Assert.Single(Pops(hoop));
+        var label = Amount(first);
+        var start = (label.Transform.LocalPosition, label.Transform.LocalScale);
+        game.RunSeconds(0.7);
+        Assert.NotEqual(start, (label.Transform.LocalPosition, label.Transform.LocalScale));
+        game.RunSeconds(0.7);
+        Assert.Empty(Pops(hoop));
+
+        // A hoop pays on every pass: the finished pop is shown again rather than made anew, and nothing of
+        // its last showing (the rise, the pulse, the fade, the amount) may carry over.
+        hoop.Scored(3);
+        Assert.Same(first, Assert.Single(Pops(hoop)));
+        Assert.Equal("9", label.Text);
+        Assert.Equal(start, (label.Transform.LocalPosition, label.Transform.LocalScale));
+        Assert.Equal(0f, label.FadeAlpha);
+        game.RunSeconds(0.3);
+        Assert.Equal(1f, label.FadeAlpha);
+        Assert.True(label.Transform.LocalPosition.Y > start.LocalPosition.Y);
+        Assert.Equal(2, game.Scene.Tweens.CountOn(label.GameObject));
+        game.RunSeconds(1.1);
+        Assert.Empty(Pops(hoop));
+        Assert.Equal(0, game.Scene.Tweens.CountOn(label.GameObject));
+        Assert.Single(hoop.Transform.Children, c => c.GameObject.Name == "MoneyPop");
     }
 
     [Fact]
@@ -83,7 +116,7 @@ public sealed class MoneyPopTests
         var left = Assert.Single(Pops(hoop));
         Assert.Same(pops[1], left);
         Assert.Equal("9", Amount(left).Text);
-        Assert.True(pops[0].IsDestroyed);
+        Assert.False(pops[0].ActiveInHierarchy);
     }
 
     [Fact]
@@ -105,8 +138,9 @@ public sealed class MoneyPopTests
 
     private static HoopController FirstHoop(GameSceneFixture game) => game.Court.hoopMList[0].currentHoops[0];
 
+    /// <summary>The hoop's pops on the screen now (finished ones are kept hidden for later passes).</summary>
     private static List<GameObject> Pops(HoopController hoop) =>
-        [.. hoop.Transform.Children.Select(c => c.GameObject).Where(g => g.Name == "MoneyPop" && !g.IsDestroyed)];
+        [.. hoop.Transform.Children.Select(c => c.GameObject).Where(g => g.Name == "MoneyPop" && g.ActiveInHierarchy)];
 
     private static TextLabel Amount(GameObject pop) => pop.Transform.GetChild(0).GameObject.GetComponent<TextLabel>()!;
 }

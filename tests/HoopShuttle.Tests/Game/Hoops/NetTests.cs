@@ -1,7 +1,9 @@
 using System.Numerics;
 using HoopShuttle.Engine.Bodies;
 using HoopShuttle.Engine.Scene;
+using HoopShuttle.Game.Balls;
 using HoopShuttle.Game.Hoops;
+using HoopShuttle.Game.SceneData;
 using HoopShuttle.Tests.Support;
 
 namespace HoopShuttle.Tests.Game.Hoops;
@@ -109,6 +111,48 @@ public sealed class NetTests
         var spread = net.midDots[5].Max(d => Horizontal(d.Transform.Position - hoop.Transform.Position));
         Assert.True(spread < 0.5f, $"the net's bottom has drifted {spread} from under the rim");
         Assert.All(net.topDots, d => Assert.Equal(0f, d.Transform.LocalPosition.Y, 3));
+    }
+
+    public static TheoryData<float, float> Drops => new()
+    {
+        // Falling speed as it leaves the hoop (6.7 is as fast as the ball's drag lets it fall), sideways offset.
+        { 3f, 0f },
+        { 5f, 0f },
+        { 6.7f, 0f },
+        { 6.7f, 0.15f },
+    };
+
+    /// <summary>
+    /// A ball dropping out of a hoop falls straight through the net; the net's narrow tail gives way and
+    /// springs back instead of being carried down with the ball (it read as a white pole under the hoop).
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(Drops))]
+    public void A_ball_dropping_through_pushes_the_net_down_less_than_half_its_length_and_comes_out(float speed, float offset)
+    {
+        using var rig = new HoopRig();
+        var hoop = rig.AddHoop();
+        var net = hoop.netCont!;
+        rig.RunSeconds(1);
+        var rim = hoop.Transform.Position;
+        BallController ball = null!;
+        rig.Scene.Scene.Build(() =>
+            ball = rig.Scene.Scene.Instantiate(BallTemplate.Template, rim + new Vector3(offset, -0.7f, 0f), Quaternion.Identity, null).GetComponent<BallController>()!);
+        rig.Scene.RunFrames(1);
+        ball.rb!.IsKinematic = false;
+        ball.rb.Velocity = new Vector3(0f, -speed, 0f);
+
+        var worst = 0f;
+        for (var frame = 0; frame < 120; frame++)
+        {
+            rig.Scene.RunFrames(1);
+            worst = MathF.Max(worst, NetSagMeter.Sag(net) ?? 0f);
+        }
+
+        Assert.True(worst < NetSagMeter.Overstretched, $"the net was pulled {worst:0.00} of its length below its rest");
+        Assert.True(ball.Transform.Position.Y < rim.Y - net.design.Length - 1f, $"the ball is held at {ball.Transform.Position.Y - rim.Y:0.00} below the rim");
+        var fastest = net.midDots.Skip(1).SelectMany(r => r).Max(d => d.GetComponent<RigidBody>()!.Velocity.Length());
+        Assert.True(fastest < 0.3f, $"two seconds on, a dot still moves at {fastest}");
     }
 
     private static float Horizontal(Vector3 v) => new Vector2(v.X, v.Z).Length();

@@ -69,6 +69,41 @@ public sealed class DiskGenerationFilesTests : IDisposable
         }
     }
 
+    [Theory]
+    [InlineData("a named pipe")]
+    [InlineData("a link to /dev/zero")]
+    public void A_pipe_or_a_device_under_a_saves_name_is_never_opened(string planted)
+    {
+        if (!OperatingSystem.IsLinux())
+        {
+            return;
+        }
+
+        var store = Open();
+        Assert.True(store.Commit([new("hoopData.json", "{}")], []));
+        Assert.True(store.Commit([new("hoopData.json", "{\"b\":1}")], []));
+        var manifest = _dir.File(SaveGenerations.ManifestName);
+        File.Delete(manifest);
+        if (planted == "a named pipe")
+        {
+            PlantedFiles.Pipe(manifest);
+        }
+        else
+        {
+            File.CreateSymbolicLink(manifest, "/dev/zero");
+        }
+
+        var files = new DiskGenerationFiles(new DataDirectory(_dir.Path, _log));
+
+        Assert.Null(files.LengthOf(SaveGenerations.ManifestName));
+        Assert.DoesNotContain(SaveGenerations.ManifestName, files.Names());
+        Assert.Throws<IOException>(() => files.ReadAll(SaveGenerations.ManifestName, 100));
+        // Opening the saves goes on to the backup instead of waiting on the pipe for ever.
+        var loaded = Open().Load();
+        Assert.Equal(GenerationSource.Backup, loaded!.Source);
+        Assert.Equal("{}", loaded.Texts["hoopData.json"]);
+    }
+
     [Fact]
     public void Staged_files_are_written_in_full_before_they_are_renamed()
     {

@@ -1,0 +1,162 @@
+using HoopShuttle.Engine.Scene;
+using HoopShuttle.Game.Flow;
+using HoopShuttle.Game.State;
+
+namespace HoopShuttle.Game.Economy;
+
+/// <summary>What one finished level took: its game seconds, what was bought, and how it ended.</summary>
+public sealed record LevelRecord(
+    int RealLevel,
+    int Court,
+    double Seconds,
+    IReadOnlyDictionary<string, int> Purchases,
+    double LongestUnaffordableSeconds,
+    int BallWorth,
+    IReadOnlyList<int> UpgradeLevels,
+    IReadOnlyList<(double Seconds, int Money)> Money);
+
+/// <summary>
+/// Keeps the economy's books for the balance runs: how long each level took in game seconds, every
+/// purchase by kind, the longest stretch with nothing to buy, and the money over time. It only watches;
+/// the summary line and the balance report read it.
+/// </summary>
+public sealed class EconomyLedger : Behaviour
+{
+    /// <summary>Game seconds between two samples of the money.</summary>
+    public const double SampleEvery = 5.0;
+
+    /// <summary>Game seconds between two looks at whether anything is affordable.</summary>
+    public const double CheckEvery = 0.25;
+
+    /// <summary>Purchase kinds by upgrade index, as the summary names them.</summary>
+    public static readonly IReadOnlyDictionary<int, string> Kinds = new Dictionary<int, string>
+    {
+        [UpgradeIndex.NewBall] = "ball",
+        [UpgradeIndex.AddHoop] = "hoop",
+        [UpgradeIndex.AddValue] = "value",
+        [UpgradeIndex.NextLevel] = "nextLevel",
+        [UpgradeIndex.Merge] = "merge",
+    };
+
+    public LevelManager? levelManager;
+
+    private readonly List<LevelRecord> _levels = [];
+    private readonly Dictionary<string, int> _purchases = [];
+    private Dictionary<string, int> _levelPurchases = [];
+    private List<(double, int)> _money = [];
+    private bool _playing;
+    private double _levelStart;
+    private double _unaffordableSince = -1;
+    private double _longestInLevel;
+    private double _nextSample;
+    private double _nextCheck;
+
+    /// <summary>Every finished level, in order.</summary>
+    public IReadOnlyList<LevelRecord> Levels => _levels;
+
+    /// <summary>Every purchase of the run by kind.</summary>
+    public IReadOnlyDictionary<string, int> Purchases => _purchases;
+
+    /// <summary>The longest stretch, in game seconds, with nothing affordable, over the whole run.</summary>
+    public double LongestUnaffordableSeconds { get; private set; }
+
+    protected override void Start()
+    {
+        if (levelManager is not null)
+        {
+            levelManager.Bought += OnBought;
+        }
+    }
+
+    protected override void Update()
+    {
+        var game = Manager.HasInstance ? Manager.instance : null;
+        if (game is null || levelManager is null)
+        {
+            return;
+        }
+
+        var now = Time.Time;
+        if (!_playing && !game.hasFinished && levelManager.levelCont is not null && game.allowShot)
+        {
+            BeginLevel(now);
+        }
+
+        if (!_playing)
+        {
+            return;
+        }
+
+        if (game.hasFinished)
+        {
+            EndLevel(game, now);
+            return;
+        }
+
+        if (now >= _nextSample)
+        {
+            _money.Add((now - _levelStart, game.moneyAm));
+            _nextSample = now + SampleEvery;
+        }
+
+        if (now < _nextCheck)
+        {
+            return;
+        }
+
+        _nextCheck = now + CheckEvery;
+        var affordable = PurchaseOptions.Open(levelManager).Exists(o => o.Cost <= game.moneyAm);
+        if (affordable)
+        {
+            _unaffordableSince = -1;
+        }
+        else if (_unaffordableSince < 0)
+        {
+            _unaffordableSince = now;
+        }
+        else
+        {
+            _longestInLevel = Math.Max(_longestInLevel, now - _unaffordableSince);
+            LongestUnaffordableSeconds = Math.Max(LongestUnaffordableSeconds, _longestInLevel);
+        }
+
+    }
+
+    private void BeginLevel(double now)
+    {
+        _playing = true;
+        _levelStart = now;
+        _levelPurchases = [];
+        _money = [];
+        _unaffordableSince = -1;
+        _longestInLevel = 0;
+        _nextSample = now;
+    }
+
+    private void EndLevel(Manager game, double now)
+    {
+        _playing = false;
+        _money.Add((now - _levelStart, game.moneyAm));
+        _levels.Add(new LevelRecord(
+            game.realLevel,
+            game.level,
+            now - _levelStart,
+            _levelPurchases,
+            _longestInLevel,
+            game.ballWorth,
+            levelManager!.upgrades.Select(u => u.upgradeLevel).ToList(),
+            _money));
+    }
+
+    private void OnBought(int index, int price)
+    {
+        _ = price;
+        if (!Kinds.TryGetValue(index, out var kind))
+        {
+            return;
+        }
+
+        _purchases[kind] = _purchases.GetValueOrDefault(kind) + 1;
+        _levelPurchases[kind] = _levelPurchases.GetValueOrDefault(kind) + 1;
+    }
+}

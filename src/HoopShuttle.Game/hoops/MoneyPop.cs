@@ -1,0 +1,104 @@
+using System.Numerics;
+using HoopShuttle.Engine.Interface;
+using HoopShuttle.Engine.Scene;
+using HoopShuttle.Engine.Timing;
+using HoopShuttle.Engine.Tweening;
+using HoopShuttle.Game.Audio;
+using HoopShuttle.Game.Economy;
+using HoopShuttle.Game.State;
+
+namespace HoopShuttle.Game.Hoops;
+
+/// <summary>
+/// One money pop of a hoop (a made copy of the hoop's <c>subPoints</c>) and the routine that shows it:
+/// the amount appears, rises and pulses, "MoneyAdd" sounds, and it fades away, all waits in real time.
+/// A hoop pays on every pass, so a pop that has finished is hidden and kept for a later pass instead of
+/// destroyed; each pass still owns its own pop while it runs.
+/// </summary>
+internal sealed class MoneyPop : RoutineSteps
+{
+    /// <summary>The amount label, the pop's first child.</summary>
+    public readonly TextLabel textInc;
+
+    /// <summary>The dollar sign, the amount label's first child.</summary>
+    public readonly TextLabel? dollarTextInc;
+
+    private readonly Stack<MoneyPop> _idle;
+    private readonly Vector3 _labelPosition;
+    private readonly Vector3 _labelScale;
+    private int _ballWorth;
+
+    public MoneyPop(GameObject root, TextLabel textInc, TextLabel? dollarTextInc, Stack<MoneyPop> idle)
+    {
+        Root = root;
+        this.textInc = textInc;
+        this.dollarTextInc = dollarTextInc;
+        _idle = idle;
+        _labelPosition = textInc.Transform.LocalPosition;
+        _labelScale = textInc.Transform.LocalScale;
+    }
+
+    /// <summary>The pop's canvas, a child of its hoop.</summary>
+    public GameObject Root { get; }
+
+    /// <summary>Readies the pop for a pass by a ball of this worth; the caller then starts it as a routine.</summary>
+    public void Prepare(int ballWorth)
+    {
+        _ballWorth = ballWorth;
+        Root.SetActive(true);
+        Restart();
+    }
+
+    protected override bool Step(int step, out Wait wait)
+    {
+        var scene = Root.Scene;
+        switch (step)
+        {
+            case 0:
+            {
+                var game = Manager.instance!;
+                var amount = PassPayout.Amount(_ballWorth, game.ballWorth, game.extraVideoIncome, game.basketAm);
+                textInc.SetText(string.Empty, amount);
+                textInc.CrossFadeAlpha(0f, 0f, true);
+                dollarTextInc?.CrossFadeAlpha(0f, 0f, true);
+                wait = Wait.RealSeconds(0f);
+                return true;
+            }
+
+            case 1:
+            {
+                textInc.CrossFadeAlpha(1f, 0.2f, false);
+                dollarTextInc?.CrossFadeAlpha(1f, 0.2f, false);
+                var label = textInc.GameObject;
+                scene.Tweens.MoveLocalY(label, label.Transform.LocalPosition.Y + 1f, 3f)
+                    .SetEase(Ease.EaseOutSine).SetIgnoreTimeScale();
+                scene.Tweens.ScaleTo(label, new Vector3(0.55f, 0.55f, 0.55f), 0.2f)
+                    .SetEase(Ease.Linear).SetLoops(LoopType.PingPong).SetIgnoreTimeScale();
+                wait = Wait.RealSeconds(0.4f);
+                return true;
+            }
+
+            case 2:
+                AudioManager.instance?.Play(SoundNames.MoneyAdd);
+                wait = Wait.RealSeconds(0.6f);
+                return true;
+
+            case 3:
+                textInc.CrossFadeAlpha(0f, 0.2f, false);
+                dollarTextInc?.CrossFadeAlpha(0f, 0.2f, false);
+                wait = Wait.RealSeconds(0.3f);
+                return true;
+
+            default:
+                // Gone from the screen: the rise and the endless pulse stop, and the label is put back
+                // where the template had it, ready for the next pass.
+                scene.Tweens.CancelAll(textInc.GameObject);
+                textInc.Transform.LocalPosition = _labelPosition;
+                textInc.Transform.LocalScale = _labelScale;
+                Root.SetActive(false);
+                _idle.Push(this);
+                wait = default;
+                return false;
+        }
+    }
+}
