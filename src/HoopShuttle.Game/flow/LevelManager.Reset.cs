@@ -29,7 +29,7 @@ public sealed partial class LevelManager
         AudioManager.instance?.Play(SoundNames.ResetGame);
         firstGame = true;
         lastTimeScale = 1f;
-        EndOffersAndBoosts();
+        StopOffersAndBoosts();
         EndOldGame();
         game.hasFinished = true;
         CloseSettings();
@@ -76,21 +76,6 @@ public sealed partial class LevelManager
 
         videoAwaitingReward = false;
         Time.TimeScale = 1f;
-    }
-
-    /// <summary>
-    /// Stops the three timed offers (and hides their buttons), the gift and the interstitial routines, and
-    /// ends a running boost.
-    /// </summary>
-    private void EndOffersAndBoosts()
-    {
-        StopRoutine(ShowSuperRout);
-        StopRoutine(ShowAutoTapRout);
-        StopRoutine(ShowX3IncomeRout);
-        HideOfferButtons();
-        StopRoutine(ShowGiftRout);
-        StopRoutine(InterstitialRout);
-        Game.extraVideoIncome = 1;
     }
 
     /// <summary>Shows each toggle as the store has it, on or off: after a reset both are on again.</summary>

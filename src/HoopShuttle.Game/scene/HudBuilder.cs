@@ -30,6 +30,7 @@ internal static class HudBuilder
         var display = BannerBuilder.Build(scene, t);
         var hand = TutorialHandBuilder.Build(scene, t);
         UpgradeRowBuilder.Build(scene, t);
+        var tapHint = TapHintBuilder.Build(scene, t);
         SaveNoticeBuilder.Build(scene, t);
         var completeMark = scene.CreateObject("LevelCompleteMark", t);
         completeMark.AddComponent<LevelComplete>();
@@ -69,6 +70,7 @@ internal static class HudBuilder
             PlayArea = playArea,
             SettingsOpener = settingsOpener,
             Settings = settings,
+            TapHint = tapHint,
         };
     }
 }

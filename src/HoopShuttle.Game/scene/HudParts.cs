@@ -31,4 +31,6 @@ internal sealed class HudParts
     public required Image PlayArea { get; init; }
     public required SettingsButton SettingsOpener { get; init; }
     public required SettingsParts Settings { get; init; }
+
+    public required TextLabel TapHint { get; init; }
 }
