@@ -96,7 +96,6 @@ public sealed partial class LevelManager
     {
         var game = Game;
         Log.Info("GrantAward Manager.instance.rewardType " + game.rewardType);
-        var awaited = videoAwaitingReward;
         videoAwaitingReward = false;
         switch (game.rewardType)
         {
@@ -169,14 +168,6 @@ public sealed partial class LevelManager
                 RestartInterstitialCadence();
                 break;
             default:
-                if (awaited && RewardTypes.IsBoost(game.rewardType))
-                {
-                    // The timed boosts are not run yet: a paid boost video must not leave the game frozen.
-                    Log.Warning("A boost video paid out before boosts are run; play goes on");
-                    Time.TimeScale = lastTimeScale;
-                    game.rewardType = string.Empty;
-                }
-
                 break;
         }
     }

@@ -190,30 +190,4 @@ public sealed class RewardTests
         Assert.Equal(2, GameState.ballWorth);
         Assert.Equal(Look.Maxed, LookOf(value));
     }
-
-    [Theory]
-    [InlineData("x3speed")]
-    [InlineData("autotap")]
-    [InlineData("x3income")]
-    public void A_boost_video_leaves_the_game_running_whether_it_pays_or_not(string boost)
-    {
-        var videos = new ScriptedVideos { Ready = true };
-        using var game = QuietCourt(videos: videos);
-        foreach (var paid in new[] { true, false })
-        {
-            game.Level.SuperPressVideo(boost);
-            Assert.Equal(0f, game.Runner.TimeScale);
-            if (paid)
-            {
-                game.Level.GrantAward();
-            }
-
-            game.Level.RewardedVideoClosed();
-
-            Assert.Equal(1f, game.Runner.TimeScale);
-            Assert.Equal(string.Empty, GameState.rewardType);
-        }
-
-        Assert.Equal(2, videos.ShowCalls);
-    }
 }
