@@ -8,6 +8,7 @@ var benchmarks = new Dictionary<string, Action<string[]>>(StringComparer.Ordinal
     ["kill"] = KillTest.Run,
     ["kill-child"] = KillTest.Child,
     ["fuzz-saves"] = SaveFuzz.Run,
+    ["save"] = SaveBenchmark.Run,
 };
 
 if (args.Length == 0 || !benchmarks.TryGetValue(args[0], out Action<string[]>? run))

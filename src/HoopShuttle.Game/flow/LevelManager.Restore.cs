@@ -202,7 +202,14 @@ public sealed partial class LevelManager
         }
 
         var game = Game;
-        if (RestoredBalls == 0)
+        if (RestoredBalls > 0)
+        {
+            // The counter counts the balls out in this level; a restored court has its restored balls out
+            // (a merge takes two off it, which would otherwise show a negative count).
+            game.ballsOutNum = RestoredBalls;
+            UpdateBallsOut();
+        }
+        else
         {
             Log.Info("The save brought back no ball; each launcher launches a fresh one");
             foreach (var launcher in court.playerContList)
