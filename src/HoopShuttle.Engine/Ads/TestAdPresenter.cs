@@ -177,10 +177,12 @@ public sealed class TestAdPresenter : Behaviour
 
     private static string Describe(TestAdUnit unit)
     {
-        var error = unit.LastError is { } code ? $" • last error {code}" : string.Empty;
-        var shown = unit.Format is AdFormat.Banner or AdFormat.MRec ? (unit.Visible ? " • visible" : " • hidden") : string.Empty;
+        var isView = unit.Format is AdFormat.Banner or AdFormat.MRec;
+        var visible = isView ? (unit.Visible ? " • visible" : " • hidden") : string.Empty;
+        var shown = isView ? string.Empty : $" • shown {unit.Shows}";
+        var error = unit.LastError is { } code ? $" • last {code}" : string.Empty;
         return string.Create(CultureInfo.InvariantCulture,
-            $"{unit.Format}  {unit.UnitId}\n{unit.State}{shown} • loads {unit.Loads} • failed {unit.Failures} • shown {unit.Shows}{error}");
+            $"{unit.Format}  {unit.UnitId}\n{unit.State}{visible} • loads {unit.Loads} • failed {unit.Failures}{shown}{error}");
     }
 
     private void ShowFromTestScreen(AdFormat format)

@@ -33,6 +33,18 @@ public sealed class AdSettingsFileTests
     }
 
     [Fact]
+    public void The_shipped_defaults_name_three_real_units_and_placeholders_for_the_two_the_game_never_loads()
+    {
+        var defaults = AdSettingsFile.Defaults();
+
+        Assert.Null(defaults.Problem());
+        Assert.Equal(string.Empty, defaults.SdkKey);
+        Assert.All([defaults.InterstitialAdUnitId, defaults.RewardedAdUnitId, defaults.BannerAdUnitId], id => Assert.True(AdKeys.IsWellFormedUnitId(id), id));
+        Assert.False(AdKeys.IsWellFormedUnitId(defaults.RewardedInterstitialAdUnitId));
+        Assert.False(AdKeys.IsWellFormedUnitId(defaults.MRecAdUnitId));
+    }
+
+    [Fact]
     public void Fields_the_file_leaves_out_take_their_defaults()
     {
         var defaults = AdSettingsFile.Defaults();
