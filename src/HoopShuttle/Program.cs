@@ -33,10 +33,9 @@ internal static class Program
         }
 
         // A design that cannot play is named at start, before anything is built or any file is touched.
-        if (parsed.Sandbox is null && Game.Design.DesignCheck.Problems(Game.Design.GameDesign.Default) is { Count: > 0 } problems)
+        if (parsed.Sandbox is null && DesignGate.Refuse(Game.Design.GameDesign.Default, Console.Error) is { } refused)
         {
-            Console.Error.WriteLine($"HoopShuttle: {Game.Design.DesignCheck.Describe(problems)}");
-            return 2;
+            return refused;
         }
 
         // With --summary, standard output carries the summary line alone; what the console shows of the

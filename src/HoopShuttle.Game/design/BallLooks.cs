@@ -30,6 +30,12 @@ public static class BallLooks
         Colour.FromHex("#fff0a0b0"),
     ];
 
+    /// <summary>The sparkle when a ball is made.</summary>
+    public static readonly Colour Magic = Colour.FromHex("#fff6b0");
+
+    /// <summary>The mark a bouncing ball leaves on the wall.</summary>
+    public static readonly Colour WallMark = Colour.FromHex("#00000060");
+
     /// <summary>Surround flames by level.</summary>
     public static readonly Colour[] Flames =
     [

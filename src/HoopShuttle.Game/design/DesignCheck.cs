@@ -18,6 +18,9 @@ public static class DesignCheck
     /// <summary>How close to the floor's edge a shooting position or a stack may stand.</summary>
     public const float EdgeMargin = 1f;
 
+    /// <summary>How far beyond the court's centre (along z) the first row of the stands begins.</summary>
+    public const float StandsFront = CrowdLayout.FirstRowZ - (CrowdLayout.RowDepth / 2f);
+
     /// <summary>Where, along the shot from the stack's centre, a shot may come down through the rim's height and still score: inside the rim, or just past it where the dead backboard stops it.</summary>
     public const float ShortestLanding = -ShotDesign.RimRadius + ShotDesign.BallRadius;
 
@@ -278,6 +281,10 @@ public static class DesignCheck
                     || MathF.Abs(point.Z - centre.Z) > (CourtGeometry.FloorDepth / 2f) - EdgeMargin)
                 {
                     problems.Add($"{name}: {what} at ({point.X:0.##}, {point.Z:0.##}) stands outside the court ({CourtGeometry.FloorWidth} by {CourtGeometry.FloorDepth} around ({centre.X:0.##}, {centre.Z:0.##}))");
+                }
+                else if (point.Z - centre.Z > StandsFront - EdgeMargin)
+                {
+                    problems.Add($"{name}: {what} at ({point.X:0.##}, {point.Z:0.##}) stands in the stands, which begin {StandsFront:0.##} beyond the court's centre");
                 }
             }
         }

@@ -71,13 +71,13 @@ internal static class BallTemplate
         var surround = Effect("Surround", ParticleStyle.Surround, 0.35f, 50f, 0.3f, BallLooks.Flames[0]);
         var surroundStatic = Effect("SurroundStatic", ParticleStyle.Surround, 0.3f, 30f, 0.3f, BallLooks.Flames[0]);
         var fire = Effect("Fire", ParticleStyle.Trail, 0.4f, 40f, 0.3f, BallLooks.Flames[0]);
-        var magic = Effect("Magic", ParticleStyle.Burst, 0.5f, 16f, 0.15f, Colour.FromHex("#fff6b0"));
+        var magic = Effect("Magic", ParticleStyle.Burst, 0.5f, 16f, 0.15f, BallLooks.Magic);
         var start = Effect("Start", ParticleStyle.Burst, 0.4f, 12f, 0.12f, Colour.White);
 
         var labelObject = scene.CreateObject("Multiplier", go.Transform);
         var multiplier = labelObject.AddComponent<TextLabel>();
 
-        var mark = Shapes.Add(scene, "WallMark", go.Transform, MeshShape.Cylinder, Vector3.Zero, new Vector3(0.5f, 0.02f, 0.5f), Colour.FromHex("#00000060"));
+        var mark = Shapes.Add(scene, "WallMark", go.Transform, MeshShape.Cylinder, Vector3.Zero, new Vector3(0.5f, 0.02f, 0.5f), BallLooks.WallMark);
         var situ = mark.AddComponent<SituController>();
         mark.SetActive(false);
 

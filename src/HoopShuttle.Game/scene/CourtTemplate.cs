@@ -73,7 +73,7 @@ internal static class CourtTemplate
         var bottom = geometry.FloorTop - go.Transform.LocalPosition.Y;
         var poleZ = ShotDesign.BoardFace + 0.75f;
         Shapes.Add(scene, "Pole", go.Transform, MeshShape.Cylinder, new Vector3(0f, (top + bottom) / 2f, poleZ),
-            new Vector3(0.22f, top - bottom, 0.22f), Colour.FromHex("#4a4f5c"));
+            new Vector3(0.22f, top - bottom, 0.22f), FixtureLooks.Pole);
         Shapes.Add(scene, "PoleBase", go.Transform, MeshShape.Cube, new Vector3(0f, bottom + 0.15f, poleZ),
             new Vector3(0.9f, 0.3f, 0.9f), court.Rim);
 
@@ -101,7 +101,7 @@ internal static class CourtTemplate
         figure.Transform.LocalPosition = (side * 0.75f) - (along * 0.2f);
         Shapes.Add(scene, "Body", figure.Transform, MeshShape.Capsule, new Vector3(0f, 0.85f, 0f), new Vector3(0.55f, 0.5f, 0.4f), design.Shirt);
         Shapes.Add(scene, "Head", figure.Transform, MeshShape.Sphere, new Vector3(0f, 1.72f, 0f), new Vector3(0.42f), design.Skin);
-        Shapes.Add(scene, "Legs", figure.Transform, MeshShape.Cube, new Vector3(0f, 0.3f, 0f), new Vector3(0.4f, 0.6f, 0.3f), Colour.FromHex("#22242c"));
+        Shapes.Add(scene, "Legs", figure.Transform, MeshShape.Cube, new Vector3(0f, 0.3f, 0f), new Vector3(0.4f, 0.6f, 0.3f), FixtureLooks.FigureLegs);
         Shapes.Add(scene, "Arm", figure.Transform, MeshShape.Cube, -side * 0.35f + new Vector3(0f, 1.15f, 0f), new Vector3(0.14f, 0.14f, 0.14f) + (Abs(side) * 0.6f), design.Skin);
         var animator = figure.AddComponent<Engine.Effects.Animator>();
 

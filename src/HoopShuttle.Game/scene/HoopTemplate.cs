@@ -51,7 +51,7 @@ internal static class HoopTemplate
         // Glass boards with a solid frame: a stack seen from behind still shows its rims.
         Shapes.Add(scene, "BoardFace", board.Transform, MeshShape.Cube, Vector3.Zero,
             new Vector3(ShotDesign.BoardWidth, ShotDesign.BoardHeight, ShotDesign.BoardThickness), court.Board.WithAlpha(0.45f));
-        var frame = Colour.FromHex("#3a3f4c");
+        var frame = FixtureLooks.BoardFrame;
         const float edge = 0.07f;
         var halfW = ShotDesign.BoardWidth / 2f;
         var halfH = ShotDesign.BoardHeight / 2f;
@@ -64,7 +64,7 @@ internal static class HoopTemplate
         Shapes.Add(scene, "BoardSquareInner", board.Transform, MeshShape.Cube, new Vector3(0f, -0.35f, -0.062f),
             new Vector3(0.58f, 0.38f, 0.01f), court.Board.WithAlpha(0.6f));
         Shapes.Add(scene, "Arm", board.Transform, MeshShape.Cube, new Vector3(0f, -0.2f, 0.35f),
-            new Vector3(0.12f, 0.12f, 0.6f), Colour.FromHex("#4a4f5c"));
+            new Vector3(0.12f, 0.12f, 0.6f), FixtureLooks.Pole);
 
         Trigger(scene, BallController.UpperTriggerName, t, ShotDesign.UpperTriggerLow, ShotDesign.UpperTriggerHigh);
         Trigger(scene, BallController.LowerTriggerName, t, ShotDesign.LowerTriggerLow, ShotDesign.LowerTriggerHigh);

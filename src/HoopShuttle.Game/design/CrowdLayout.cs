@@ -1,7 +1,7 @@
-namespace HoopShuttle.Game.SceneData;
+namespace HoopShuttle.Game.Design;
 
 /// <summary>Where the stands are: the courts' risers and the crowd on them share these numbers.</summary>
-internal static class CrowdLayout
+public static class CrowdLayout
 {
     public const int Rows = 3;
     public const int PerRow = 9;
