@@ -59,7 +59,8 @@ public static class PurchaseOptions
         }
 
         var merge = level.upgrades[UpgradeIndex.Merge];
-        if (!merge.AtLastIndex && BallCounts.MergeCount(BallCounts.MergeGroup(game)) >= 3)
+        // The merge button shows only once a scored pass has found a merge possible and affordable.
+        if (!merge.AtLastIndex && merge.GameObject.ActiveSelf && BallCounts.MergeCount(BallCounts.MergeGroup(game)) >= 3)
         {
             var roomUsable = !ball.AtLastIndex;
             options.Add(new PurchaseOption(UpgradeIndex.Merge, merge.cost, roomUsable ? ballIncome : 0f));
