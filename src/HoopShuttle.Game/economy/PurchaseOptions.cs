@@ -16,11 +16,19 @@ public static class PurchaseOptions
     public static List<PurchaseOption> Open(LevelManager level)
     {
         var options = new List<PurchaseOption>(5);
+        Open(level, options);
+        return options;
+    }
+
+    /// <summary>Fills <paramref name="options"/> (emptied first) with the open purchases: for callers that ask every frame or so.</summary>
+    public static void Open(LevelManager level, List<PurchaseOption> options)
+    {
+        options.Clear();
         var game = Manager.instance;
         var court = level.levelCont;
         if (game is null || court is null || level.upgrades.Count < UpgradeIndex.Count || game.hasFinished)
         {
-            return options;
+            return;
         }
 
         var worth = Math.Max(game.ballWorth, 1);
@@ -59,6 +67,5 @@ public static class PurchaseOptions
         }
 
         options.Add(new PurchaseOption(UpgradeIndex.NextLevel, level.upgrades[UpgradeIndex.NextLevel].cost, 0f));
-        return options;
     }
 }
