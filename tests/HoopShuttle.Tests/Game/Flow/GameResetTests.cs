@@ -76,6 +76,29 @@ public sealed class GameResetTests
         Assert.Equal(0, GameState.realLevel);
     }
 
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(2)]
+    public void A_reset_ends_a_running_boost_and_the_new_game_runs_at_normal_speed_and_pay(int boost)
+    {
+        using var game = Begun();
+        var level = game.Level;
+        level.SuperPressGo(boost);
+        game.RunSeconds(2);
+        Assert.NotEqual(string.Empty, level.runningBoost);
+
+        ConfirmedReset(game);
+        game.RunSeconds(2);
+
+        AssertNewGame(game);
+        Assert.Equal(string.Empty, level.runningBoost);
+        // The old boost's 30 seconds would be over by now: nothing of it comes back to change the speed.
+        game.RunSeconds(31);
+        Assert.Equal(1f, game.Scene.Clock.TimeScale);
+        Assert.Equal(1, GameState.extraVideoIncome);
+    }
+
     [Fact]
     public void Bought_balls_still_to_come_are_not_made_on_the_new_court()
     {
