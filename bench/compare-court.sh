@@ -1,6 +1,6 @@
 #!/bin/sh
-# The court benchmark before and after a change, in one run: builds BASE (any git revision) and the
-# working tree in Release, then runs the two in turn PAIRS times on one physics thread, alternating which
+# The court benchmark before and after a change, in one run: builds BASE (a git revision, or a folder
+# holding a source tree) and the working tree in Release, then runs the two in turn PAIRS times on one physics thread, alternating which
 # goes first as the machine's load drifts, and prints every run's frame split, then the medians and the
 # ratios after/before. Both measure the same window (40 s to 160 s of play, --settle 0) unless other
 # options are given; the revision must have the benchmark's frame split (any revision from the one that
@@ -15,8 +15,12 @@ root=$(git rev-parse --show-toplevel)
 work=$(mktemp -d)
 trap 'rm -rf "$work"' EXIT
 
-mkdir "$work/base"
-git -C "$root" archive "$base" | tar -x -C "$work/base"
+if [ -d "$base" ]; then
+    cp -r "$base" "$work/base"
+else
+    mkdir "$work/base"
+    git -C "$root" archive "$base" | tar -x -C "$work/base"
+fi
 dotnet build -c Release -v quiet -nologo "$work/base/bench/HoopShuttle.Benchmarks" -o "$work/base-out" >/dev/null
 dotnet build -c Release -v quiet -nologo "$root/bench/HoopShuttle.Benchmarks" -o "$work/head-out" >/dev/null
 

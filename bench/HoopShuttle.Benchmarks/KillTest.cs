@@ -56,6 +56,11 @@ public static class KillTest
         Console.WriteLine(
             $"kills {totals.Kills}, inside a save {totals.InsideSave}, saves lost {totals.Lost}, mixed or unreadable saves {totals.Mixed}; " +
             $"{totals.Acknowledged} saves acknowledged, {totals.Finished} interrupted saves finished at start, {totals.RolledBack} rolled back; {started.Elapsed.TotalSeconds:F0} s");
+        if (totals.Acknowledged == 0 || totals.InsideSave == 0)
+        {
+            Console.WriteLine("  the children acknowledged no save or were never killed inside one: these figures prove nothing");
+        }
+
         foreach (var problem in totals.Problems.Take(10))
         {
             Console.WriteLine("  " + problem);
@@ -109,7 +114,8 @@ public static class KillTest
     private static void Once(string exe, string dll, string dir, Random random, Totals totals, History history)
     {
         var start = new ProcessStartInfo(exe) { RedirectStandardOutput = true, UseShellExecute = false };
-        if (!Path.GetFileNameWithoutExtension(exe).Equals(Path.GetFileNameWithoutExtension(dll), StringComparison.OrdinalIgnoreCase))
+        // Run as "dotnet HoopShuttle.Benchmarks.dll", the child is started the same way; run by its own launcher, directly.
+        if (Path.GetFileName(exe) is "dotnet" or "dotnet.exe")
         {
             start.ArgumentList.Add(dll);
         }

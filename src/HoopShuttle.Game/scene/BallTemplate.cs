@@ -74,8 +74,7 @@ internal static class BallTemplate
         var magic = Effect("Magic", ParticleStyle.Burst, 0.5f, 16f, 0.15f, BallLooks.Magic);
         var start = Effect("Start", ParticleStyle.Burst, 0.4f, 12f, 0.12f, Colour.White);
 
-        var labelObject = scene.CreateObject("Multiplier", go.Transform);
-        var multiplier = labelObject.AddComponent<TextLabel>();
+        var multiplier = MultiplierLabel.Add(scene, go.Transform);
 
         var mark = Shapes.Add(scene, "WallMark", go.Transform, MeshShape.Cylinder, Vector3.Zero, new Vector3(0.5f, 0.02f, 0.5f), BallLooks.WallMark);
         var situ = mark.AddComponent<SituController>();

@@ -32,6 +32,7 @@ internal static class HudBuilder
         var display = BannerBuilder.Build(scene, t);
         var hand = TutorialHandBuilder.Build(scene, t);
         UpgradeRowBuilder.Build(scene, t);
+        var tapHint = TapHintBuilder.Build(scene, t);
         var (cameraHint, cameraReset) = CameraControlsBuilder.Build(scene, t);
         SaveNoticeBuilder.Build(scene, t);
         var completeMark = scene.CreateObject("LevelCompleteMark", t);
@@ -71,6 +72,7 @@ internal static class HudBuilder
             BallsLeft = ballsLeft,
             CameraHint = cameraHint,
             CameraReset = cameraReset,
+            TapHint = tapHint,
         };
     }
 }

@@ -33,4 +33,5 @@ internal sealed class HudParts
     public required Balls.BallsLeftCont BallsLeft { get; init; }
     public required TextLabel CameraHint { get; init; }
     public required Button CameraReset { get; init; }
+    public required TextLabel TapHint { get; init; }
 }

@@ -243,7 +243,7 @@ internal static class UpgradeRowBuilder
     /// <summary>The free-by-video badge in the key's top corner: a play sign and "FREE".</summary>
     private static GameObject FreeBadge(Scene scene, Transform key, int index)
     {
-        var badge = UiKit.Rect(scene, "Free" + index, key, new Vector2(1f, 1f), new Vector2(6f, 6f), new Vector2(62f, 24f), new Vector2(1f, 1f));
+        var badge = UiKit.Rect(scene, "Free" + index, key, new Vector2(1f, 1f), new Vector2(6f, 16f), new Vector2(62f, 24f), new Vector2(1f, 1f));
         UiKit.Panel(badge, UpgradeLooks.FreeBadge, raycast: false);
         var text = UiKit.Fill(scene, "FreeText", badge.Transform);
         UiKit.Label(text, "▶FREE", 15f, Colour.White);

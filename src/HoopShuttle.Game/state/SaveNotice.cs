@@ -1,6 +1,7 @@
 using HoopShuttle.Engine.Interface;
 using HoopShuttle.Engine.Scene;
 using HoopShuttle.Engine.Storage;
+using HoopShuttle.Engine.Storage.Generations;
 
 namespace HoopShuttle.Game.State;
 
@@ -21,6 +22,7 @@ public sealed class SaveNotice : Behaviour
     public TextLabel? label;
 
     private StorageHealth? _health;
+    private SaveGenerations? _saves;
 
     /// <summary>The notice for these problems; null when there are none.</summary>
     public static string? Describe(IReadOnlyList<StorageProblem> problems)
@@ -39,12 +41,28 @@ public sealed class SaveNotice : Behaviour
         return "Progress cannot be saved\n" + reason;
     }
 
+    /// <summary>
+    /// The notice while the game plays on from the backup because the newest save could not be read; it
+    /// goes once the next save has gone through.
+    /// </summary>
+    public static string? FellBack(SaveGenerations? saves) =>
+        saves is { Notice: not null, Loaded.Source: GenerationSource.Backup, Commits: 0 }
+            ? "The last save was damaged\nthe one before it was restored"
+            : null;
+
     protected override void Start()
     {
         _health = Scene.Files?.Health;
         if (_health is not null)
         {
             _health.Changed += Refresh;
+        }
+
+        _saves = Scene.Saves;
+        if (_saves is not null)
+        {
+            _saves.Trouble += OnSaveTrouble;
+            _saves.Committed += Refresh;
         }
 
         Refresh();
@@ -56,11 +74,19 @@ public sealed class SaveNotice : Behaviour
         {
             _health.Changed -= Refresh;
         }
+
+        if (_saves is not null)
+        {
+            _saves.Trouble -= OnSaveTrouble;
+            _saves.Committed -= Refresh;
+        }
     }
+
+    private void OnSaveTrouble(string notice) => Refresh();
 
     private void Refresh()
     {
-        var text = _health is null ? null : Describe(_health.Problems);
+        var text = (_health is null ? null : Describe(_health.Problems)) ?? FellBack(_saves);
         if (label is not null && text is not null)
         {
             label.Text = text;

@@ -76,6 +76,9 @@ public sealed class SaveGenerations
     /// <summary>Raised with the notice's words when a commit fails or the backup had to be loaded.</summary>
     public event Action<string>? Trouble;
 
+    /// <summary>Raised after every commit that went through (the notice of an earlier trouble is then cleared).</summary>
+    public event Action? Committed;
+
     /// <summary>Generations committed by this instance.</summary>
     public int Commits { get; private set; }
 
@@ -278,6 +281,7 @@ public sealed class SaveGenerations
         _backupOnDisk = backupManifest;
         Notice = null;
         _health?.Saved(ManifestName);
+        Committed?.Invoke();
         try
         {
             Finish(commit);

@@ -46,6 +46,7 @@ public sealed class CameraDragTests
         Assert.Equal(code, DragClass.TurningCode(CourtPoint, CourtPoint + new Vector2(dx, dy)));
 
         using var game = Begun();
+        HoldShooting();
         var rig = game.Level.cameraRotate!;
         var before = rig.Transform.LocalEulerAngles.Y;
         const int events = 5;
@@ -84,6 +85,7 @@ public sealed class CameraDragTests
     public void The_turn_stops_with_the_pointer_and_a_held_arrow_key_turns_until_it_is_let_go()
     {
         using var game = Begun();
+        HoldShooting();
         var rig = game.Level.cameraRotate!;
         var ui = game.Scene.Interface;
         ui.PointerDown(CourtPoint);
@@ -166,6 +168,12 @@ public sealed class CameraDragTests
         Assert.False(hint.GameObject.ActiveSelf);
         Assert.Equal(101, game.Level.cameraRotateCount);
     }
+
+    /// <summary>
+    /// The press that begins a drag also speeds the game up, which doubles the physics steps a frame; with
+    /// shooting held back the press does nothing and the drag still turns, so each frame is one step.
+    /// </summary>
+    private static void HoldShooting() => GameState.allowShot = false;
 
     /// <summary>Presses at <paramref name="start"/>, drags toward <paramref name="delta"/> in <paramref name="events"/> moves, one physics step after each, and releases.</summary>
     private static void DragOnCourt(GameSceneFixture game, Vector2 start, Vector2 delta, int events)

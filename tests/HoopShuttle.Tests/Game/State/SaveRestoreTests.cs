@@ -209,6 +209,25 @@ public sealed class SaveRestoreTests
         Assert.Equal(2, again.Level.RestoredBalls);
     }
 
+    [Fact]
+    public void A_damaged_newest_save_restores_the_one_before_and_tells_the_player_until_the_next_save()
+    {
+        var rig = new SavedGameRig();
+        rig.Write([new("ballData0.json", BallText(level: 1, multiplier: 3)), new("hoopData.json", HoopText(2, 2))], ("hasSave", 1), ("numBallsOut", 1), ("rollingMoney", 300));
+        rig.Write([new("ballData0.json", BallText()), new("hoopData.json", HoopText(4, 4))], ("hasSave", 1), ("numBallsOut", 1), ("rollingMoney", 900));
+        rig.Disk.Files["hoopData.json"] = "{\"hoopManagers\":2,\"hoopsOutNums\":[4,4],\"newHoopIter\":0} "u8.ToArray();
+
+        using var game = rig.Run();
+        game.RunSeconds(1);
+        var notice = game.Scene.FindBehaviour<SaveNotice>()!;
+
+        Assert.StartsWith("balls 1 levels [1] multipliers [3] hoops [2,2] money 300/0", SavedGameRig.Describe(game.Level.Restored!), StringComparison.Ordinal);
+        Assert.True(notice.panel!.ActiveSelf);
+        Assert.StartsWith("The last save was damaged", notice.label!.Text, StringComparison.Ordinal);
+        Assert.True(GameState.Save("test"));
+        Assert.False(notice.panel.ActiveSelf);
+    }
+
     internal static string BallText(int level = 0, int multiplier = 1, bool readyNext = true, string nextDir = "Forward", Vector3? position = null, int? lane = 0) =>
         JsonRecords.ToJson(new BallClass
         {
