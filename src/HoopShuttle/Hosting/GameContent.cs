@@ -96,6 +96,8 @@ internal sealed class GameContent : ISceneContent
         if (game?.levelManager is { } level)
         {
             summary["boosts"] = RewardTypes.Boosts.ToDictionary(kind => kind, kind => level.BoostsRun.GetValueOrDefault(kind));
+            // A run can stop in the middle of a boost; then its speed, not 1, is the time scale at exit.
+            summary["boostRunning"] = level.runningBoost;
         }
 
         summary["timeScale"] = scene.Clock.TimeScale;
