@@ -27,6 +27,7 @@ public sealed partial class LevelManager
 
         firstGift = false;
         giftingAm = 200;
+        cameraRotate?.OriginalRotation();
 
         game.allBalls = [];
         game.mergeBalls1 = [];
@@ -107,6 +108,7 @@ public sealed partial class LevelManager
         game.hasFinished = false;
         game.levelProgressCounter = 0;
         game.ballsLeft = 3;
+        ballsLeftCont?.Reset();
         levelMeterCont?.Setup();
         yield return Wait.Seconds(0.1f);
     }

@@ -32,5 +32,9 @@ internal sealed class HudParts
     public required SettingsButton SettingsOpener { get; init; }
     public required SettingsParts Settings { get; init; }
 
+    public required DragClass Drag { get; init; }
+    public required Balls.BallsLeftCont BallsLeft { get; init; }
+    public required TextLabel CameraHint { get; init; }
+    public required Button CameraReset { get; init; }
     public required TextLabel TapHint { get; init; }
 }

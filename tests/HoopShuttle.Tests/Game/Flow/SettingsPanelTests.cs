@@ -126,6 +126,28 @@ public sealed class SettingsPanelTests
     }
 
     [Fact]
+    public void A_press_on_the_court_while_the_panel_is_open_closes_it_instead_of_speeding_up()
+    {
+        using var game = Begun();
+        var level = game.Level;
+        level.OpenSettings();
+        game.RunSeconds(0.3);
+
+        game.Scene.Interface.PressPlayArea(new System.Numerics.Vector2(60f, 600f));
+        game.RunFrames(1);
+
+        Assert.False(GameState.settingsOpen);
+        Assert.Equal(1f, game.Scene.Clock.TimeScale);
+        game.RunSeconds(0.7);
+        Assert.False(level.settingsPanel!.GameObject.ActiveSelf);
+        Assert.True(level.settingsButton!.button!.Interactable);
+
+        // With the panel closed the same press speeds the game up again.
+        game.Scene.Interface.PressPlayArea(new System.Numerics.Vector2(60f, 600f));
+        Assert.Equal(2f, game.Scene.Clock.TimeScale);
+    }
+
+    [Fact]
     public void Reopening_while_the_panel_hides_keeps_it_up_and_the_button_disabled()
     {
         using var game = Begun();
