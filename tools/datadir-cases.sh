@@ -97,10 +97,11 @@ for kind in fifo device zero; do
     row "prefs.json a $kind" $RC "kept=$still in $(printf %.1f "$SECS") s saveErrors=$(summary_field "$OUT" saveErrors)" $([ $RC -eq 0 ] && [ "$still" = yes ]; echo $?)
 done
 
-# A pipe where the save's manifest goes: never opened, the game starts.
+# A pipe where the save's manifest goes: never opened, the game starts, and its closing save takes the name.
 d=$(fresh save-fifo); mkfifo "$d/save.json"
 play "$d"
-row "save.json a fifo" $RC "kept=$([ -p "$d/save.json" ] && echo yes || echo NO) in $(printf %.1f "$SECS") s passes=$(summary_field "$OUT" passes)" $([ $RC -eq 0 ] && [ -p "$d/save.json" ]; echo $?)
+now=$([ -p "$d/save.json" ] && echo "still the pipe" || { [ -f "$d/save.json" ] && echo "the new save" || echo "nothing"; })
+row "save.json a fifo" $RC "run took $(printf %.1f "$SECS") s; save.json is now $now; passes=$(summary_field "$OUT" passes)" $([ $RC -eq 0 ] && [ "$now" = "the new save" ] && [ "$(printf %.0f "$SECS")" -lt 30 ]; echo $?)
 
 # 7. a 3 GB (sparse) file: set aside, never read; a fresh store saved.
 d=$(fresh huge empty); truncate -s 3G "$d/prefs.json"

@@ -25,7 +25,7 @@ public static class EconomyDesign
     public const int OfferTableLength = 9;
 
     // Chosen with the balance runs (docs/balance.md): with the automatic buyer and no adverts each of the
-    // first six levels takes 10 to 12 minutes of play, something is affordable at least every two minutes,
+    // first six levels takes 11 to 12 minutes of play, something is affordable at least every two minutes,
     // and a ball, a hoop, worth and a merge are each bought in every level. The long, gently rising worth
     // table keeps something within reach until the finish; the finish price, well under the target, is what
     // ends the level once the court is built up.

@@ -42,6 +42,9 @@ public sealed class EconomyLedger : Behaviour
 
     private readonly List<LevelRecord> _levels = [];
     private readonly Dictionary<string, int> _purchases = [];
+
+    // Filled anew at every check (four times a second): one list kept rather than one made each time.
+    private readonly List<PurchaseOption> _openOptions = new(5);
     private Dictionary<string, int> _levelPurchases = [];
     private List<(double, int)> _money = [];
     private bool _playing;
@@ -105,7 +108,13 @@ public sealed class EconomyLedger : Behaviour
         }
 
         _nextCheck = now + CheckEvery;
-        var affordable = PurchaseOptions.Open(levelManager).Exists(o => o.Cost <= game.moneyAm);
+        PurchaseOptions.Open(levelManager, _openOptions);
+        var affordable = false;
+        foreach (var option in _openOptions)
+        {
+            affordable |= option.Cost <= game.moneyAm;
+        }
+
         if (affordable)
         {
             _unaffordableSince = -1;

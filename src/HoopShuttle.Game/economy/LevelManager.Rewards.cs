@@ -29,7 +29,8 @@ public sealed partial class LevelManager
     {
         var game = Game;
         Log.Info("Manager.instance.rewardType " + game.rewardType);
-        if (game.rewardType.Length > 0 && RewardTypes.IsBoost(rewardedType))
+        // One boost at a time: none while a video is pending or a boost runs.
+        if ((game.rewardType.Length > 0 || runningBoost.Length > 0) && RewardTypes.IsBoost(rewardedType))
         {
             Log.Info("We already ahve a super mode/thng " + game.rewardType);
             return;
@@ -62,8 +63,27 @@ public sealed partial class LevelManager
                 game.rewardType = rewardedType;
                 upgrades[UpgradeIndex.AddValue].RemoveFree();
                 break;
+            case RewardTypes.SuperSpeed:
+                StopOfferRoutines();
+                upgrades[UpgradeIndex.SuperOffer].showing = false;
+                game.rewardType = rewardedType;
+                HideOffers(UpgradeIndex.SuperOffer, UpgradeIndex.AutoTapOffer, UpgradeIndex.IncomeOffer);
+                break;
+            case RewardTypes.AutoTap:
+                StopOfferRoutines();
+                upgrades[UpgradeIndex.AutoTapOffer].showing = false;
+                game.rewardType = rewardedType;
+                upgrades[UpgradeIndex.AutoTapOffer].StartCfEnding();
+                HideOffers(UpgradeIndex.AutoTapOffer, UpgradeIndex.SuperOffer, UpgradeIndex.IncomeOffer);
+                break;
+            case RewardTypes.TripleIncome:
+                StopOfferRoutines();
+                upgrades[UpgradeIndex.IncomeOffer].showing = false;
+                game.rewardType = rewardedType;
+                upgrades[UpgradeIndex.IncomeOffer].StartCfEnding();
+                HideOffers(UpgradeIndex.IncomeOffer, UpgradeIndex.SuperOffer, UpgradeIndex.AutoTapOffer);
+                break;
             default:
-                // The timed boosts are paid through their offer buttons, which nothing shows yet.
                 game.rewardType = rewardedType;
                 break;
         }
@@ -79,6 +99,28 @@ public sealed partial class LevelManager
         videoAwaitingReward = false;
         switch (game.rewardType)
         {
+            case RewardTypes.SuperSpeed:
+                Time.TimeScale = 1f;
+                game.rewardType = string.Empty;
+                SuperPressGo(0);
+                RescheduleOffersAfter(RewardTypes.SuperSpeed);
+                RestartInterstitialCadence();
+                break;
+            case RewardTypes.AutoTap:
+                // Normal speed first, so that this boost too starts with its short freeze.
+                Time.TimeScale = 1f;
+                game.rewardType = string.Empty;
+                SuperPressGo(1);
+                RescheduleOffersAfter(RewardTypes.AutoTap);
+                RestartInterstitialCadence();
+                break;
+            case RewardTypes.TripleIncome:
+                Time.TimeScale = lastTimeScale;
+                game.rewardType = string.Empty;
+                SuperPressGo(2);
+                RescheduleOffersAfter(RewardTypes.TripleIncome);
+                RestartInterstitialCadence();
+                break;
             case RewardTypes.NewBalls:
                 Time.TimeScale = lastTimeScale;
                 upgrades[UpgradeIndex.NewBall].UpdateCost();
@@ -143,11 +185,27 @@ public sealed partial class LevelManager
         }
 
         var game = Game;
-        Log.Info("Rewarded video ended without its reward " + game.rewardType + "; play goes on");
+        var dropped = game.rewardType;
+        Log.Info("Rewarded video ended without its reward " + dropped + "; play goes on");
         videoAwaitingReward = false;
         Time.TimeScale = lastTimeScale;
         game.rewardType = string.Empty;
+        if (RewardTypes.IsBoost(dropped) && !game.hasFinished)
+        {
+            // The offers went in when the video was asked for: they come back as after a boost, the one
+            // asked for soon (no boost was had) instead of after its reshow time.
+            RescheduleOffersAfter(dropped, ownDelay: Economy.OfferRestart.ShortDelay);
+        }
+
         RestartInterstitialCadence();
+    }
+
+    private void HideOffers(params int[] indices)
+    {
+        foreach (var index in indices)
+        {
+            upgrades[index].Hide();
+        }
     }
 
     /// <summary>The interstitial cadence starts again after a video; it arrives with the interstitials.</summary>

@@ -16,11 +16,19 @@ public static class PurchaseOptions
     public static List<PurchaseOption> Open(LevelManager level)
     {
         var options = new List<PurchaseOption>(5);
+        Open(level, options);
+        return options;
+    }
+
+    /// <summary>Fills <paramref name="options"/> (emptied first) with the open purchases: for callers that ask every frame or so.</summary>
+    public static void Open(LevelManager level, List<PurchaseOption> options)
+    {
+        options.Clear();
         var game = Manager.instance;
         var court = level.levelCont;
         if (game is null || court is null || level.upgrades.Count < UpgradeIndex.Count || game.hasFinished)
         {
-            return options;
+            return;
         }
 
         var worth = Math.Max(game.ballWorth, 1);
@@ -51,13 +59,13 @@ public static class PurchaseOptions
         }
 
         var merge = level.upgrades[UpgradeIndex.Merge];
-        if (!merge.AtLastIndex && BallCounts.MergeCount(BallCounts.MergeGroup(game)) >= 3)
+        // The merge button shows only once a scored pass has found a merge possible and affordable.
+        if (!merge.AtLastIndex && merge.GameObject.ActiveSelf && BallCounts.MergeCount(BallCounts.MergeGroup(game)) >= 3)
         {
             var roomUsable = !ball.AtLastIndex;
             options.Add(new PurchaseOption(UpgradeIndex.Merge, merge.cost, roomUsable ? ballIncome : 0f));
         }
 
         options.Add(new PurchaseOption(UpgradeIndex.NextLevel, level.upgrades[UpgradeIndex.NextLevel].cost, 0f));
-        return options;
     }
 }

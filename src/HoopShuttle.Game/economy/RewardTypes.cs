@@ -10,8 +10,8 @@ public static class RewardTypes
     public const string AutoTap = "autotap";
     public const string TripleIncome = "x3income";
 
-    /// <summary>Held while a granted super-speed or auto-tap boost runs.</summary>
-    public const string Occupied = "occuiped";
+    /// <summary>The three timed boosts, in the order of their offers.</summary>
+    public static readonly IReadOnlyList<string> Boosts = [SuperSpeed, AutoTap, TripleIncome];
 
     /// <summary>The three timed boosts: only one may be pending or running at a time.</summary>
     public static bool IsBoost(string type) => type is SuperSpeed or AutoTap or TripleIncome;

@@ -51,12 +51,7 @@ public sealed partial class LevelManager
         analytics.Report("level_finish", [("level_number", game.realLevel)]);
         analytics.Flush();
 
-        StopRoutine(ShowSuperRout);
-        StopRoutine(ShowAutoTapRout);
-        StopRoutine(ShowX3IncomeRout);
-        HideOfferButtons();
-        StopRoutine(ShowGiftRout);
-        StopRoutine(InterstitialRout);
+        StopOffersAndBoosts();
 
         playerController?.GameOver();
         game.hasFinished = true;
@@ -179,6 +174,6 @@ public sealed partial class LevelManager
     /// <summary>Lights every upgrade button the money now covers; the buttons arrive with the economy.</summary>
     partial void LightAffordableUpgrades();
 
-    /// <summary>Hides the three timed-offer buttons; they arrive with the offers.</summary>
+    /// <summary>Hides the three timed-offer buttons and clears their showing flags.</summary>
     partial void HideOfferButtons();
 }

@@ -144,6 +144,8 @@ public sealed partial class LevelManager
         }
 
         game.allowShot = true;
+        StartInterstitialRoutine();
+        ScheduleOffers();
     }
 
     /// <summary>Puts every upgrade button at its stored level, or at level 0, for the court being set up.</summary>

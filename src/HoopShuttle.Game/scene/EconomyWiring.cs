@@ -21,7 +21,12 @@ internal static class EconomyWiring
             var buyer = books.AddComponent<AutoBuyer>();
             buyer.levelManager = level;
             buyer.useVideos = options.AutoBuyVideos;
+            if (options.AutoBuyVideos)
+            {
+                books.AddComponent<OfferTaker>().levelManager = level;
+            }
         }
+
         if (options.Debug)
         {
             scene.Interface.KeyPressed += key =>

@@ -30,6 +30,7 @@ internal static class HudBuilder
         var display = BannerBuilder.Build(scene, t);
         var hand = TutorialHandBuilder.Build(scene, t);
         UpgradeRowBuilder.Build(scene, t);
+        var tapHint = TapHintBuilder.Build(scene, t);
         SaveNoticeBuilder.Build(scene, t);
         var completeMark = scene.CreateObject("LevelCompleteMark", t);
         completeMark.AddComponent<LevelComplete>();
@@ -64,6 +65,7 @@ internal static class HudBuilder
             LevelCompleteMark = completeMark,
             LevelFailedMark = failedMark,
             PlayArea = playArea,
+            TapHint = tapHint,
         };
     }
 }

@@ -29,4 +29,6 @@ internal sealed class HudParts
     public required GameObject LevelCompleteMark { get; init; }
     public required GameObject LevelFailedMark { get; init; }
     public required Image PlayArea { get; init; }
+
+    public required TextLabel TapHint { get; init; }
 }

@@ -61,6 +61,7 @@ public static class MainScene
             level.displayController = hud.Display;
             level.confettiController = confetti;
             level.handController = hud.Hand;
+            level.tapToSpeedUpText = hud.TapHint;
             hud.NextButton.Click += level.Retry;
             hud.RetryButton.Click += level.Retry;
             hud.PlayButton.Click += level.TitlePlay;

@@ -93,6 +93,14 @@ internal sealed class GameContent : ISceneContent
             summary["byTarget"] = ledger.ByTarget.ToDictionary(p => p.Key, p => new[] { p.Value.Shots, p.Value.Full });
         }
 
+        if (game?.levelManager is { } level)
+        {
+            summary["boosts"] = RewardTypes.Boosts.ToDictionary(kind => kind, kind => level.BoostsRun.GetValueOrDefault(kind));
+            // A run can stop in the middle of a boost; then its speed, not 1, is the time scale at exit.
+            summary["boostRunning"] = level.runningBoost;
+        }
+
+        summary["timeScale"] = scene.Clock.TimeScale;
         summary["ballWorth"] = game?.ballWorth ?? 0;
         summary["upgradeLevels"] = game?.levelManager?.upgrades.Select(u => u.upgradeLevel).ToArray() ?? [];
         if (scene.FindBehaviour<EconomyLedger>() is { } books)

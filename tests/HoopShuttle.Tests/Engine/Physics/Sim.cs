@@ -56,7 +56,7 @@ internal static class Sim
         return floor;
     }
 
-    /// <summary>A dynamic ball of radius 0.3 and mass 1, the game's ball.</summary>
+    /// <summary>A dynamic ball of radius 0.3 and mass 1, about the size of the game's ball.</summary>
     public static PhysicsBody Ball(PhysicsWorld world, Vector3 position, int layer = 0, PhysicsMaterial? material = null)
     {
         PhysicsBody ball = world.CreateBody("ball");
