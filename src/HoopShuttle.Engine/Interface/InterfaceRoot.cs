@@ -40,6 +40,12 @@ public sealed class InterfaceRoot(Scene.Scene scene)
     /// </summary>
     public Component? PlayArea { get; set; }
 
+    /// <summary>
+    /// The horizontal turn keys the host holds down this frame (the arrow keys on the desktop): -1 left,
+    /// +1 right, 0 neither or both. Set by the host before the scene steps; the play area reads it.
+    /// </summary>
+    public int HeldTurn { get; set; }
+
     /// <summary>Raised by the host when the player asks to go back (Esc on the desktop).</summary>
     public event Action? BackPressed;
 

@@ -132,6 +132,7 @@ public sealed partial class BallController : Behaviour
         shootPosesBack.Add(zUpPos);
         shootPosesFor.Add(zDownPos);
         rb = GetComponent<RigidBody>();
+        NoteFlightDrag();
         playerController = Transform.Parent?.Parent?.GameObject.GetComponent<PlayerController>();
         magicPs?.Play();
     }

@@ -242,6 +242,12 @@ public sealed class PlayerController : Behaviour
         return ball;
     }
 
+    /// <summary>
+    /// Takes back one of this lane's balls that left the court (the kill volume hands it over) and puts
+    /// it back in play from the lane's shooting position, keeping its level and multiplier.
+    /// </summary>
+    public void TakeBack(BallController ball) => ball.ReturnToLane();
+
     /// <summary>Restores the launch points' rotations recorded at creation (at level set-up).</summary>
     public void SetOrigRotes()
     {

@@ -13,6 +13,13 @@ public sealed class CourtGeometry(ShootingPositions positions)
 
     public const float FloorDepth = 30f;
 
+    /// <summary>The side walls' centres from the court's centre along x, the back wall's along z, and their thickness.</summary>
+    public const float WallX = 18f;
+
+    public const float WallZ = 16f;
+
+    public const float WallThickness = 1f;
+
     public ShootingPositions Positions { get; } = positions;
 
     /// <summary>The top of the floor: just under the lower (X-lane) shooting positions' balls.</summary>

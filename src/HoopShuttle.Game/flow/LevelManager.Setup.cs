@@ -26,6 +26,7 @@ public sealed partial class LevelManager
 
         firstGift = false;
         giftingAm = 200;
+        cameraRotate?.OriginalRotation();
 
         game.allBalls = [];
         game.mergeBalls1 = [];
@@ -106,6 +107,7 @@ public sealed partial class LevelManager
         game.hasFinished = false;
         game.levelProgressCounter = 0;
         game.ballsLeft = 3;
+        ballsLeftCont?.Reset();
         levelMeterCont?.Setup();
         yield return Wait.Seconds(0.1f);
     }

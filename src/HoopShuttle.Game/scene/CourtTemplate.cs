@@ -37,6 +37,7 @@ internal static class CourtTemplate
         Markings(scene, t, court, geometry);
         Walls(scene, t, court, centre, floorTop);
         Stands(scene, t, court, centre, floorTop);
+        KillVolumeBuilder.Add(scene, t, geometry);
 
         var hoopTemplate = HoopTemplate.Create(court, design.Net);
         var ballTemplate = BallTemplate.Create(design.Launch);
@@ -161,9 +162,10 @@ internal static class CourtTemplate
             wall.AddComponent<BoxCollider>().Size = size;
         }
 
-        Wall(new Vector3(centre.X, floorTop + 8f, centre.Z + 16f), new Vector3(FloorWidth + 4f, 18f, 1f));
-        Wall(new Vector3(centre.X - 18f, floorTop + 8f, centre.Z), new Vector3(1f, 18f, FloorDepth + 4f));
-        Wall(new Vector3(centre.X + 18f, floorTop + 8f, centre.Z), new Vector3(1f, 18f, FloorDepth + 4f));
+        const float thick = CourtGeometry.WallThickness;
+        Wall(new Vector3(centre.X, floorTop + 8f, centre.Z + CourtGeometry.WallZ), new Vector3(FloorWidth + 4f, 18f, thick));
+        Wall(new Vector3(centre.X - CourtGeometry.WallX, floorTop + 8f, centre.Z), new Vector3(thick, 18f, FloorDepth + 4f));
+        Wall(new Vector3(centre.X + CourtGeometry.WallX, floorTop + 8f, centre.Z), new Vector3(thick, 18f, FloorDepth + 4f));
     }
 
     private static void Stands(Scene scene, Transform parent, CourtDesign court, Vector3 centre, float floorTop)

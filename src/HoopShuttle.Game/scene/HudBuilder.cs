@@ -21,16 +21,19 @@ internal static class HudBuilder
         var t = root.Transform;
 
         var playArea = UiKit.Panel(UiKit.Fill(scene, "DragSurface", t), Colour.Clear, ImageShape.Rectangle);
-        scene.Interface.PlayArea = playArea;
+        var drag = playArea.GameObject.AddComponent<DragClass>();
+        scene.Interface.PlayArea = drag;
 
         var (money, levelEnd, textFlash, backFlash) = TopBarBuilder.Build(scene, t);
         var meter = LevelMeterBuilder.Build(scene, t);
         var ballsOut = BallsOutBuilder.Build(scene, t);
+        var ballsLeft = BallsLeftBuilder.Build(scene, t);
         var scores = ScoreBoardBuilder.Build(scene, t);
         var display = BannerBuilder.Build(scene, t);
         var hand = TutorialHandBuilder.Build(scene, t);
         UpgradeRowBuilder.Build(scene, t);
         var tapHint = TapHintBuilder.Build(scene, t);
+        var (cameraHint, cameraReset) = CameraControlsBuilder.Build(scene, t);
         SaveNoticeBuilder.Build(scene, t);
         var completeMark = scene.CreateObject("LevelCompleteMark", t);
         completeMark.AddComponent<LevelComplete>();
@@ -65,6 +68,10 @@ internal static class HudBuilder
             LevelCompleteMark = completeMark,
             LevelFailedMark = failedMark,
             PlayArea = playArea,
+            Drag = drag,
+            BallsLeft = ballsLeft,
+            CameraHint = cameraHint,
+            CameraReset = cameraReset,
             TapHint = tapHint,
         };
     }

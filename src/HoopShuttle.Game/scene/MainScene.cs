@@ -30,8 +30,9 @@ public static class MainScene
             var manager = scene.CreateObject("Manager").AddComponent<Manager>();
             manager.targetScores = [.. design.Levels.TargetScores];
             manager.levelFinishedAms = [.. design.Levels.FinishMoney];
+            scene.CreateObject("FireManager").AddComponent<FireManager>();
             scene.CreateObject("AudioManager").AddComponent<AudioManager>().sounds = SoundDesign.BuildSounds();
-            BuildCamera(scene, geometry, design.Camera);
+            var cameraRotate = BuildCamera(scene, geometry, design.Camera);
             var hud = HudBuilder.Build(scene);
             var crowd = BuildCrowd(scene, geometry);
             var confetti = BuildConfetti(scene, geometry);
@@ -65,6 +66,12 @@ public static class MainScene
             hud.NextButton.Click += level.Retry;
             hud.RetryButton.Click += level.Retry;
             hud.PlayButton.Click += level.TitlePlay;
+            level.cameraRotate = cameraRotate;
+            level.ballsLeftCont = hud.BallsLeft;
+            level.cameraRoteText = hud.CameraHint;
+            hud.CameraReset.Click += level.OrigCamRote;
+            hud.Drag.cameraRotate = cameraRotate;
+            hud.Drag.levelManager = level;
 
             manager.levelManager = level;
             EconomyWiring.Wire(scene, level, options);
@@ -82,7 +89,7 @@ public static class MainScene
         });
     }
 
-    private static void BuildCamera(Scene scene, CourtGeometry geometry, CameraDesign design)
+    private static CameraRotate BuildCamera(Scene scene, CourtGeometry geometry, CameraDesign design)
     {
         // The rig stands on the court's centre, so turning it turns the camera around the court.
         var rig = scene.CreateObject("CameraRig");
@@ -94,6 +101,7 @@ public static class MainScene
         var framing = rig.AddComponent<CameraFraming>();
         framing.camera = camera;
         framing.design = design;
+        return rig.AddComponent<CameraRotate>();
     }
 
     private static CrowdController BuildCrowd(Scene scene, CourtGeometry geometry)
