@@ -67,22 +67,33 @@ public static class KillTest
         }
     }
 
-    /// <summary>The child: a game on <c>--data-dir</c> that saves in a loop until it is killed.</summary>
+    /// <summary>
+    /// The child: a game on <c>--data-dir</c> that asks for a save at every frame until it is killed, its
+    /// saves written by the background writer as in the window (most are replaced by the next one before
+    /// they start). A save is acknowledged once the frame has heard that it committed.
+    /// </summary>
     public static void Child(string[] args)
     {
         var dir = args[Array.IndexOf(args, "--data-dir") + 1];
         var log = new Log();
         var files = new DataDirectory(dir, log);
         var store = new FileKeyValueStore(files.PathOf("prefs.json"), log, files.Health);
-        var saves = new SaveGenerations(new DiskGenerationFiles(files), log, files.Health);
+        var saves = new SaveGenerations(new DiskGenerationFiles(files), log, files.Health, SaveWriting.OnWriterThread);
         saves.Open(store);
         using var scene = new Scene(new SceneOptions { Log = log, Store = store, Files = files, Saves = saves, PhysicsThreads = 1 });
         MainScene.Build(scene, new MainSceneOptions { PhysicsThreads = 1 });
         var random = new Random(Environment.ProcessId);
         Console.Out.WriteLine("started " + saves.LastNumber.ToString(CultureInfo.InvariantCulture));
+        var acknowledged = saves.LastNumber;
         for (var frame = 0; ; frame++)
         {
             scene.Frame(1f / 60f);
+            if (saves.LastNumber > acknowledged)
+            {
+                acknowledged = saves.LastNumber;
+                Console.Out.WriteLine($"saved {acknowledged}");
+            }
+
             var game = Manager.instance!;
             var level = scene.Find(LevelManager.ObjectName)!.GetComponent<LevelManager>()!;
             if (frame < 45 || level.levelCont is not { } court)
@@ -102,12 +113,10 @@ public static class KillTest
                 stack.AddHoopTop();
             }
 
-            var number = saves.LastNumber + 1;
+            // Announced before it is handed over: the writer may commit it at any instant after.
+            var number = saves.LastRequested + 1;
             Console.Out.WriteLine($"saving {number} {Describe(RestoredCourt.Of(game, level))}");
-            if (game.Save("kill test"))
-            {
-                Console.Out.WriteLine($"saved {number}");
-            }
+            game.Save("kill test");
         }
     }
 
@@ -146,7 +155,7 @@ public static class KillTest
         // What every child on this directory announced and acknowledged, over all the kills so far.
         var announced = history.Announced;
         var acknowledgedBefore = history.Acknowledged;
-        var inside = false;
+        long lastAnnounced = 0;
         lock (lines)
         {
             foreach (var line in lines)
@@ -154,18 +163,19 @@ public static class KillTest
                 var parts = line.Split(' ', 3);
                 if (parts[0] == "saving")
                 {
-                    announced[long.Parse(parts[1], CultureInfo.InvariantCulture)] = parts[2];
-                    inside = true;
+                    lastAnnounced = long.Parse(parts[1], CultureInfo.InvariantCulture);
+                    announced[lastAnnounced] = parts[2];
                 }
                 else if (parts[0] == "saved")
                 {
                     history.Acknowledged = long.Parse(parts[1], CultureInfo.InvariantCulture);
-                    inside = false;
                 }
             }
         }
 
         var acked = history.Acknowledged;
+        // Killed with a save asked for that it had not yet heard committed: the writer was at it, or about to be.
+        var inside = lastAnnounced > acked;
         lock (VerifyTurn)
         {
             var (number, source, court, errors, outcome) = Restart(dir);

@@ -299,6 +299,8 @@ public sealed partial class Scene : IDisposable
         FrameTimings.Lap(FramePhase.LateUpdates);
         Haptics.Tick();
         Compact();
+        // Saves written in the background report here, on the main thread, like everything else.
+        Saves?.Poll();
         FlushStore();
         FrameTimings.Lap(FramePhase.EndOfFrame);
         FrameTimings.EndFrame();

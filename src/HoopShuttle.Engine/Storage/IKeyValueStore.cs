@@ -13,6 +13,13 @@ public interface IKeyValueStore
 
     bool HasKey(string key);
 
+    /// <summary>
+    /// Sets a value that a save generation carries to the disk (a key of a generation committed, or handed
+    /// to its writer): the store agrees with it at once, but this alone does not make the store write its
+    /// own file, so a save costs the frame no write of the store. The next write for another reason carries it.
+    /// </summary>
+    void SetCommitted(string key, int value) => SetInt(key, value);
+
     /// <summary>Removes every key.</summary>
     void DeleteAll();
 

@@ -21,6 +21,9 @@ public class MemoryKeyValueStore : IKeyValueStore
         }
     }
 
+    /// <summary>Changes the value without marking the store as needing a write; a later write carries it.</summary>
+    public void SetCommitted(string key, int value) => Values[key] = value;
+
     public bool HasKey(string key) => Values.ContainsKey(key);
 
     public void DeleteAll()

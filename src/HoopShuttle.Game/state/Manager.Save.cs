@@ -16,8 +16,10 @@ public sealed partial class Manager
     /// The full save: every ball (and any still waiting to be rebuilt by a restore), the stacks' heights,
     /// and the store's keys that belong to the save, committed as one generation. Between a win and the
     /// next level's set-up it commits what the next level starts from instead. Runs on going to the
-    /// background, on closing, every <see cref="AutoSaveSeconds"/> of real time and at each win. A failed
-    /// write keeps the previous save and is reported by the save store; nothing is thrown.
+    /// background, on closing, every <see cref="AutoSaveSeconds"/> of real time and at each win. The frame
+    /// only takes the snapshot (the texts and the keys read the scene); where the save store writes in the
+    /// background, true means handed over, and the store reports the outcome. A failed write keeps the
+    /// previous save and is reported by the save store; nothing is thrown.
     /// </summary>
     public bool Save(string reason)
     {
@@ -40,14 +42,17 @@ public sealed partial class Manager
             return false;
         }
 
-        // The store mirrors the generation's keys; at the next start the generation's own win.
+        // The store mirrors the generation's keys; at the next start the generation's own win. The
+        // generation carries them to the disk, so the store is not written for them (that would stall the frame).
         foreach (var (key, value) in keys)
         {
-            Scene.Store.SetInt(key, value);
+            Scene.Store.SetCommitted(key, value);
         }
 
-        Scene.FlushStore();
-        Log.Info($"Saved generation {saves.LastNumber} ({reason}): {texts.Count(t => t.Key != SaveFiles.HoopData)} balls");
+        var balls = texts.Count(t => t.Key != SaveFiles.HoopData);
+        Log.Info(saves.WritesInBackground
+            ? $"Saving generation {saves.LastRequested} ({reason}): {balls} balls"
+            : $"Saved generation {saves.LastRequested} ({reason}): {balls} balls");
         return true;
     }
 

@@ -18,6 +18,9 @@ internal sealed class GameSession : IDisposable
     public const string StoreFileName = "prefs.json";
     public const string LogFileName = "HoopShuttle.log";
 
+    /// <summary>Longest the end of a run waits for the save writer.</summary>
+    public static readonly TimeSpan SaveWaitLimit = TimeSpan.FromSeconds(10);
+
     private readonly ISceneContent _content;
     private readonly DataDirectoryLock _lock;
     private readonly FileLogSink? _logFile;
@@ -53,7 +56,11 @@ internal sealed class GameSession : IDisposable
             _store = new FileKeyValueStore(Files.PathOf(StoreFileName), log, Files.Health);
             // The save's own keys are committed with its files; the store takes them from the generation that
             // stands, so a kill between a save and the store's next write can never pair files and keys of two saves.
-            Saves = new SaveGenerations(new DiskGenerationFiles(Files), log, Files.Health);
+            // In the window a save must not stall the frame, so its disk work runs on a writer of its own. A
+            // headless run writes each save at the frame it is asked for: its summary is then the same on
+            // every run, whatever the machine's disk is doing, and no frame's cost matters there.
+            Saves = new SaveGenerations(
+                new DiskGenerationFiles(Files), log, Files.Health, options.Headless ? SaveWriting.OnCaller : SaveWriting.OnWriterThread);
             // An interrupted save is finished or rolled back only by the run that holds the folder.
             Saves.Open(_store, recover: _lock.Held);
             Scene = new Scene(new SceneOptions
@@ -70,6 +77,7 @@ internal sealed class GameSession : IDisposable
         }
         catch
         {
+            Saves?.Dispose();
             ReleaseFiles();
             throw;
         }
@@ -100,7 +108,8 @@ internal sealed class GameSession : IDisposable
 
     /// <summary>
     /// The run ends: the full save runs, as when the application goes to the background, whatever state
-    /// the window was in, and the store is written even if its last write failed. Runs once.
+    /// the window was in, and is waited for (at most <see cref="SaveWaitLimit"/>); the store is written
+    /// even if its last write failed. Runs once.
     /// </summary>
     public void Close()
     {
@@ -111,6 +120,8 @@ internal sealed class GameSession : IDisposable
 
         _closed = true;
         SetPaused(true);
+        // The last save must be on the disk before the run ends (a kill after this loses nothing).
+        Saves.WaitForWriter(SaveWaitLimit);
         _store.FlushNow();
         if (!Files.Health.CanSave)
         {
@@ -144,6 +155,7 @@ internal sealed class GameSession : IDisposable
     {
         Scene.FlushStore();
         Scene.Dispose();
+        Saves?.Dispose();
         ReleaseFiles();
     }
 

@@ -1,3 +1,5 @@
+using System.Collections.Concurrent;
+using System.Diagnostics;
 using System.Text;
 using HoopShuttle.Engine.Diagnostics;
 
@@ -16,19 +18,32 @@ public enum RecoveryOutcome
     RolledBack,
 }
 
+/// <summary>Where the disk work of a commit runs.</summary>
+public enum SaveWriting
+{
+    /// <summary>On the caller's thread: <see cref="SaveGenerations.Commit"/> returns once it is done (tests, headless runs).</summary>
+    OnCaller,
+
+    /// <summary>On one background writer: the caller only hands the generation over; the outcome arrives at <see cref="SaveGenerations.Poll"/>.</summary>
+    OnWriterThread,
+}
+
 /// <summary>
 /// Saves several named texts and a set of store keys as one generation, all or nothing. A commit writes
 /// every file of the new generation under a new name and flushes each to the disk; then one small commit
-/// record, which names every file with its length and SHA-256, is written under a unique temporary name,
-/// flushed and renamed into place: that rename is the commit. Only then are the staged files renamed to
-/// their final names and the commit record removed. A kill at any instant leaves either the previous
-/// generation or the new one: the next start (<see cref="Recover"/>) finishes a committed save and rolls
-/// an uncommitted one back. The generation before the newest is kept beside it as a backup ("name.bak"),
-/// written anew with every commit, and <see cref="Load"/> falls back to it, with a notice, when the newest
-/// cannot be read. A failed write leaves the previous generation whole and is reported, never thrown.
-/// Knows nothing of what the texts mean. One instance per directory; main thread only.
+/// record, which lists every rename still to make with the length and SHA-256 of the file it moves, is
+/// written under a unique temporary name, flushed and renamed into place: that rename is the commit. Only
+/// then are the renames made: the files of the generation before become the backup ("name.bak"), the staged
+/// files take their final names, and the commit record is removed. A kill at any instant leaves either the
+/// previous generation or the new one: the next start (<see cref="Recover"/>) finishes a committed save
+/// and rolls an uncommitted one back. <see cref="Load"/> falls back to the backup, with a notice, when the
+/// newest cannot be read. A failed write leaves the previous generation whole and is reported, never thrown.
+/// Knows nothing of what the texts mean. One instance per directory. Every public member is for the main
+/// thread; with <see cref="SaveWriting.OnWriterThread"/> the disk work of commits runs on one writer of its
+/// own, which touches only the files and what stands on them, and reports back through <see cref="Poll"/>:
+/// the log, the storage health and the events are only ever touched on the main thread.
 /// </summary>
-public sealed class SaveGenerations
+public sealed class SaveGenerations : IDisposable
 {
     /// <summary>The manifest of the newest generation: its files with their lengths and hashes.</summary>
     public const string ManifestName = "save.json";
@@ -48,23 +63,40 @@ public sealed class SaveGenerations
 
     private readonly IGenerationFiles _files;
     private readonly Log _log;
+    private readonly StorageHealth? _health;
+    private readonly LatestWinsWriter<CommitJob>? _writer;
+    private readonly ConcurrentQueue<CommitOutcome> _outcomes = new();
     private long _lastNumber;
+    private long _lastRequested;
 
-    /// <summary>The last generation known good (committed here, or loaded): the next commit's backup.</summary>
-    private SaveGeneration? _current;
+    // What stands on the disk, as far as the manifests tell. Set by Load at the start, then owned by the
+    // commits, which run one at a time (on the writer, or on the caller).
 
-    /// <summary>What stands on the disk now, as far as the manifests tell: the next commit removes what it leaves out.</summary>
+    /// <summary>The manifest of the last generation known good (committed, or loaded): the next commit's backup.</summary>
+    private GenerationManifest? _current;
+
+    /// <summary>Whether <see cref="_current"/> stands under the final names (else it is the backup itself).</summary>
+    private bool _currentIsNewest;
+
+    /// <summary>The length and hash of <see cref="_current"/>'s own manifest file, which moves with it.</summary>
+    private GenerationFileEntry? _currentManifestFile;
+
     private GenerationManifest? _newestOnDisk;
     private GenerationManifest? _backupOnDisk;
 
-    private readonly StorageHealth? _health;
-
-    /// <summary>A store on <paramref name="files"/>; failed and recovered commits are reported to <paramref name="health"/>.</summary>
-    public SaveGenerations(IGenerationFiles files, Log log, StorageHealth? health = null)
+    /// <summary>
+    /// A store on <paramref name="files"/>; failed and recovered commits are reported to <paramref name="health"/>.
+    /// With <see cref="SaveWriting.OnWriterThread"/>, <paramref name="files"/> must allow its calls from that thread.
+    /// </summary>
+    public SaveGenerations(IGenerationFiles files, Log log, StorageHealth? health = null, SaveWriting writing = SaveWriting.OnCaller)
     {
         _files = files;
         _log = log;
         _health = health;
+        if (writing == SaveWriting.OnWriterThread)
+        {
+            _writer = new LatestWinsWriter<CommitJob>("save writer", Write, (job, exception) => _outcomes.Enqueue(job.Failed(exception.ToString(), exception.Message)));
+        }
     }
 
     /// <summary>The generation loaded at start (null: none could be read), set by <see cref="Load"/>.</summary>
@@ -79,11 +111,23 @@ public sealed class SaveGenerations
     /// <summary>Raised after every commit that went through (the notice of an earlier trouble is then cleared).</summary>
     public event Action? Committed;
 
-    /// <summary>Generations committed by this instance.</summary>
+    /// <summary>Generations committed by this instance (as far as <see cref="Poll"/> has heard).</summary>
     public int Commits { get; private set; }
 
     /// <summary>The number of the newest generation committed or loaded.</summary>
     public long LastNumber => _lastNumber;
+
+    /// <summary>The number given to the latest commit handed over; the next one gets a higher one.</summary>
+    public long LastRequested => Math.Max(_lastRequested, _lastNumber);
+
+    /// <summary>True when commits are written by the background writer.</summary>
+    public bool WritesInBackground => _writer is not null;
+
+    /// <summary>Commits handed to the writer that a newer one replaced before they were written.</summary>
+    public int Replaced => _writer?.Replaced ?? 0;
+
+    /// <summary>How long the disk work of the last commit heard of took, in milliseconds, wherever it ran.</summary>
+    public double LastWriteMilliseconds { get; private set; }
 
     /// <summary>
     /// The start of a run: finishes or rolls back an interrupted save (unless <paramref name="recover"/> is
@@ -109,47 +153,37 @@ public sealed class SaveGenerations
         return loaded;
     }
 
-    /// <summary>Finishes a committed save or rolls an uncommitted one back, and clears staged leftovers.</summary>
+    /// <summary>Finishes a committed save or rolls an uncommitted one back, and clears staged leftovers. Only before the first commit.</summary>
     public RecoveryOutcome Recover()
     {
+        var lines = new List<(LogLevel, string)>();
         var outcome = RecoveryOutcome.Nothing;
         try
         {
-            if (_files.LengthOf(CommitName) is not null)
-            {
-                outcome = RecoverCommit();
-            }
-
-            foreach (var name in _files.Names())
-            {
-                if (IsLeftover(name))
-                {
-                    // Staged files with no commit record: a save killed before it committed.
-                    _files.Delete(name);
-                    outcome = outcome == RecoveryOutcome.Nothing ? RecoveryOutcome.RolledBack : outcome;
-                }
-            }
+            outcome = RecoverCore(lines);
         }
         catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
         {
-            _log.Error($"An interrupted save could not be tidied ({exception.Message}); the save before it is used");
+            lines.Add((LogLevel.Error, $"An interrupted save could not be tidied ({exception.Message}); the save before it is used"));
         }
 
+        Say(lines);
         return outcome;
     }
 
     /// <summary>
     /// Loads the newest generation whose every file is whole; else the backup, with a notice; else none.
+    /// Only before the first commit.
     /// </summary>
     public SaveGeneration? Load()
     {
-        var newest = TryLoad(ManifestName, string.Empty, GenerationSource.Newest, out var newestManifest, out var newestError);
+        var newest = TryLoad(ManifestName, string.Empty, GenerationSource.Newest, out var newestManifest, out var newestManifestFile, out var newestError);
         _newestOnDisk = newestManifest;
         SaveGeneration? backup = null;
         string? backupError = null;
         if (newest is null)
         {
-            backup = TryLoad(BackupManifestName, BackupSuffix, GenerationSource.Backup, out var backupManifest, out backupError);
+            backup = TryLoad(BackupManifestName, BackupSuffix, GenerationSource.Backup, out var backupManifest, out _, out backupError);
             _backupOnDisk = backupManifest;
         }
         else
@@ -160,14 +194,16 @@ public sealed class SaveGenerations
         _lastNumber = Math.Max(_lastNumber, Math.Max(_newestOnDisk?.Generation ?? 0, _backupOnDisk?.Generation ?? 0));
         if (newest is not null)
         {
-            Loaded = _current = newest;
+            (_current, _currentIsNewest, _currentManifestFile) = (newestManifest, true, newestManifestFile);
+            Loaded = newest;
             return newest;
         }
 
         if (backup is not null)
         {
             Report($"The newest save could not be read ({newestError}); the game goes on from the save before it (generation {backup.Number})");
-            Loaded = _current = backup;
+            (_current, _currentIsNewest, _currentManifestFile) = (_backupOnDisk, false, null);
+            Loaded = backup;
             return backup;
         }
 
@@ -182,8 +218,10 @@ public sealed class SaveGenerations
 
     /// <summary>
     /// Commits a new generation of <paramref name="texts"/> (plain file names and their contents) and
-    /// <paramref name="keys"/>. True once committed; false, with the previous generation untouched and the
-    /// reason logged and in <see cref="Notice"/>, when it could not be written.
+    /// <paramref name="keys"/>. On the caller: true once committed; false, with the previous generation
+    /// untouched and the reason logged and in <see cref="Notice"/>, when it could not be written. With the
+    /// writer: true once handed over (it replaces a commit still waiting), and the outcome comes through
+    /// <see cref="Poll"/>; false only when the generation is refused outright (too large).
     /// </summary>
     public bool Commit(IReadOnlyList<KeyValuePair<string, string>> texts, IReadOnlyList<KeyValuePair<string, int>> keys)
     {
@@ -210,44 +248,120 @@ public sealed class SaveGenerations
             return Fail($"it would hold {files.Count} files, more than {GenerationRecords.MaxFiles}", "the save has too many files");
         }
 
+        _lastRequested = LastRequested + 1;
+        var job = new CommitJob(_lastRequested, files);
+        if (_writer is null)
+        {
+            Write(job);
+            return Poll() is { } outcome && outcome.Committed;
+        }
+
+        _writer.Submit(job);
+        return true;
+    }
+
+    /// <summary>Commits a generation with no texts: the save is void (a game reset), with the keys given.</summary>
+    public bool CommitEmpty(IReadOnlyList<KeyValuePair<string, int>> keys) => Commit([], keys);
+
+    /// <summary>
+    /// Takes in what the writer has finished since the last call: its log lines, the storage health, the
+    /// notice and the events. The scene calls it every frame; returns the last outcome taken in, if any.
+    /// </summary>
+    public CommitOutcome? Poll()
+    {
+        CommitOutcome? last = null;
+        while (_outcomes.TryDequeue(out var outcome))
+        {
+            last = outcome;
+            LastWriteMilliseconds = outcome.Milliseconds;
+            if (outcome.Committed)
+            {
+                Commits++;
+                _lastNumber = Math.Max(_lastNumber, outcome.Number);
+                Notice = null;
+                Say(outcome.Lines);
+                _health?.Saved(ManifestName);
+                Committed?.Invoke();
+            }
+            else
+            {
+                Say(outcome.Lines);
+                Fail(outcome.Reason!, outcome.ForPlayer!);
+            }
+        }
+
+        return last;
+    }
+
+    /// <summary>
+    /// Waits, at most <paramref name="limit"/>, until the writer has written every commit handed over, then
+    /// takes in the outcomes. For the end of a run. False, with a log line, when the limit ran out.
+    /// </summary>
+    public bool WaitForWriter(TimeSpan limit)
+    {
+        var done = _writer?.WaitIdle(limit) ?? true;
+        if (!done)
+        {
+            _log.Warning($"The save was still being written after {limit.TotalSeconds:0.#} s; the game goes on without waiting (the next start finishes or rolls it back)");
+        }
+
+        Poll();
+        return done;
+    }
+
+    /// <summary>Stops the writer after the commit waiting, if any.</summary>
+    public void Dispose() => _writer?.Dispose();
+
+    /// <summary>The disk work of one commit, on the writer or on the caller; its outcome goes to <see cref="Poll"/>.</summary>
+    private void Write(CommitJob job)
+    {
+        var clock = Stopwatch.StartNew();
+        var outcome = WriteCore(job);
+        outcome.Milliseconds = clock.Elapsed.TotalMilliseconds;
+        _outcomes.Enqueue(outcome);
+    }
+
+    private CommitOutcome WriteCore(CommitJob job)
+    {
+        var (number, files, lines) = (job.Number, job.Files, job.Lines);
         try
         {
             if (_files.LengthOf(CommitName) is not null)
             {
                 // A save of this run that committed but could not finish its renames: finish it first.
-                Recover();
+                RecoverCore(lines);
             }
         }
         catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
         {
-            return Fail(exception.Message, DataDirectory.WriteFailureReason(exception));
+            return job.Failed(exception.Message, DataDirectory.WriteFailureReason(exception));
         }
 
-        var number = _lastNumber + 1;
         var manifest = ManifestOf(number, files);
+        var manifestBytes = GenerationRecords.Write(manifest);
         var staged = new List<(string Staged, string Target, byte[] Bytes)>();
         foreach (var (name, bytes) in files)
         {
             staged.Add(Stage(name, number, bytes));
         }
 
-        staged.Add(Stage(ManifestName, number, GenerationRecords.Write(manifest)));
-        GenerationManifest? backupManifest = null;
-        if (_current is not null)
+        staged.Add(Stage(ManifestName, number, manifestBytes));
+
+        // The generation that stands becomes the backup by renames; one that is the backup already stays so.
+        var moves = new List<GenerationMove>();
+        var backup = _current is null ? null : _currentIsNewest ? _current : _backupOnDisk;
+        if (_current is not null && _currentIsNewest && _currentManifestFile is { } currentManifestFile)
         {
-            backupManifest = ManifestOf(_current.Number, _current.RawFiles);
-            foreach (var (name, bytes) in _current.RawFiles)
+            foreach (var file in _current.Files)
             {
-                staged.Add(Stage(name + BackupSuffix, number, bytes));
+                moves.Add(new GenerationMove(file.Name, file.Name + BackupSuffix, file.Length, file.Sha256));
             }
 
-            staged.Add(Stage(BackupManifestName, number, GenerationRecords.Write(backupManifest)));
+            moves.Add(new GenerationMove(ManifestName, BackupManifestName, currentManifestFile.Length, currentManifestFile.Sha256));
         }
 
-        var commit = new GenerationCommit(
-            number,
-            [.. staged.Select(s => new GenerationMove(s.Staged, s.Target, s.Bytes.Length, GenerationRecords.Sha256Hex(s.Bytes)))],
-            Removals(manifest, backupManifest));
+        moves.AddRange(staged.Select(s => new GenerationMove(s.Staged, s.Target, s.Bytes.Length, GenerationRecords.Sha256Hex(s.Bytes))));
+        var commit = new GenerationCommit(number, moves, Removals(manifest, backup));
         var written = new List<string>();
         var temp = $"{CommitName}.{Guid.NewGuid():N}{CommitTempSuffix}";
         try
@@ -267,37 +381,50 @@ public sealed class SaveGenerations
         {
             foreach (var name in written)
             {
-                TryDelete(name);
+                TryDelete(name, lines);
             }
 
-            return Fail(exception.Message, DataDirectory.WriteFailureReason(exception));
+            return job.Failed(exception.Message, DataDirectory.WriteFailureReason(exception));
         }
 
-        // Committed: whatever happens now, the next start finishes it.
-        Commits++;
-        _lastNumber = number;
-        _current = new SaveGeneration(number, GenerationSource.Newest, files, keys);
+        // Committed: whatever happens now, the next save or start finishes it.
+        (_current, _currentIsNewest, _currentManifestFile) = (manifest, true, new GenerationFileEntry(ManifestName, manifestBytes.Length, GenerationRecords.Sha256Hex(manifestBytes)));
         _newestOnDisk = manifest;
-        _backupOnDisk = backupManifest;
-        Notice = null;
-        _health?.Saved(ManifestName);
-        Committed?.Invoke();
+        _backupOnDisk = backup;
         try
         {
             Finish(commit);
         }
         catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
         {
-            _log.Warning($"Save generation {number} is committed but its files could not all be put in place yet ({exception.Message}); the next save or start finishes it");
+            lines.Add((LogLevel.Warning, $"Save generation {number} is committed but its files could not all be put in place yet ({exception.Message}); the next save or start finishes it"));
         }
 
-        return true;
+        return job.Succeeded();
     }
 
-    /// <summary>Commits a generation with no texts: the save is void (a game reset), with the keys given.</summary>
-    public bool CommitEmpty(IReadOnlyList<KeyValuePair<string, int>> keys) => Commit([], keys);
+    private RecoveryOutcome RecoverCore(List<(LogLevel, string)> lines)
+    {
+        var outcome = RecoveryOutcome.Nothing;
+        if (_files.LengthOf(CommitName) is not null)
+        {
+            outcome = RecoverCommit(lines);
+        }
 
-    private RecoveryOutcome RecoverCommit()
+        foreach (var name in _files.Names())
+        {
+            if (IsLeftover(name))
+            {
+                // Staged files with no commit record: a save killed before it committed.
+                _files.Delete(name);
+                outcome = outcome == RecoveryOutcome.Nothing ? RecoveryOutcome.RolledBack : outcome;
+            }
+        }
+
+        return outcome;
+    }
+
+    private RecoveryOutcome RecoverCommit(List<(LogLevel, string)> lines)
     {
         string? error;
         GenerationCommit? commit;
@@ -311,35 +438,47 @@ public sealed class SaveGenerations
             error = exception.Message;
         }
 
-        if (commit is not null && commit.Moves.All(IsReady))
+        // The new generation must be whole, staged or in place; a backup rename that cannot be made (its file
+        // damaged or gone) only costs the backup, never the committed save.
+        if (commit is not null && commit.Moves.Where(m => IsStaged(m.From)).All(IsReady))
         {
             Finish(commit);
-            _log.Info($"Finished save generation {commit.Generation}, which was interrupted after its commit");
+            lines.Add((LogLevel.Info, $"Finished save generation {commit.Generation}, which was interrupted after its commit"));
             return RecoveryOutcome.Finished;
         }
 
-        foreach (var move in commit?.Moves ?? [])
+        foreach (var move in (commit?.Moves ?? []).Where(m => IsStaged(m.From)))
         {
-            TryDelete(move.From);
+            TryDelete(move.From, lines);
         }
 
         _files.Delete(CommitName);
-        _log.Warning($"Rolled back a save that was interrupted before its commit ({error ?? "a staged file is missing or damaged"}); the save before it stands");
+        lines.Add((LogLevel.Warning, $"Rolled back a save that was interrupted before its commit ({error ?? "a staged file is missing or damaged"}); the save before it stands"));
         return RecoveryOutcome.RolledBack;
     }
 
-    /// <summary>A move that can still be made (its staged file is whole) or has been made (its target is).</summary>
+    /// <summary>A move that can still be made (its file is whole where it was) or has been made (it is whole where it goes).</summary>
     private bool IsReady(GenerationMove move) =>
         Matches(move.From, move.Length, move.Sha256) || Matches(move.To, move.Length, move.Sha256);
 
+    /// <summary>
+    /// Makes the commit's renames in their order, then its removals, then removes the record. Safe to run
+    /// again after a kill at any step: a staged file's name is this commit's alone, so it is gone only once
+    /// moved; and every rename of the old generation to the backup comes before the first staged file
+    /// takes a final name, so once any staged file has moved, those renames are all done and are skipped
+    /// (a final name then holds the new generation's file, even one with the same bytes as the old).
+    /// </summary>
     private void Finish(GenerationCommit commit)
     {
+        var stagedMoved = commit.Moves.Any(m => IsStaged(m.From) && _files.LengthOf(m.From) is null);
         foreach (var move in commit.Moves)
         {
-            if (_files.LengthOf(move.From) is not null)
+            if ((stagedMoved && !IsStaged(move.From)) || _files.LengthOf(move.From) is null)
             {
-                _files.Rename(move.From, move.To);
+                continue;
             }
+
+            _files.Rename(move.From, move.To);
         }
 
         foreach (var name in commit.Removes)
@@ -350,9 +489,10 @@ public sealed class SaveGenerations
         _files.Delete(CommitName);
     }
 
-    private SaveGeneration? TryLoad(string manifestName, string suffix, GenerationSource source, out GenerationManifest? manifest, out string? error)
+    private SaveGeneration? TryLoad(string manifestName, string suffix, GenerationSource source, out GenerationManifest? manifest, out GenerationFileEntry? manifestFile, out string? error)
     {
         manifest = null;
+        manifestFile = null;
         error = null;
         if (_files.LengthOf(manifestName) is null)
         {
@@ -362,12 +502,15 @@ public sealed class SaveGenerations
 
         try
         {
-            manifest = GenerationRecords.ReadManifest(_files.ReadAll(manifestName, GenerationRecords.MaxRecordBytes), out error);
+            var manifestBytes = _files.ReadAll(manifestName, GenerationRecords.MaxRecordBytes);
+            manifest = GenerationRecords.ReadManifest(manifestBytes, out error);
             if (manifest is null)
             {
                 error = $"{manifestName}: {error}";
                 return null;
             }
+
+            manifestFile = new GenerationFileEntry(manifestName, manifestBytes.Length, GenerationRecords.Sha256Hex(manifestBytes));
 
             var files = new Dictionary<string, byte[]>(StringComparer.Ordinal);
             foreach (var entry in manifest.Files)
@@ -472,7 +615,7 @@ public sealed class SaveGenerations
         }
     }
 
-    private void TryDelete(string name)
+    private void TryDelete(string name, List<(LogLevel, string)> lines)
     {
         try
         {
@@ -480,7 +623,26 @@ public sealed class SaveGenerations
         }
         catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
         {
-            _log.Warning($"Could not remove {name} ({exception.Message}); the next start removes it");
+            lines.Add((LogLevel.Warning, $"Could not remove {name} ({exception.Message}); the next start removes it"));
+        }
+    }
+
+    private void Say(IEnumerable<(LogLevel Level, string Line)> lines)
+    {
+        foreach (var (level, line) in lines)
+        {
+            switch (level)
+            {
+                case LogLevel.Error:
+                    _log.Error(line);
+                    break;
+                case LogLevel.Warning:
+                    _log.Warning(line);
+                    break;
+                default:
+                    _log.Info(line);
+                    break;
+            }
         }
     }
 
@@ -497,6 +659,9 @@ public sealed class SaveGenerations
         _log.Error(notice);
         Trouble?.Invoke(notice);
     }
+
+    /// <summary>A staged file of a commit ("name.N.new"), whose name no other commit uses.</summary>
+    private static bool IsStaged(string name) => name.EndsWith(StagedSuffix, StringComparison.Ordinal) && IsLeftover(name);
 
     /// <summary>Staged files of a save that never committed, and commit records that never got their name.</summary>
     private static bool IsLeftover(string name)

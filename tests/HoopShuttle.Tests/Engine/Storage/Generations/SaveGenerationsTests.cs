@@ -82,11 +82,26 @@ public sealed class SaveGenerationsTests
         Assert.NotEmpty(finals);
         Assert.All(finals, x => Assert.True(x.i > commit, $"{x.op} comes after the commit"));
         Assert.Equal("delete " + SaveGenerations.CommitName, ops[^1]);
+
+        // The old generation becomes the backup by renames, every one of them before the first staged file
+        // takes a final name; no backup file is written anew.
+        var toBackup = finals.Where(x => x.op.EndsWith(SaveGenerations.BackupSuffix, StringComparison.Ordinal) || x.op.EndsWith(">" + SaveGenerations.BackupManifestName, StringComparison.Ordinal)).ToList();
+        var staged = finals.Where(x => x.op.Contains(".new>", StringComparison.Ordinal)).ToList();
+        Assert.Equal(Old.Length + 2, toBackup.Count);
+        Assert.Equal(New.Length + 2, staged.Count);
+        Assert.True(toBackup.Max(x => x.i) < staged.Min(x => x.i), "the old files move to the backup before the new ones take their names");
+        Assert.DoesNotContain(created, n => n.Contains(".bak", StringComparison.Ordinal));
+        // One flush per file of the new generation, its manifest and keys among them, and one for the commit record.
+        Assert.Equal(New.Length + 3, ops.Count(op => op.StartsWith("flush ", StringComparison.Ordinal)));
+        Assert.Equal(Old.ToDictionary(), BackupOf(files).Texts);
     }
 
     public static TheoryData<bool> WithAndWithoutAnEarlierSave => new() { false, true };
 
-    /// <summary>A kill before each change the commit makes, one run per change: the next start sees one generation, whole.</summary>
+    /// <summary>
+    /// A kill before each change the commit makes, one run per change: the next start sees one generation,
+    /// whole, and once the new one stands the old one is its backup, whole too.
+    /// </summary>
     [Theory]
     [MemberData(nameof(WithAndWithoutAnEarlierSave))]
     public void A_kill_at_any_instant_of_a_commit_leaves_the_old_generation_or_the_new_one(bool earlierSave)
@@ -126,6 +141,11 @@ public sealed class SaveGenerationsTests
             var isOld = loaded.Texts.SequenceEqual(Old.ToDictionary()) && loaded.Keys.SequenceEqual(OldKeys);
             Assert.True(isNew || isOld, $"killed at change {killAt}: a mixed generation was loaded");
             Assert.Equal(GenerationSource.Newest, loaded.Source);
+            if (isNew && earlierSave)
+            {
+                Assert.Equal(Old.ToDictionary(), BackupOf(files).Texts);
+            }
+
             sawNew |= isNew;
             sawOld |= isOld;
 
@@ -266,12 +286,83 @@ public sealed class SaveGenerationsTests
         Assert.Throws<ArgumentException>(() => store.Commit([new(name, "x")], []));
     }
 
-    private int CountChanges(bool earlierSave, Func<string, bool>? which = null)
+    /// <summary>
+    /// The new generation keeps some files byte for byte (the hoops, the keys), so a final name holds the
+    /// same bytes before and after the commit. A kill at any step of the commit, and then another at any
+    /// step of the next start's finishing of it, still leaves one whole generation with its backup whole.
+    /// </summary>
+    [Fact]
+    public void A_kill_while_finishing_an_interrupted_commit_is_finished_by_the_start_after()
+    {
+        KeyValuePair<string, string>[] same = [new("ballData0.json", "new ball 0"), new("hoopData.json", "old hoops")];
+        var commitChanges = CountChanges(earlierSave: true, texts: same, keys: OldKeys);
+        var finishedTwice = 0;
+        for (var killAt = 0; killAt <= commitChanges; killAt++)
+        {
+            for (var secondKill = 0; ; secondKill++)
+            {
+                var (files, store) = WithOldSave();
+                files.KillAt = files.Changes + killAt;
+                RunUntilKilled(() => store.Commit(same, OldKeys));
+                var startChanges = files.Changes;
+                files.KillAt = startChanges + secondKill;
+                var killedAgain = RunUntilKilled(() => Open(files).Open(new MemoryKeyValueStore()));
+                files.KillAt = null;
+
+                var loaded = Open(files).Open(new MemoryKeyValueStore());
+                var isNew = loaded!.Texts.SequenceEqual(same.ToDictionary());
+                Assert.True(isNew || loaded.Texts.SequenceEqual(Old.ToDictionary()), $"killed at {killAt}, then at {secondKill} of the start: a mixed generation");
+                Assert.Equal(GenerationSource.Newest, loaded.Source);
+                if (isNew)
+                {
+                    Assert.Equal(Old.ToDictionary(), BackupOf(files).Texts);
+                }
+
+                Assert.DoesNotContain(files.Files.Keys, n => n.EndsWith(".new", StringComparison.Ordinal) || n.StartsWith(SaveGenerations.CommitName, StringComparison.Ordinal));
+                if (!killedAgain)
+                {
+                    finishedTwice += secondKill > 0 ? 1 : 0;
+                    break;
+                }
+            }
+        }
+
+        Assert.True(finishedTwice > 0, "some start was killed while it finished a commit");
+    }
+
+    /// <summary>What the backup holds: the newest set aside, as the fallback loads it.</summary>
+    private SaveGeneration BackupOf(MemoryGenerationFiles files)
+    {
+        var copy = new MemoryGenerationFiles();
+        foreach (var (name, bytes) in files.Files.Where(f => f.Key != SaveGenerations.ManifestName))
+        {
+            copy.Files[name] = bytes;
+        }
+
+        var backup = Open(copy).Load();
+        Assert.True(backup is { Source: GenerationSource.Backup }, "a whole backup stands beside the newest");
+        return backup;
+    }
+
+    private static bool RunUntilKilled(Action run)
+    {
+        try
+        {
+            run();
+            return false;
+        }
+        catch (KilledException)
+        {
+            return true;
+        }
+    }
+
+    private int CountChanges(bool earlierSave, Func<string, bool>? which = null, KeyValuePair<string, string>[]? texts = null, KeyValuePair<string, int>[]? keys = null)
     {
         var (files, store) = earlierSave ? WithOldSave() : (new MemoryGenerationFiles(), (SaveGenerations?)null);
         store ??= Open(files);
         var before = files.Ops.Count;
-        Assert.True(store.Commit(New, NewKeys));
+        Assert.True(store.Commit(texts ?? New, keys ?? NewKeys));
         return files.Ops.Skip(before).Count(op => which?.Invoke(op) ?? true);
     }
 }
