@@ -68,6 +68,7 @@ public static class MainScene
             hud.PlayButton.Click += level.TitlePlay;
             SettingsWiring.Wire(scene, level, hud);
             level.cameraRotate = cameraRotate;
+            cameraRotate.GameObject.AddComponent<WallCutaway>().levelManager = level;
             level.ballsLeftCont = hud.BallsLeft;
             level.cameraRoteText = hud.CameraHint;
             hud.CameraReset.Click += level.OrigCamRote;
