@@ -93,7 +93,8 @@ public sealed class AutoBuyer : Behaviour
         return best;
     }
 
-    private static void Press(LevelManager level, int index)
+    /// <summary>Runs the handler of upgrade button <paramref name="index"/>, as its click would.</summary>
+    internal static void Press(LevelManager level, int index)
     {
         switch (index)
         {

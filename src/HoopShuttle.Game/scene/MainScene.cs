@@ -67,6 +67,7 @@ public static class MainScene
             hud.RetryButton.Click += level.Retry;
             hud.PlayButton.Click += level.TitlePlay;
             level.cameraRotate = cameraRotate;
+            cameraRotate.GameObject.AddComponent<WallCutaway>().levelManager = level;
             level.ballsLeftCont = hud.BallsLeft;
             level.cameraRoteText = hud.CameraHint;
             hud.CameraReset.Click += level.OrigCamRote;

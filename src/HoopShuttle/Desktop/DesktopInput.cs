@@ -8,9 +8,10 @@ namespace HoopShuttle.Desktop;
 /// <summary>
 /// Turns the mouse and keyboard into the interface's pointer and keys, once per frame before the scene
 /// steps: the left button presses, drags and releases; Space presses the play area where the mouse is; Esc
-/// is the back key (it never quits); F11 toggles full screen; the left and right arrows, held, turn the camera. Button changes come from
-/// <see cref="MouseButtonHook"/> where it is installed, so no click is too short; keys come from the
-/// library's queue of pressed keys, which keeps a press even when its release fell in the same frame.
+/// is the back key (it never quits); F11 toggles full screen; the left and right arrows, held, turn the
+/// camera. Button changes come from <see cref="MouseButtonHook"/> where it is installed, so no click is
+/// too short; keys come from the library's queue of pressed keys, which keeps a press even when its
+/// release fell in the same frame.
 /// </summary>
 internal sealed class DesktopInput
 {

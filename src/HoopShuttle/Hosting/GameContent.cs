@@ -98,6 +98,12 @@ internal sealed class GameContent : ISceneContent
             summary["boosts"] = RewardTypes.Boosts.ToDictionary(kind => kind, kind => level.BoostsRun.GetValueOrDefault(kind));
             // A run can stop in the middle of a boost; then its speed, not 1, is the time scale at exit.
             summary["boostRunning"] = level.runningBoost;
+            summary["speedUpTaps"] = level.speedUpTaps;
+            summary["cameraDrags"] = level.cameraRotateCount;
+            if (level.cameraRotate is { } rig)
+            {
+                summary["cameraYaw"] = Math.Round(rig.Transform.LocalEulerAngles.Y, 2);
+            }
         }
 
         summary["timeScale"] = scene.Clock.TimeScale;

@@ -93,7 +93,7 @@ public sealed class PurchaseTests
         var ballCount = GameState.allBalls.Count;
         var finished = GameState.hasFinished;
 
-        Press(level, index);
+        AutoBuyer.Press(level, index);
         game.RunSeconds(0.5);
 
         Assert.Equal(money, GameState.moneyAm);
@@ -119,7 +119,7 @@ public sealed class PurchaseTests
         GameState.settingsOpen = true;
         GameState.moneyAm = button.cost + 7;
 
-        Press(game.Level, index);
+        AutoBuyer.Press(game.Level, index);
 
         Assert.Equal(7, GameState.moneyAm);
     }
@@ -251,27 +251,5 @@ public sealed class PurchaseTests
 
         Assert.Equal(money, GameState.moneyAm);
         Assert.Equal(debug, game.Level.moneyCounterText!.Text == "$50012");
-    }
-
-    private static void Press(HoopShuttle.Game.Flow.LevelManager level, int index)
-    {
-        switch (index)
-        {
-            case UpgradeIndex.NewBall:
-                level.NewBallPress();
-                break;
-            case UpgradeIndex.AddHoop:
-                level.AddHoopPress();
-                break;
-            case UpgradeIndex.AddValue:
-                level.AddValuePress();
-                break;
-            case UpgradeIndex.NextLevel:
-                level.NextLevelPress();
-                break;
-            case UpgradeIndex.Merge:
-                level.AddMergePress();
-                break;
-        }
     }
 }

@@ -169,6 +169,28 @@ public sealed class CameraDragTests
         Assert.Equal(101, game.Level.cameraRotateCount);
     }
 
+    [Theory]
+    [InlineData(28f, 0)]
+    [InlineData(0f, 0)]
+    [InlineData(90f, 1)]
+    [InlineData(180f, 1)]
+    [InlineData(270f, 1)]
+    public void A_wall_between_the_turned_camera_and_the_court_is_not_drawn_but_still_stops_balls(float yaw, int hidden)
+    {
+        using var game = Begun();
+        game.Level.cameraRotate!.Transform.LocalEulerAngles = new Vector3(0f, yaw, 0f);
+        game.RunFrames(1);
+
+        var walls = game.Court.GameObject.Transform.Children.Select(c => c.GameObject).Where(g => g.Name == "wall").ToList();
+        Assert.Equal(3, walls.Count);
+        Assert.Equal(hidden, walls.Count(w => !w.GetComponent<HoopShuttle.Engine.Rendering.MeshRenderer>()!.Enabled));
+        Assert.All(walls, w => Assert.True(w.GetComponent<HoopShuttle.Engine.Bodies.BoxCollider>()!.Enabled));
+
+        game.Level.cameraRotate.OriginalRotation();
+        game.RunFrames(1);
+        Assert.All(walls, w => Assert.True(w.GetComponent<HoopShuttle.Engine.Rendering.MeshRenderer>()!.Enabled));
+    }
+
     /// <summary>
     /// The press that begins a drag also speeds the game up, which doubles the physics steps a frame; with
     /// shooting held back the press does nothing and the drag still turns, so each frame is one step.
