@@ -109,6 +109,22 @@ public sealed partial class Scene : IDisposable
     /// <summary>Runs after every physics step (after contact callbacks); the measuring mode counts with it.</summary>
     public event Action? AfterPhysicsStep;
 
+    /// <summary>
+    /// True once the game has asked to quit (a quit button). The host ends its loop at the end of that
+    /// frame and closes the run as when the window closes, so the close save runs; nothing here quits.
+    /// </summary>
+    public bool QuitRequested { get; private set; }
+
+    /// <summary>Asks the host to end the run after this frame; asking again changes nothing.</summary>
+    public void RequestQuit(string reason)
+    {
+        if (!QuitRequested)
+        {
+            QuitRequested = true;
+            Log.Info($"Quit requested ({reason})");
+        }
+    }
+
     public GameObject CreateObject(string name, Transform? parent = null)
     {
         var go = new GameObject(this, name);

@@ -57,4 +57,12 @@ public static class Palette
     public static readonly Colour NoticeBack = Colour.FromHex("#0e1220c8");
 
     public static readonly Colour NoticeText = Colour.FromHex("#ffd9a0");
+
+    /// <summary>The settings panel: the gear's back, a toggle that is off, the reset's warning red, the quit grey.</summary>
+    public static readonly Colour SettingsButtonBack = Colour.FromHex("#1d2438b8");
+
+    public static readonly Colour ToggleOff = Colour.FromHex("#9aa0ad");
+    public static readonly Colour Danger = Colour.FromHex("#e5383b");
+    public static readonly Colour Quiet = Colour.FromHex("#5b6478");
+    public static readonly Colour ExitPressed = Colour.FromHex("#b8bfcc");
 }

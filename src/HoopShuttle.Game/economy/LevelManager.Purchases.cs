@@ -305,10 +305,12 @@ public sealed partial class LevelManager
     /// <summary>Makes <paramref name="howMany"/> balls one after another, each by the next launcher in turn.</summary>
     public IEnumerator<Wait> NewBallDelRoutine(int howMany)
     {
+        // Balls bought in a game that was reset since are not made on the new court.
+        var gameNumber = _gameNumber;
         for (var i = 0; i < howMany; i++)
         {
             yield return Wait.Seconds(howMany * 0.2f);
-            if (levelCont is null || levelCont.playerContList.Count == 0)
+            if (gameNumber != _gameNumber || levelCont is null || levelCont.playerContList.Count == 0)
             {
                 yield break;
             }

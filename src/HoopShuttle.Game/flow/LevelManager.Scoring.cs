@@ -9,6 +9,10 @@ namespace HoopShuttle.Game.Flow;
 
 public sealed partial class LevelManager
 {
+    /// <summary>The win (or loss) sequence under way, and the next level's build; a game reset stops both.</summary>
+    private Routine? _finishLevelRout;
+    private Routine? _retryRout;
+
     /// <summary>Raised after every scored pass has been paid (the measuring mode and the displays listen).</summary>
     public event Action<int>? Paid;
 
@@ -55,7 +59,7 @@ public sealed partial class LevelManager
 
         playerController?.GameOver();
         game.hasFinished = true;
-        StartRoutine(FinishLevelRout(fail));
+        _finishLevelRout = StartRoutine(FinishLevelRout(fail));
     }
 
     /// <summary>The banner, sound, confetti and result panel of a finished level, and the counters' advance.</summary>
@@ -138,7 +142,7 @@ public sealed partial class LevelManager
     {
         interPanel?.InactivateBus();
         AudioManager.instance?.Play(SoundNames.Click);
-        StartRoutine(RetryRout());
+        _retryRout = StartRoutine(RetryRout());
     }
 
     public IEnumerator<Wait> RetryRout()

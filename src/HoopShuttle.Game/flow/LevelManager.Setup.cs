@@ -17,6 +17,7 @@ public sealed partial class LevelManager
         ForgetRestore();
         game.settingsOpen = false;
         game.rewardType = string.Empty;
+        ShowStoredSettingsOff();
 
         ringsOut = 0;
         if (levelEndAmText is not null)
@@ -118,7 +119,13 @@ public sealed partial class LevelManager
     /// </summary>
     public IEnumerator<Wait> Begin(bool fromSave, float startDel)
     {
+        var gameNumber = _gameNumber;
         yield return Wait.Seconds(startDel);
+        if (gameNumber != _gameNumber)
+        {
+            yield break;
+        }
+
         var game = Game;
         var analytics = AnalyticsLog.For(Scene);
         analytics.Report("level_start", [("level_number", game.realLevel)]);
@@ -136,6 +143,11 @@ public sealed partial class LevelManager
             }
 
             yield return Wait.Seconds(0.2f);
+            if (gameNumber != _gameNumber || levelCont is null)
+            {
+                yield break;
+            }
+
             foreach (var launcher in levelCont.playerContList)
             {
                 launcher.NewBallSeq();

@@ -13,7 +13,7 @@ namespace HoopShuttle.Game.SceneData;
 internal static class AdsBuilder
 {
     /// <summary>Opens the mediation test screen in a run with the debug tools.</summary>
-    public const char TestScreenKey = 'M';
+    public const char TestScreenKey = 'D';
 
     public static AdsManager Build(Scene scene, MainSceneOptions options, LevelManager level)
     {

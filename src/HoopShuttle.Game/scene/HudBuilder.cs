@@ -8,7 +8,7 @@ namespace HoopShuttle.Game.SceneData;
 
 /// <summary>
 /// Builds the game's interface over the court: money and target at the top, the level meter, the
-/// balls-out counter, the banners, the tutorial hand, the result panel, the title screen and the two
+/// balls-out counter, the banners, the tutorial hand, the result panel, the title screen, the settings button and panel, and the two
 /// full-screen fade layers. Each panel has its own builder; this one only orders them, and the
 /// interface is drawn in the order built, so the fade layer comes last, over everything.
 /// </summary>
@@ -40,9 +40,12 @@ internal static class HudBuilder
         var failedMark = scene.CreateObject("LevelFailedMark", t);
         failedMark.AddComponent<LevelFailed>();
 
+        var settingsOpener = SettingsPanelBuilder.BuildOpener(scene, t);
+
         var underChanger = UiKit.Panel(UiKit.Fill(scene, "UnderChanger", t), Palette.UnderChanger, ImageShape.Rectangle, raycast: false);
         var (panel, next, retry) = ResultPanelBuilder.Build(scene, t);
         var (title, playFace, play) = TitleScreenBuilder.Build(scene, t);
+        var settings = SettingsPanelBuilder.BuildPanel(scene, t);
         var changer = UiKit.Panel(UiKit.Fill(scene, "Changer", t), Palette.Changer, ImageShape.Rectangle, raycast: false);
 
         return new HudParts
@@ -68,6 +71,8 @@ internal static class HudBuilder
             LevelCompleteMark = completeMark,
             LevelFailedMark = failedMark,
             PlayArea = playArea,
+            SettingsOpener = settingsOpener,
+            Settings = settings,
             Drag = drag,
             BallsLeft = ballsLeft,
             CameraHint = cameraHint,

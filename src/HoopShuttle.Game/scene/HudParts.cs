@@ -29,6 +29,9 @@ internal sealed class HudParts
     public required GameObject LevelCompleteMark { get; init; }
     public required GameObject LevelFailedMark { get; init; }
     public required Image PlayArea { get; init; }
+    public required SettingsButton SettingsOpener { get; init; }
+    public required SettingsParts Settings { get; init; }
+
     public required DragClass Drag { get; init; }
     public required Balls.BallsLeftCont BallsLeft { get; init; }
     public required TextLabel CameraHint { get; init; }

@@ -66,6 +66,7 @@ public static class MainScene
             hud.NextButton.Click += level.Retry;
             hud.RetryButton.Click += level.Retry;
             hud.PlayButton.Click += level.TitlePlay;
+            SettingsWiring.Wire(scene, level, hud);
             level.cameraRotate = cameraRotate;
             cameraRotate.GameObject.AddComponent<WallCutaway>().levelManager = level;
             level.ballsLeftCont = hud.BallsLeft;

@@ -18,7 +18,7 @@ public sealed record MainSceneOptions
     /// <summary>A fixed time scale for the whole run.</summary>
     public float? TimeScale { get; init; }
 
-    /// <summary>The developers' controls (the T key adds 50000 dollars of test money, M opens the mediation test screen); no player's run has them.</summary>
+    /// <summary>The developers' controls (the T key adds 50000 dollars of test money, D opens the mediation test screen); no player's run has them.</summary>
     public bool Debug { get; init; }
 
     /// <summary>The automatic buyer plays: it buys the upgrade adding the most income per dollar whenever it can.</summary>

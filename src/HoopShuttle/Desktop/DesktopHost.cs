@@ -11,8 +11,9 @@ namespace HoopShuttle.Desktop;
 /// <summary>
 /// Runs the session in a resizable window: the mouse and keyboard in, the court and interface drawn about
 /// 60 times a second, sound through the audio device when there is one. Going to the background (minimised,
-/// focus lost) runs the full save; so does closing the window, before the game quits. The game keeps
-/// playing while in the background, drawing nothing while minimised.
+/// focus lost) runs the full save; so does closing the window or the game's own quit button, before the
+/// game quits. The game keeps playing while in the background, drawing nothing while minimised. The
+/// window opens as it was when the game last closed (<see cref="WindowMemory"/>).
 /// </summary>
 internal static class DesktopHost
 {
@@ -39,7 +40,9 @@ internal static class DesktopHost
         // raylib writes its own trace to standard output, which --summary keeps for the summary line.
         Raylib.SetTraceLogLevel(options.Summary ? TraceLogLevel.Error : TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.AlwaysRunWindow);
-        Raylib.InitWindow(options.WindowWidth, options.WindowHeight, "HoopShuttle");
+        var window = WindowMemory.Read(options);
+        var (openWidth, openHeight) = window.OpeningSize(options);
+        Raylib.InitWindow(openWidth, openHeight, "HoopShuttle");
         if (!Raylib.IsWindowReady())
         {
             Console.Error.WriteLine("HoopShuttle: could not open a window; use --headless to run without one.");
@@ -63,8 +66,9 @@ internal static class DesktopHost
                     log.Info("No audio device could be opened; the game plays silently.");
                 }
 
+                window.Restore(log);
                 using var renderer = new RaylibRenderer(log);
-                screenshotFailed = !RunLoop(session, renderer, audio, options, settings, stop);
+                screenshotFailed = !RunLoop(session, renderer, audio, window, options, settings, stop);
             }
             finally
             {
@@ -96,7 +100,7 @@ internal static class DesktopHost
     }
 
     /// <summary>Runs frames until the window closes, the time runs out or a stop signal comes; false when a screenshot was asked for and not saved.</summary>
-    private static bool RunLoop(GameSession session, RaylibRenderer renderer, IAudioOutput audio, RunOptions options, DesktopLoopSettings settings, StopSignals stop)
+    private static bool RunLoop(GameSession session, RaylibRenderer renderer, IAudioOutput audio, WindowMemory window, RunOptions options, DesktopLoopSettings settings, StopSignals stop)
     {
         var scene = session.Scene;
         var input = new DesktopInput(session.Log);
@@ -108,7 +112,7 @@ internal static class DesktopHost
         var screenshotTaken = false;
         var backgroundAt = new BackgroundAtTime(options.BackgroundAt);
         var screenshotSaved = options.ScreenshotPath is null;
-        while (!Raylib.WindowShouldClose() && !stop.Requested)
+        while (!Raylib.WindowShouldClose() && !stop.Requested && !scene.QuitRequested)
         {
             backgroundAt.Before(session);
             var frameStart = clock.ElapsedTicks;
@@ -116,6 +120,7 @@ internal static class DesktopHost
             var seconds = (float)((frameStart - lastTicks) / (double)Stopwatch.Frequency);
             lastTicks = frameStart;
             var minimised = Raylib.IsWindowMinimized();
+            window.Track();
             if (background.Update(minimised, Raylib.IsWindowFocused()) is { } wentAway)
             {
                 session.SetPaused(wentAway);
@@ -166,10 +171,15 @@ internal static class DesktopHost
         {
             session.Log.Info($"Stopped by {stop.Signal}; saving as when the window closes");
         }
+        else if (scene.QuitRequested)
+        {
+            session.Log.Info("The game asked to quit; saving as when the window closes");
+        }
 
         // Leaving is the last chance to save: the full save runs even when the window was already in the
         // background (and saved then), since the game kept playing since.
         session.Close();
+        window.Save(session.Files, session.Log);
 
         if (options.Summary)
         {

@@ -26,7 +26,8 @@ internal static class CommandLine
           --balls B             start with B balls on the court (1 to 12; measuring mode)
           --time-scale S        run the whole game at speed S (0.1 to 10; measuring mode)
           --background-at T     send the game to the background and back at game time T (the full save runs)
-          --size WxH            window size in pixels (default 540x960)
+          --size WxH            window size in pixels (default 540x960, or as the window was
+                                when the game last closed)
           --frame-stats         window only: draw uncapped and add frame times to the summary
           --sandbox NAME        run a sandbox scene instead of the game (render)
           --ads SCRIPT          how adverts end: complete (every video plays to its reward), skip (every
@@ -36,7 +37,7 @@ internal static class CommandLine
           --ad-latency S        seconds an advert load takes, 0 to 600 (settings file: 1.5)
           --ad-unit FORMAT=ID   use ad unit ID for FORMAT (interstitial, rewarded, banner, ...)
           --ad-sdk-key-file P   read the ad SDK key from the first line of file P
-          --debug               developers' controls: T adds 50000 dollars of test money, M opens the
+          --debug               developers' controls: T adds 50000 dollars of test money, D opens the
                                 mediation test screen
           --autobuy             an automatic buyer plays: it buys the upgrade adding the most income per dollar
           --help                show this text
@@ -188,6 +189,6 @@ internal static class CommandLine
             throw new FormatException($"{option} takes WIDTHxHEIGHT, such as 540x960, not '{value}'");
         }
 
-        return options with { WindowWidth = Integer(option, parts[0], 200, 8192), WindowHeight = Integer(option, parts[1], 200, 8192) };
+        return options with { WindowWidth = Integer(option, parts[0], 200, 8192), WindowHeight = Integer(option, parts[1], 200, 8192), SizeGiven = true };
     }
 }

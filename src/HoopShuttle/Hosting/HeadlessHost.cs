@@ -24,7 +24,7 @@ internal static class HeadlessHost
         // Frames are capped so that a stuck time scale of 0 cannot spin forever.
         var maxFrames = (long)(seconds / FrameSeconds * 20) + 600;
         var background = new BackgroundAtTime(options.BackgroundAt);
-        while (scene.Clock.Time < seconds && scene.Clock.FrameCount < maxFrames && !stop.Requested)
+        while (scene.Clock.Time < seconds && scene.Clock.FrameCount < maxFrames && !stop.Requested && !scene.QuitRequested)
         {
             background.Before(session);
             session.Frame(FrameSeconds);
@@ -33,6 +33,10 @@ internal static class HeadlessHost
         if (stop.Requested)
         {
             log.Info($"Stopped by {stop.Signal} after {scene.Clock.Time:0.###} s of game time; saving");
+        }
+        else if (scene.QuitRequested)
+        {
+            log.Info($"The game asked to quit after {scene.Clock.Time:0.###} s of game time; saving");
         }
 
         session.Close();

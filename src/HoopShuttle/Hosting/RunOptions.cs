@@ -67,7 +67,7 @@ internal sealed record RunOptions
     // One shared empty map, so that two sets of options without overrides compare equal.
     private static readonly IReadOnlyDictionary<AdFormat, string> NoUnits = new Dictionary<AdFormat, string>();
 
-    /// <summary>The developers' controls: test money on the T key, the mediation test screen on M.</summary>
+    /// <summary>The developers' controls: test money on the T key, the mediation test screen on D.</summary>
     public bool Debug { get; init; }
 
     /// <summary>The automatic buyer plays the economy (the balance runs).</summary>
@@ -75,6 +75,9 @@ internal sealed record RunOptions
 
     /// <summary>Any of the measuring options was given.</summary>
     public bool IsMeasuring => Level is not null || Hoops is not null || Balls is not null || TimeScale is not null;
+
+    /// <summary>The window's size came from --size: it wins over the size, place and full screen the window remembers.</summary>
+    public bool SizeGiven { get; init; }
 
     public int WindowWidth { get; init; } = 540;
 

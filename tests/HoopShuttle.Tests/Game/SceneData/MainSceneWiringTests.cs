@@ -25,6 +25,18 @@ public sealed class MainSceneWiringTests
         new(typeof(Upgrade), nameof(Upgrade.cf), "only the timed offers and the gift flash", b => !((Upgrade)b).hasCf && b.GameObject.Name != "Gift"),
         new(typeof(LevelManager), nameof(LevelManager.Restored), "the court a restore left: none when the run began without a save"),
 
+        // The settings panel is a panel like the result panel, without its headers and buttons; of its
+        // buttons only the toggles have icons and only the exit button a face that flashes.
+        .. new[]
+        {
+            nameof(InterPanelController.winHeader), nameof(InterPanelController.loseHeader), nameof(InterPanelController.nextButton),
+            nameof(InterPanelController.retryButton), nameof(InterPanelController.nextBu), nameof(InterPanelController.retryBu),
+            nameof(InterPanelController.nextOppMeter),
+        }.Select(field => new Allowed(typeof(InterPanelController), field, "the settings panel has no result headers or buttons", b => b.GameObject.Name == "SettingsPanel")),
+        new(typeof(SettingsButton), nameof(SettingsButton.iconOn), "only the toggles show on and off", b => b.GameObject.Name is "ExitButton" or "SettingsButton"),
+        new(typeof(SettingsButton), nameof(SettingsButton.iconOff), "only the toggles show on and off", b => b.GameObject.Name is "ExitButton" or "SettingsButton"),
+        new(typeof(SettingsButton), nameof(SettingsButton.procedeImage), "only the exit button flashes its face", b => b.GameObject.Name != "ExitButton"),
+
         // A flasher colours the one element its sourceInt names and looks up all of them on its own object;
         // the ones it does not colour may be missing. The desktop has no sprite renderers at all.
         new(typeof(ColorFlashing), nameof(ColorFlashing.textIs), "colours a label only for sourceInt 0", b => ((ColorFlashing)b).sourceInt != 0),

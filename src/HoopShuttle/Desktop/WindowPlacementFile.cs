@@ -1,0 +1,126 @@
+using System.Text.Json;
+using HoopShuttle.Engine.Diagnostics;
+using HoopShuttle.Engine.Storage;
+
+namespace HoopShuttle.Desktop;
+
+/// <summary>
+/// The window's own settings file, "window.json" in the data folder: the size, place and full-screen state
+/// the window had when the game last closed. It is apart from the game's store, so a game reset leaves it
+/// alone. A missing file means the default window; one that cannot be used is said once in the log and
+/// ignored (it is written over at the next close).
+/// </summary>
+internal static class WindowPlacementFile
+{
+    public const string FileName = "window.json";
+
+    /// <summary>The longest file read; a real one is well under a hundred bytes.</summary>
+    public const long MaxBytes = 4096;
+
+    /// <summary>
+    /// The remembered placement in folder <paramref name="folder"/>, or null for the default window. Read
+    /// before the window opens, when the run's log file is not open yet: what is wrong with the file comes
+    /// back in <paramref name="problem"/> (null when nothing is), for the log once it is.
+    /// </summary>
+    public static WindowPlacement? Load(string folder, out string? problem)
+    {
+        problem = null;
+        var path = Path.Combine(folder, FileName);
+        var read = BoundedFileReader.ReadText(path, MaxBytes);
+        switch (read.Outcome)
+        {
+            case FileReadOutcome.Missing:
+                return null;
+            case FileReadOutcome.Read:
+                break;
+            default:
+                problem = $"The window settings {path} are not read ({read.Reason}); the window opens at its default size";
+                return null;
+        }
+
+        var placement = Parse(read.Text, out var error);
+        if (placement is null)
+        {
+            problem = $"The window settings {path} cannot be used ({error}); the window opens at its default size";
+        }
+
+        return placement;
+    }
+
+    /// <summary>Writes the placement; a failure is said in the log and the game goes on.</summary>
+    public static bool Save(DataDirectory folder, WindowPlacement placement, Log log)
+    {
+        try
+        {
+            folder.WriteAllText(FileName, ToJson(placement));
+            return true;
+        }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+        {
+            log.Warning($"The window settings could not be written to {folder.PathOf(FileName)}: {DataDirectory.WriteFailureReason(exception)}");
+            return false;
+        }
+    }
+
+    public static string ToJson(WindowPlacement placement) => JsonSerializer.Serialize(new Dictionary<string, object>
+    {
+        ["width"] = placement.Width,
+        ["height"] = placement.Height,
+        ["x"] = placement.X,
+        ["y"] = placement.Y,
+        ["fullScreen"] = placement.FullScreen,
+    });
+
+    /// <summary>
+    /// Reads a placement: an object with whole-number "width", "height", "x", "y" and a true/false
+    /// "fullScreen". The numbers are taken as they are; <see cref="WindowPlacement.FitTo"/> brings them onto the screen.
+    /// </summary>
+    public static WindowPlacement? Parse(string text, out string error)
+    {
+        try
+        {
+            using var document = JsonDocument.Parse(text, new JsonDocumentOptions { MaxDepth = 4 });
+            var root = document.RootElement;
+            if (root.ValueKind != JsonValueKind.Object)
+            {
+                error = "it is not a JSON object";
+                return null;
+            }
+
+            if (Whole(root, "width", out var width, out error)
+                && Whole(root, "height", out var height, out error)
+                && Whole(root, "x", out var x, out error)
+                && Whole(root, "y", out var y, out error))
+            {
+                if (!root.TryGetProperty("fullScreen", out var full) || full.ValueKind is not (JsonValueKind.True or JsonValueKind.False))
+                {
+                    error = "\"fullScreen\" is not true or false";
+                    return null;
+                }
+
+                return new WindowPlacement(width, height, x, y, full.GetBoolean());
+            }
+
+            return null;
+        }
+        catch (JsonException exception)
+        {
+            // The parser's message quotes the file; a line and byte position say enough without it.
+            error = $"it is not JSON (line {(exception.LineNumber ?? 0) + 1}, byte {(exception.BytePositionInLine ?? 0) + 1})";
+            return null;
+        }
+    }
+
+    private static bool Whole(JsonElement root, string name, out int value, out string error)
+    {
+        value = 0;
+        if (!root.TryGetProperty(name, out var element) || element.ValueKind != JsonValueKind.Number || !element.TryGetInt32(out value))
+        {
+            error = $"\"{name}\" is not a whole number";
+            return false;
+        }
+
+        error = string.Empty;
+        return true;
+    }
+}
