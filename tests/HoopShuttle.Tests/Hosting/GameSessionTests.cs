@@ -2,6 +2,7 @@ using HoopShuttle.Engine.Audio;
 using HoopShuttle.Engine.Diagnostics;
 using HoopShuttle.Engine.Scene;
 using HoopShuttle.Engine.Storage;
+using HoopShuttle.Engine.Storage.Generations;
 using HoopShuttle.Game.Ads;
 using HoopShuttle.Game.Balls;
 using HoopShuttle.Hosting;
@@ -129,6 +130,26 @@ public sealed class GameSessionTests : IDisposable
         Assert.Single(lines.Lines, l => l.Level == LogLevel.Warning && l.Line.Contains(GameSession.LogFileName, StringComparison.Ordinal));
         Assert.Single(lines.Lines, l => l.Level == LogLevel.Warning && l.Line.Contains(AnalyticsLog.FileName, StringComparison.Ordinal));
         Assert.True(File.Exists(Path.Combine(_folder, GameSession.StoreFileName)));
+    }
+
+    [Fact]
+    public void The_window_writes_saves_in_the_background_and_closing_waits_until_the_last_one_is_on_the_disk()
+    {
+        using var session = GameSession.Start(new RunOptions { Headless = false, DataDir = _folder }, new GameContent(), new SilentAudioOutput(), new Log());
+        while (session.Scene.Clock.Time < 2)
+        {
+            session.Frame(1f / 60f);
+        }
+
+        session.Close();
+
+        Assert.True(session.Saves.WritesInBackground);
+        Assert.True(session.Saves.Commits > 0);
+        Assert.Equal(session.Saves.LastRequested, session.Saves.LastNumber);
+        // Read by another store while this run still holds the folder: the close's save stands whole.
+        var onDisk = new SaveGenerations(new DiskGenerationFiles(new DataDirectory(_folder, new Log())), new Log()).Load();
+        Assert.Equal(session.Saves.LastRequested, onDisk?.Number);
+        Assert.Equal(0, session.Files.Health.SaveErrors);
     }
 
     /// <summary>Every entry of the data folder with its length and content, to tell whether anything changed.</summary>

@@ -84,6 +84,24 @@ public sealed class FileKeyValueStoreTests : IDisposable
         Assert.Equal(31, Open().GetInt("best"));
     }
 
+    [Fact]
+    public void A_value_a_save_carries_does_not_make_the_store_write_but_rides_on_its_next_write()
+    {
+        var store = Open();
+        store.SetInt("sfx", 1);
+        store.Flush();
+        var written = File.ReadAllText(_dir.File(StoreName));
+
+        store.SetCommitted("rollingMoney", 900);
+        store.Flush();
+        Assert.Equal(written, File.ReadAllText(_dir.File(StoreName)));
+        Assert.Equal(900, store.GetInt("rollingMoney"));
+
+        store.SetInt("sfx", 0);
+        store.Flush();
+        Assert.Equal(900, Open().GetInt("rollingMoney"));
+    }
+
     public static TheoryData<string, byte[]> DamagedFiles => new()
     {
         { "truncated", Encoding.UTF8.GetBytes("{\n  \"moneyAm\": 1250,\n  \"lev") },
