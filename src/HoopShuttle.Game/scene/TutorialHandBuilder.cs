@@ -13,7 +13,7 @@ internal static class TutorialHandBuilder
 {
     public static HandController Build(Scene scene, Transform parent)
     {
-        var hand = UiKit.Rect(scene, "Hand", parent, HudAnchors.Bottom, new Vector2(0f, 300f), new Vector2(56f, 56f));
+        var hand = UiKit.Rect(scene, "Hand", parent, HudAnchors.Bottom, new Vector2(0f, 326f), new Vector2(56f, 56f));
         UiKit.Panel(hand, new Colour(1f, 1f, 1f, 0.5f), ImageShape.Circle, raycast: false);
         var pulse = hand.AddComponent<Animator>();
         pulse.AddClip("Tap", (go, time) =>
@@ -23,7 +23,7 @@ internal static class TutorialHandBuilder
         });
         pulse.DefaultState = "Tap";
 
-        var shoot = UiKit.Rect(scene, "ShootText", parent, HudAnchors.Bottom, new Vector2(0f, 236f), new Vector2(460f, 40f));
+        var shoot = UiKit.Rect(scene, "ShootText", parent, HudAnchors.Bottom, new Vector2(0f, 262f), new Vector2(460f, 40f));
         var shootText = UiKit.Label(shoot, "EVERY BASKET PAYS!", 30f, Palette.Hint);
         UiKit.Outlined(shoot, new Colour(0f, 0f, 0f, 0.45f), 2f);
 
