@@ -52,8 +52,17 @@ public sealed class InterfaceRoot(Scene.Scene scene)
     /// <summary>True while an active canvas that blocks the play area is up.</summary>
     public bool PlayAreaBlocked => _canvases.Exists(static c => c.BlocksPlayArea && c.IsAlive && c.GameObject.ActiveInHierarchy);
 
-    /// <summary>The host reports the back key.</summary>
-    public void PressBack() => Deliver("Back key handler", () => BackPressed?.Invoke());
+    /// <summary>
+    /// The host reports the back key; dropped while a canvas that blocks the play area is up, so the key
+    /// cannot open a panel hidden under a full-window one.
+    /// </summary>
+    public void PressBack()
+    {
+        if (!PlayAreaBlocked)
+        {
+            Deliver("Back key handler", () => BackPressed?.Invoke());
+        }
+    }
 
     /// <summary>Raised for a letter or digit key the host reports (the game's debug controls listen).</summary>
     public event Action<char>? KeyPressed;

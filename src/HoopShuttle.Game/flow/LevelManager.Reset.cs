@@ -44,7 +44,7 @@ public sealed partial class LevelManager
         {
             if (game.VoidSave())
             {
-                Log.Info($"Saved generation {saves.LastNumber} (reset): no balls, a new game");
+                Log.Info($"{(saves.WritesInBackground ? "Saving" : "Saved")} generation {saves.LastRequested} (reset): no balls, a new game");
             }
             else
             {

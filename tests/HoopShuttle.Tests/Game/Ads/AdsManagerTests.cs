@@ -119,10 +119,12 @@ public sealed class AdsManagerTests
     }
 
     [Fact]
-    public void While_an_advert_panel_is_up_no_press_or_space_reaches_the_court()
+    public void While_an_advert_panel_is_up_no_press_space_or_back_key_reaches_the_court()
     {
         using var rig = AdsRig.Start();
         rig.RunUntilReady();
+        var backKeys = 0;
+        rig.Scene.Interface.BackPressed += () => backKeys++;
         var middle = new Vector2(270f, 480f);
         rig.Scene.Interface.PressPlayArea(middle);
         Assert.Equal(1, rig.Court.Presses);
@@ -135,13 +137,17 @@ public sealed class AdsManagerTests
         rig.Scene.Interface.PointerDown(new Vector2(5f, 950f));
         rig.Scene.Interface.PointerUp(new Vector2(5f, 950f));
         rig.Scene.Interface.PressPlayArea(middle);
+        rig.Scene.Interface.PressBack();
 
         Assert.Equal(1, rig.Court.Presses);
+        Assert.Equal(0, backKeys);
         rig.Presenter.interstitialClose!.SimulateClick();
         rig.RunSeconds(0.1);
         Assert.False(rig.Presenter.interstitialPanel.ActiveInHierarchy);
         rig.Scene.Interface.PressPlayArea(middle);
+        rig.Scene.Interface.PressBack();
         Assert.Equal(2, rig.Court.Presses);
+        Assert.Equal(1, backKeys);
     }
 
     [Fact]
