@@ -44,8 +44,11 @@ internal static class CommandLine
           --version             show the version
 
         In the window: the game plays itself; the left mouse button presses the interface's buttons
-        (the upgrade row at the bottom, NEXT LEVEL on the result panel); F11 toggles full screen.
-        Closing the window saves and quits; Ctrl+C or SIGTERM does the same.
+        (the upgrade row at the bottom, NEXT LEVEL on the result panel, the gear for the settings).
+        A press on the court (or Space) speeds the game up for a moment; a sideways drag or the left
+        and right arrow keys turn the court. Esc opens and closes the settings, M mutes the sound,
+        F11 toggles full screen. Closing the window, or QUIT in the settings, saves and quits;
+        Ctrl+C or SIGTERM does the same.
 
         Exit status: 0 done; 1 the run failed (no window, a screenshot not saved, no usable data folder);
         2 a bad option (unknown, malformed, or a --data-dir that cannot be a folder) or an invalid design;
