@@ -15,18 +15,7 @@ internal static class ResultPanelBuilder
     {
         var panel = UiKit.Rect(scene, "ResultPanel", parent, HudAnchors.Centre, new Vector2(0f, 20f), new Vector2(420f, 380f));
         UiKit.Panel(panel, Palette.PanelBack);
-        var show = panel.AddComponent<Animator>();
-        show.AddClip("Show", (go, time) =>
-        {
-            var s = time >= 0.25f ? 1f : 0.6f + (0.4f * Engine.Tweening.Easing.Apply(Engine.Tweening.Ease.EaseInOutBack, time / 0.25f));
-            go.Transform.LocalScale = new Vector3(s, s, 1f);
-        });
-        show.AddClip("HidePanel", (go, time) =>
-        {
-            var s = MathF.Max(0f, 1f - (time / 0.3f));
-            go.Transform.LocalScale = new Vector3(s, s, 1f);
-        });
-        show.DefaultState = "Show";
+        var show = UiKit.PopUpAnimator(panel);
 
         GameObject Header(string name, string words, Colour back)
         {

@@ -46,18 +46,7 @@ internal static class SettingsPanelBuilder
     {
         var panel = UiKit.Rect(scene, "SettingsPanel", parent, HudAnchors.Centre, new Vector2(0f, 20f), PanelSize);
         UiKit.Panel(panel, Palette.PanelBack);
-        var animator = panel.AddComponent<Animator>();
-        animator.AddClip("Show", (go, time) =>
-        {
-            var s = time >= 0.25f ? 1f : 0.6f + (0.4f * Engine.Tweening.Easing.Apply(Engine.Tweening.Ease.EaseInOutBack, time / 0.25f));
-            go.Transform.LocalScale = new Vector3(s, s, 1f);
-        });
-        animator.AddClip("HidePanel", (go, time) =>
-        {
-            var s = MathF.Max(0f, 1f - (time / 0.3f));
-            go.Transform.LocalScale = new Vector3(s, s, 1f);
-        });
-        animator.DefaultState = "Show";
+        var animator = UiKit.PopUpAnimator(panel);
 
         var header = UiKit.Rect(scene, "SettingsHeader", panel.Transform, HudAnchors.Top, new Vector2(0f, -52f), new Vector2(400f, 84f));
         UiKit.Panel(header, Palette.PanelHeader, raycast: false);

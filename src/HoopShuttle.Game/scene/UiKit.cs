@@ -21,6 +21,27 @@ internal static class UiKit
         return go;
     }
 
+    /// <summary>
+    /// The animator of a pop-up panel: "Show" grows it in with a little overshoot over 0.25 s, "HidePanel"
+    /// shrinks it away over 0.3 s; it starts in "Show".
+    /// </summary>
+    public static Engine.Effects.Animator PopUpAnimator(GameObject panel)
+    {
+        var animator = panel.AddComponent<Engine.Effects.Animator>();
+        animator.AddClip("Show", (go, time) =>
+        {
+            var s = time >= 0.25f ? 1f : 0.6f + (0.4f * Engine.Tweening.Easing.Apply(Engine.Tweening.Ease.EaseInOutBack, time / 0.25f));
+            go.Transform.LocalScale = new Vector3(s, s, 1f);
+        });
+        animator.AddClip("HidePanel", (go, time) =>
+        {
+            var s = MathF.Max(0f, 1f - (time / 0.3f));
+            go.Transform.LocalScale = new Vector3(s, s, 1f);
+        });
+        animator.DefaultState = "Show";
+        return animator;
+    }
+
     /// <summary>An element stretched over its whole parent.</summary>
     public static GameObject Fill(Scene scene, string name, Transform parent)
     {
