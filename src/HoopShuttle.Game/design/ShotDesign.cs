@@ -61,6 +61,12 @@ public static class ShotDesign
     /// <summary>Vertical spacing of hoops in a stack (the add-hoop layout).</summary>
     public const float HoopSpacing = 3f;
 
+    /// <summary>
+    /// Where a stack's hoops stand, relative to the stack's base one spacing above its first hoop: the first
+    /// hoop, then one spacing higher for each hoop added, as many as a stack holds.
+    /// </summary>
+    public static IReadOnlyList<float> StackHoopHeights { get; } = [-HoopSpacing, 0f, HoopSpacing, 2f * HoopSpacing];
+
     /// <summary>Where a new ball is dropped, ahead of the forward shooting position along the lane.</summary>
     public const float DropAhead = 0f;
 

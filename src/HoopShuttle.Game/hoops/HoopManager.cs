@@ -3,6 +3,7 @@ using HoopShuttle.Engine.Scene;
 using HoopShuttle.Engine.Timing;
 using HoopShuttle.Game.Audio;
 using HoopShuttle.Game.Balls;
+using HoopShuttle.Game.Design;
 using HoopShuttle.Game.Flow;
 using HoopShuttle.Game.State;
 
@@ -54,7 +55,8 @@ public sealed class HoopManager : Behaviour
 
         var players = new List<Player> { new(plaPoses[0], "left") };
         currentHoops = [];
-        levels = [Layout(players, -3f), Layout(players, -3f, 0f, 3f, 6f), Layout(players, 0f, 3.5f)];
+        var heights = ShotDesign.StackHoopHeights;
+        levels = [Layout(players, heights[0]), Layout(players, [.. heights]), Layout(players, 0f, 3.5f)];
         level = 0;
         subLevel = 0;
     }
