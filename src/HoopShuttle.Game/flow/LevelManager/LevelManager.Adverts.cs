@@ -3,21 +3,12 @@ using HoopShuttle.Game.Ads;
 namespace HoopShuttle.Game.Flow;
 
 /// <summary>
-/// The level controller's side of the adverts: what the advert controller calls when an interstitial has
-/// gone, showing one, the banner handler and the mediation test screen. The rewarded videos' side
-/// (<c>GrantAward</c>, <c>RewardedVideoClosed</c>) is with the rewards.
+/// The level controller's side of the adverts: showing an interstitial and the banner handler. What the
+/// advert controller calls when an interstitial has gone is with the interstitial cadence; the rewarded
+/// videos' side (<c>GrantAward</c>, <c>RewardedVideoClosed</c>) is with the rewards.
 /// </summary>
 public sealed partial class LevelManager
 {
-    /// <summary>
-    /// The run was started with the debug tools (the mediation test screen, the test money). No player has
-    /// them: only a run started with "--debug" sets this.
-    /// </summary>
-    public bool debugTools;
-
-    /// <summary>The advert controller: an interstitial closed, failed to load or failed to show.</summary>
-    public void InterstitialDismissed() => OnInterstitialDismissed();
-
     /// <summary>Shows an interstitial now, when one is ready.</summary>
     public void ShowInter()
     {
@@ -32,19 +23,4 @@ public sealed partial class LevelManager
         Log.Info("ShowRewardedAd");
         AdsManager.instance?.ToggleBannerVisibility();
     }
-
-    /// <summary>Opens the ad SDK's mediation test screen; only in a run with the debug tools.</summary>
-    public void MediationDebugger()
-    {
-        if (!debugTools)
-        {
-            return;
-        }
-
-        Log.Info("MediationDebugger");
-        AdsManager.instance?.mediation?.ShowMediationDebugger();
-    }
-
-    /// <summary>Schedules the next interstitial; filled in by the interstitial cadence.</summary>
-    partial void OnInterstitialDismissed();
 }
