@@ -18,7 +18,7 @@ public sealed record NetDesign
     public float RingDrop { get; init; } = 0.25f;
 
     /// <summary>Each hanging ring is this much narrower than the one above, down to <see cref="MinRadius"/>.</summary>
-    public float RadiusStep { get; init; } = 0.04f;
+    public float RadiusStep { get; init; } = 0.035f;
 
     public float MinRadius { get; init; } = 0.35f;
 

@@ -7,9 +7,9 @@ namespace HoopShuttle.Game.Hoops;
 /// <summary>
 /// Watches every net of the court in play after each physics step, from the step after it is built, and keeps
 /// three figures: the deepest sag seen (how far a net's lowest hanging dot has been pulled below where that
-/// ring rests, as a fraction of the net's length), the worst shape of a net at rest (how far a dot of a still
-/// net stands from its designed ring, see <see cref="NetShape"/>), and the lowest any hanging dot came above
-/// the floor. A net that gives way to a ball and swings back stays well under half a length of sag and comes
+/// ring rests, as a fraction of the net's length), the worst shape of a net at rest (how far a dot of a net
+/// still for <see cref="RestSteps"/> steps stands from its designed ring, see <see cref="NetShape"/>), and the
+/// lowest any hanging dot came above the floor. A net that gives way to a ball and swings back stays well under half a length of sag and comes
 /// back to its shape; one dragged down with a falling ball shows as a long white column under its hoop.
 /// </summary>
 /// <remarks>All the nets' figures are gathered here, in one pass over the dots per step.</remarks>
@@ -21,8 +21,17 @@ public sealed class NetSagMeter : Behaviour
     /// <summary>A still net whose dots all stand within this share of its length of their rings looks like the net it was designed as.</summary>
     public const float RestTolerance = 0.1f;
 
-    /// <summary>A dot slower than this (units a second) counts as still: a net is at rest when all its hanging dots are.</summary>
+    /// <summary>A dot slower than this (units a second) counts as still.</summary>
     public const float StillSpeed = 0.05f;
+
+    /// <summary>
+    /// Physics steps all of a net's hanging dots must have been still for the net to count as at rest: a net
+    /// swinging back into shape is still for a moment at the far end of each swing.
+    /// </summary>
+    public const int RestSteps = 10;
+
+    /// <summary>Each net's still steps in a row; a net is first seen at rest, as it is built in its shape.</summary>
+    private readonly System.Runtime.CompilerServices.ConditionalWeakTable<Net, System.Runtime.CompilerServices.StrongBox<int>> _stillSteps = [];
 
     /// <summary>The deepest sag of any net so far, as a fraction of its length (0 while no net has hung).</summary>
     public float WorstSag { get; private set; }
@@ -121,7 +130,9 @@ public sealed class NetSagMeter : Behaviour
     {
         var above = LowestDot(net) - FloorTop;
         LowestAboveFloor = LowestAboveFloor is { } lowest ? MathF.Min(lowest, above) : above;
-        if (IsStill(net))
+        var still = _stillSteps.GetValue(net, static _ => new(RestSteps));
+        still.Value = IsStill(net) ? still.Value + 1 : 0;
+        if (still.Value >= RestSteps)
         {
             WorstRestOffset = MathF.Max(WorstRestOffset, NetShape.RestOffset(net));
         }

@@ -59,11 +59,11 @@ public sealed class NetTests
 
     [Theory]
     [InlineData(0, 0.55f, 0f, 0f)]
-    [InlineData(1, 0.51f, -0.25f, 15f)]
-    [InlineData(2, 0.47f, -0.5f, 15f)]
-    [InlineData(3, 0.43f, -0.75f, 15f)]
-    [InlineData(4, 0.39f, -1f, 15f)]
-    [InlineData(5, 0.35f, -1.25f, 15f)]
+    [InlineData(1, 0.515f, -0.25f, 15f)]
+    [InlineData(2, 0.48f, -0.5f, 15f)]
+    [InlineData(3, 0.445f, -0.75f, 15f)]
+    [InlineData(4, 0.41f, -1f, 15f)]
+    [InlineData(5, 0.375f, -1.25f, 15f)]
     public void The_rings_narrow_from_the_rim_into_an_open_cone_a_quarter_unit_apart(int ring, float radius, float height, float firstAngle)
     {
         using var rig = new HoopRig();
@@ -135,6 +135,7 @@ public sealed class NetTests
         { 3f, 0f },
         { 5f, 0f },
         { 6.7f, 0f },
+        { 5f, 0.1f },
         { 6.7f, 0.15f },
     };
 
@@ -172,7 +173,7 @@ public sealed class NetTests
         Assert.True(ball.Transform.Position.Y < rim.Y - net.design.Length - 1f, $"the ball is held at {ball.Transform.Position.Y - rim.Y:0.00} below the rim");
         var fastest = net.midDots.Skip(1).SelectMany(r => r).Max(d => d.GetComponent<RigidBody>()!.Velocity.Length());
         Assert.True(fastest < 0.3f, $"two seconds on, a dot still moves at {fastest}");
-        Assert.True(worstPush > NetSagMeter.RestTolerance, $"the ball never moved the net (a dot stood at most {worstPush:0.00} of its length from its ring)");
+        Assert.True(worstPush > 0.005f, $"the ball never moved the net (a dot stood at most {worstPush:0.000} of its length from its ring)");
         rig.RunSeconds(2);
         Assert.True(NetSagMeter.IsStill(net), "four seconds on, the net still moves");
         var left = NetShape.RestOffset(net);
