@@ -228,9 +228,6 @@ public sealed partial class LevelManager
         }
     }
 
-    /// <summary>A press on the court while the panel is open closes it.</summary>
-    partial void CloseSettingsPanel() => CloseSettings();
-
     /// <summary>Shows each toggle as off whose key is not 1; a toggle showing off is never turned on here.</summary>
     private void ShowStoredSettingsOff()
     {
