@@ -157,8 +157,11 @@ public sealed partial class LevelManager
 
         var button = Button(UpgradeIndex.Merge);
         var group = BallCounts.MergeGroup(game);
-        var applicable = !game.settingsOpen && BallCounts.MergeCount(group) >= 3 && !button.AtLastIndex && court.afterMergeVels.Count > 0;
-        if (PurchaseDecision.Judge(new PurchaseAsk(game.moneyAm, button.cost, applicable, FreeOffered: false), NoVideo) != PurchaseVerdict.Pay)
+        // Refused before any money is taken when the group lacks three balls free to merge.
+        var pick = BallCounts.PickMerge(group);
+        var applicable = !game.settingsOpen && pick is not null && !button.AtLastIndex && court.afterMergeVels.Count > 0;
+        if (PurchaseDecision.Judge(new PurchaseAsk(game.moneyAm, button.cost, applicable, FreeOffered: false), NoVideo) != PurchaseVerdict.Pay
+            || pick is not var (primary, partners))
         {
             return;
         }
@@ -167,21 +170,9 @@ public sealed partial class LevelManager
         Vibration.Give(Scene, HapticKind.Selection);
         AudioManager.instance?.PlayDelay(SoundNames.AddMergePress, 0.5f);
 
-        var primary = group.First(b => !b.isPrimeBall);
-        var partners = new List<BallController>(2);
-        foreach (var ball in group)
+        foreach (var partner in partners)
         {
-            if (ball.isPrimeBall || ReferenceEquals(ball, primary))
-            {
-                continue;
-            }
-
-            partners.Add(ball);
-            ball.Merge(primary, mergePosition);
-            if (partners.Count == 2)
-            {
-                break;
-            }
+            partner.Merge(primary, mergePosition);
         }
 
         mergeDir++;
@@ -190,7 +181,7 @@ public sealed partial class LevelManager
             mergeDir = 0;
         }
 
-        primary.MergePrimary(partners.Count + 1, mergePosition, court.afterMergeVels[mergeDir], mergeDir);
+        primary.MergePrimary(partners.Length + 1, mergePosition, court.afterMergeVels[mergeDir], mergeDir);
         group.Remove(primary);
         game.ballsOutNum -= 2;
         UpdateBallsOut();
