@@ -53,14 +53,11 @@ public sealed partial class LevelManager : Behaviour
 
     public int ringsOut;
     public int mergeDir;
-    public bool firstGift;
-    public int giftingAm = 200;
 
     public Routine? InterstitialRout;
     public Routine? ShowSuperRout;
     public Routine? ShowAutoTapRout;
     public Routine? ShowX3IncomeRout;
-    public Routine? ShowGiftRout;
 
     private static Manager Game => Manager.instance ?? throw new InvalidOperationException("The game state is not awake.");
 
@@ -114,5 +111,12 @@ public sealed partial class LevelManager : Behaviour
         yield return Wait.Seconds(0.2f);
         titleScreen?.Exit();
         StartRoutine(Begin(false, 0f));
+    }
+
+    /// <summary>Recolours the level meter; a handler with no caller in the flow.</summary>
+    public void ChangeMeter() => levelMeterCont?.ChangeMeter();
+
+    public void BallLost()
+    {
     }
 }
