@@ -183,7 +183,8 @@ public sealed partial class LevelManager
 
         var button = Button(UpgradeIndex.Merge);
         var group = BallCounts.MergeGroup(game);
-        if (BallCounts.MergeCount(group) < 3 || button.AtLastIndex)
+        // Refused before any money is taken when the group lacks three balls free to merge.
+        if (BallCounts.PickMerge(group) is not var (primary, partners) || button.AtLastIndex)
         {
             return;
         }
@@ -197,21 +198,9 @@ public sealed partial class LevelManager
         Vibration.Give(Scene, HapticKind.Selection);
         AudioManager.instance?.PlayDelay(SoundNames.AddMergePress, 0.5f);
 
-        var primary = group.First(b => !b.isPrimeBall);
-        var partners = new List<BallController>(2);
-        foreach (var ball in group)
+        foreach (var partner in partners)
         {
-            if (ball.isPrimeBall || ReferenceEquals(ball, primary))
-            {
-                continue;
-            }
-
-            partners.Add(ball);
-            ball.Merge(primary, mergePosition);
-            if (partners.Count == 2)
-            {
-                break;
-            }
+            partner.Merge(primary, mergePosition);
         }
 
         mergeDir++;
@@ -220,7 +209,7 @@ public sealed partial class LevelManager
             mergeDir = 0;
         }
 
-        primary.MergePrimary(partners.Count + 1, mergePosition, levelCont.afterMergeVels[mergeDir], mergeDir);
+        primary.MergePrimary(partners.Length + 1, mergePosition, levelCont.afterMergeVels[mergeDir], mergeDir);
         group.Remove(primary);
         game.ballsOutNum -= 2;
         UpdateBallsOut();
