@@ -68,6 +68,7 @@ public sealed class SaveGenerations : IDisposable
     private readonly ConcurrentQueue<CommitOutcome> _outcomes = new();
     private long _lastNumber;
     private long _lastRequested;
+    private string? _refusal;
 
     // What stands on the disk, as far as the manifests tell. Set by Load at the start, then owned by the
     // commits, which run one at a time (on the writer, or on the caller).
@@ -144,9 +145,11 @@ public sealed class SaveGenerations : IDisposable
         var loaded = Load();
         if (loaded is not null)
         {
+            // The store agrees with the generation at once, but is not written for it: a run stopped before
+            // it has loaded the game leaves the store's file as it found it.
             foreach (var (key, value) in loaded.Keys)
             {
-                store.SetInt(key, value);
+                store.SetCommitted(key, value);
             }
         }
 
@@ -225,6 +228,12 @@ public sealed class SaveGenerations : IDisposable
     /// </summary>
     public bool Commit(IReadOnlyList<KeyValuePair<string, string>> texts, IReadOnlyList<KeyValuePair<string, int>> keys)
     {
+        if (_refusal is not null)
+        {
+            _log.WarningOnce("saves:refused", $"Nothing is saved this run: {_refusal}");
+            return false;
+        }
+
         var files = new Dictionary<string, byte[]>(StringComparer.Ordinal);
         foreach (var (name, text) in texts)
         {
@@ -259,6 +268,12 @@ public sealed class SaveGenerations : IDisposable
         _writer.Submit(job);
         return true;
     }
+
+    /// <summary>
+    /// Every commit from now on is refused and writes nothing (the run may not write the folder: another
+    /// game could be saving in it); said once in the log. The caller tells the player.
+    /// </summary>
+    public void RefuseCommits(string reason) => _refusal = reason;
 
     /// <summary>Commits a generation with no texts: the save is void (a game reset), with the keys given.</summary>
     public bool CommitEmpty(IReadOnlyList<KeyValuePair<string, int>> keys) => Commit([], keys);
