@@ -1,8 +1,10 @@
 using System.Numerics;
-using HoopShuttle.Engine.Scene;
 using HoopShuttle.Tests.Support;
 
-namespace HoopShuttle.Tests.Engine.Objects;
+namespace HoopShuttle.Tests.Engine.Scene;
+
+// Imported inside the namespace so the scene type wins over the test namespace of the same name.
+using HoopShuttle.Engine.Scene;
 
 /// <summary>World poses through the parent chain, re-parenting, and Euler angles on a transform.</summary>
 public sealed class TransformTests

@@ -1,7 +1,7 @@
 using System.Numerics;
 using HoopShuttle.Engine.Scene;
 
-namespace HoopShuttle.Tests.Engine.Objects;
+namespace HoopShuttle.Tests.Engine.Scene;
 
 /// <summary>The Euler convention (roll about z, then pitch about x, then yaw about y) and its round trip.</summary>
 public sealed class EulerAnglesTests

@@ -1,11 +1,15 @@
 using HoopShuttle.Engine.Timing;
 using HoopShuttle.Game.Ads;
+using HoopShuttle.Game.Balls;
 using HoopShuttle.Game.State;
 
 namespace HoopShuttle.Game.Flow;
 
 public sealed partial class LevelManager
 {
+    /// <summary>The balls-left counter, shown afresh at every level set-up; scene-set.</summary>
+    public BallsLeftCont? ballsLeftCont;
+
     /// <summary>
     /// The level set-up: tears the level in play down and builds template <c>Manager.level</c> under the
     /// level parent, with money and upgrades restored (the run's first set-up) or zeroed. All of its work
@@ -161,7 +165,4 @@ public sealed partial class LevelManager
         StartInterstitialRoutine();
         ScheduleOffers();
     }
-
-    /// <summary>Puts every upgrade button at its stored level, or at level 0, for the court being set up.</summary>
-    partial void ResetUpgrades(bool fromStore);
 }

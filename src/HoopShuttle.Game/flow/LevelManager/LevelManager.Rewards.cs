@@ -104,7 +104,7 @@ public sealed partial class LevelManager
                 game.rewardType = string.Empty;
                 SuperPressGo(0);
                 RescheduleOffersAfter(RewardTypes.SuperSpeed);
-                RestartInterstitialCadence();
+                StartInterstitialRoutine();
                 break;
             case RewardTypes.AutoTap:
                 // Normal speed first, so that this boost too starts with its short freeze.
@@ -112,14 +112,14 @@ public sealed partial class LevelManager
                 game.rewardType = string.Empty;
                 SuperPressGo(1);
                 RescheduleOffersAfter(RewardTypes.AutoTap);
-                RestartInterstitialCadence();
+                StartInterstitialRoutine();
                 break;
             case RewardTypes.TripleIncome:
                 Time.TimeScale = lastTimeScale;
                 game.rewardType = string.Empty;
                 SuperPressGo(2);
                 RescheduleOffersAfter(RewardTypes.TripleIncome);
-                RestartInterstitialCadence();
+                StartInterstitialRoutine();
                 break;
             case RewardTypes.NewBalls:
                 Time.TimeScale = lastTimeScale;
@@ -129,7 +129,7 @@ public sealed partial class LevelManager
                 UpdateBallsOut();
                 NewBallDelRout = StartRoutine(NewBallDelRoutine(3));
                 game.rewardType = string.Empty;
-                RestartInterstitialCadence();
+                StartInterstitialRoutine();
                 break;
             case RewardTypes.NewHoop:
                 Time.TimeScale = lastTimeScale;
@@ -149,7 +149,7 @@ public sealed partial class LevelManager
                 }
 
                 game.rewardType = string.Empty;
-                RestartInterstitialCadence();
+                StartInterstitialRoutine();
                 break;
             case RewardTypes.AddValue:
                 Log.Info("Worth awarded");
@@ -165,7 +165,7 @@ public sealed partial class LevelManager
                     valueButton.MaxxedOut();
                 }
 
-                RestartInterstitialCadence();
+                StartInterstitialRoutine();
                 break;
             default:
                 break;
@@ -197,7 +197,7 @@ public sealed partial class LevelManager
             RescheduleOffersAfter(dropped, ownDelay: Economy.OfferRestart.ShortDelay);
         }
 
-        RestartInterstitialCadence();
+        StartInterstitialRoutine();
     }
 
     private void HideOffers(params int[] indices)
@@ -207,7 +207,4 @@ public sealed partial class LevelManager
             upgrades[index].Hide();
         }
     }
-
-    /// <summary>The interstitial cadence starts again after a video; it arrives with the interstitials.</summary>
-    partial void RestartInterstitialCadence();
 }

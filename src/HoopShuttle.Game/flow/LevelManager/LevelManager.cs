@@ -53,14 +53,11 @@ public sealed partial class LevelManager : Behaviour
 
     public int ringsOut;
     public int mergeDir;
-    public bool firstGift;
-    public int giftingAm = 200;
 
     public Routine? InterstitialRout;
     public Routine? ShowSuperRout;
     public Routine? ShowAutoTapRout;
     public Routine? ShowX3IncomeRout;
-    public Routine? ShowGiftRout;
 
     /// <summary>
     /// True once the first frame has put the stored game in place: the set-up has taken money, ball worth and
@@ -124,5 +121,12 @@ public sealed partial class LevelManager : Behaviour
         yield return Wait.Seconds(0.2f);
         titleScreen?.Exit();
         StartRoutine(Begin(false, 0f));
+    }
+
+    /// <summary>Recolours the level meter; a handler with no caller in the flow.</summary>
+    public void ChangeMeter() => levelMeterCont?.ChangeMeter();
+
+    public void BallLost()
+    {
     }
 }

@@ -5,7 +5,7 @@ using HoopShuttle.Engine.Scene;
 using HoopShuttle.Engine.Timing;
 using HoopShuttle.Tests.Support;
 
-namespace HoopShuttle.Tests.Engine.Objects;
+namespace HoopShuttle.Tests.Engine.Scene;
 
 /// <summary>
 /// Game code that throws is logged and the loop goes on: the rest of the frame still runs, and so does

@@ -1,6 +1,7 @@
-using HoopShuttle.Engine.Scene;
+namespace HoopShuttle.Tests.Engine.Scene;
 
-namespace HoopShuttle.Tests.Engine.Objects;
+// Imported inside the namespace so the scene type wins over the test namespace of the same name.
+using HoopShuttle.Engine.Scene;
 
 public sealed class LayerNamesTests
 {

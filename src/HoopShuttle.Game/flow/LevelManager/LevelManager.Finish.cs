@@ -1,51 +1,19 @@
-using HoopShuttle.Engine.Audio;
 using HoopShuttle.Engine.Timing;
 using HoopShuttle.Game.Ads;
 using HoopShuttle.Game.Audio;
-using HoopShuttle.Game.Economy;
 using HoopShuttle.Game.State;
 
 namespace HoopShuttle.Game.Flow;
 
+/// <summary>
+/// The end of a level: the result sequence (banner, sound, confetti, the result panel, the level counters
+/// advanced and saved with a win) and the result panel's button that builds and begins the next level.
+/// </summary>
 public sealed partial class LevelManager
 {
     /// <summary>The win (or loss) sequence under way, and the next level's build; a game reset stops both.</summary>
     private Routine? _finishLevelRout;
     private Routine? _retryRout;
-
-    /// <summary>Raised after every scored pass has been paid (the measuring mode and the displays listen).</summary>
-    public event Action<int>? Paid;
-
-    /// <summary>
-    /// One scored pass of a ball worth <paramref name="ballWorth"/>, from the stack of the hoop it passed.
-    /// Pays multiplier × ball worth × income boost × 3; money at the target finishes the level (once).
-    /// </summary>
-    public void HoopScored(bool isEn, int ballWorth)
-    {
-        _ = isEn;
-        var game = Game;
-        var gain = PassPayout.Amount(ballWorth, game.ballWorth, game.extraVideoIncome);
-        game.moneyAm = SaturatingAdd(game.moneyAm, gain);
-        game.totalMoneys = SaturatingAdd(game.totalMoneys, gain);
-        if (moneyCounterText is not null)
-        {
-            moneyCounterText.SetText("$", game.moneyAm);
-        }
-
-        Paid?.Invoke(gain);
-        if (game.moneyAm >= game.FinishTarget && !game.hasFinished)
-        {
-            Vibration.Give(Scene, HapticKind.Success);
-            AudioManager.instance?.PlayDelay(SoundNames.NextLevel, 0f);
-            targetTextCf?.startAnimationReady();
-            targetBgCf?.startAnimationReady();
-            LevelComplete(false);
-        }
-        else if (!game.hasFinished)
-        {
-            LightAffordableUpgrades();
-        }
-    }
 
     /// <summary>Finishes the level: stops the offers, tells the launchers, and starts the result sequence.</summary>
     public void LevelComplete(bool fail)
@@ -157,27 +125,4 @@ public sealed partial class LevelManager
         yield return Wait.Seconds(0.2f);
         StartRoutine(Begin(false, 0f));
     }
-
-    /// <summary>Recolours the level meter; a handler with no caller in the flow.</summary>
-    public void ChangeMeter() => levelMeterCont?.ChangeMeter();
-
-    public void BallLost()
-    {
-    }
-
-    /// <summary>
-    /// Money is a 32-bit count; a long idle run (or a hostile save) must not wrap it to a negative
-    /// amount, so it stops at the largest value.
-    /// </summary>
-    private static int SaturatingAdd(int a, int b)
-    {
-        var sum = (long)a + b;
-        return (int)Math.Clamp(sum, int.MinValue, int.MaxValue);
-    }
-
-    /// <summary>Lights every upgrade button the money now covers; the buttons arrive with the economy.</summary>
-    partial void LightAffordableUpgrades();
-
-    /// <summary>Hides the three timed-offer buttons and clears their showing flags.</summary>
-    partial void HideOfferButtons();
 }

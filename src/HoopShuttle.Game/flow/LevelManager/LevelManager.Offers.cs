@@ -18,11 +18,6 @@ public sealed partial class LevelManager
 
     public const float FirstIncomeOffer = 300f;
 
-    /// <summary>Real seconds before the gift first comes out in a level, and between later gifts.</summary>
-    public const float FirstGiftSeconds = 100f;
-
-    public const float LaterGiftSeconds = 480f;
-
     /// <summary>Seconds before an offer comes back after its own boost.</summary>
     public int superReshowTime = 300;
 
@@ -69,21 +64,6 @@ public sealed partial class LevelManager
         yield return Wait.RealSeconds(delIs);
         IncomeWatch.Stop();
         upgrades[UpgradeIndex.IncomeOffer].ShowSuper();
-    }
-
-    /// <summary>The gift, 100 s into a level and every 480 s after, each time until it is pressed.</summary>
-    public IEnumerator<Wait> ShowGiftRoutine()
-    {
-        while (true)
-        {
-            yield return Wait.RealSeconds(firstGift ? LaterGiftSeconds : FirstGiftSeconds);
-            firstGift = true;
-            if (gift is not null)
-            {
-                gift.GameObject.SetActive(true);
-                gift.ShowGift();
-            }
-        }
     }
 
     /// <summary>A scene-bound handler that does nothing.</summary>

@@ -14,19 +14,3 @@ public sealed class Hoop(Vector3 pos, string sid, bool mov, int dir, Vector3 pla
 
     public Vector3 playerPos = pla;
 }
-
-/// <summary>A player position of a layout (carried data; nothing reads it).</summary>
-public sealed class Player(Vector3 pos, string sid)
-{
-    public Vector3 position = pos;
-    public bool moving;
-    public int direction;
-    public string side = sid;
-}
-
-/// <summary>A layout: the hoops a stack holds and the players' places.</summary>
-public sealed class Level(List<Hoop> ho, List<Player> pla)
-{
-    public List<Hoop> hoops = ho;
-    public List<Player> players = pla;
-}

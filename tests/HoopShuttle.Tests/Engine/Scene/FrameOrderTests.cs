@@ -4,7 +4,7 @@ using HoopShuttle.Engine.Scene;
 using HoopShuttle.Engine.Timing;
 using HoopShuttle.Tests.Support;
 
-namespace HoopShuttle.Tests.Engine.Objects;
+namespace HoopShuttle.Tests.Engine.Scene;
 
 /// <summary>The order of the work inside one frame, which game code leans on (LateUpdate sees the tweens' results).</summary>
 public sealed class FrameOrderTests

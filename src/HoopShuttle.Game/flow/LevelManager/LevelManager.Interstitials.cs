@@ -28,7 +28,8 @@ public sealed partial class LevelManager
         InterstitialRout = StartRoutine(InterstitialRoutine());
     }
 
-    partial void OnInterstitialDismissed()
+    /// <summary>The advert controller: an interstitial closed, failed to load or failed to show.</summary>
+    public void InterstitialDismissed()
     {
         Log.Info("InterstitialDismissed ");
         // A finished level has stopped the cadence; its next level starts it again. Started from here, it
@@ -40,6 +41,4 @@ public sealed partial class LevelManager
 
         StartInterstitialRoutine();
     }
-
-    partial void RestartInterstitialCadence() => StartInterstitialRoutine();
 }

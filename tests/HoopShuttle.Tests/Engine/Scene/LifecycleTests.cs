@@ -2,7 +2,7 @@ using System.Numerics;
 using HoopShuttle.Engine.Scene;
 using HoopShuttle.Tests.Support;
 
-namespace HoopShuttle.Tests.Engine.Objects;
+namespace HoopShuttle.Tests.Engine.Scene;
 
 /// <summary>The order in which the scene calls a behaviour's lifecycle methods, and when it calls them.</summary>
 public sealed class LifecycleTests

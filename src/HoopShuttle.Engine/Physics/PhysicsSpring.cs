@@ -16,23 +16,23 @@ namespace HoopShuttle.Engine.Physics;
 /// direction from the centre. It is meant for point-like bodies such as the dots of a net.</para>
 /// <para>A spring acts only while one of its bodies is dynamic.</para>
 /// </remarks>
-public sealed class SpringJoint
+public sealed class PhysicsSpring
 {
-    private readonly SpringConstraint constraint;
-    private float spring;
-    private float damper;
-    private float removedRestLength;
-    private float removedLength;
+    private readonly SpringConstraint _constraint;
+    private float _spring;
+    private float _damper;
+    private float _removedRestLength;
+    private float _removedLength;
 
-    internal SpringJoint(PhysicsBody bodyA, PhysicsBody bodyB, SpringConstraint constraint, Vector3 anchorA, Vector3 anchorB, float spring, float damper)
+    internal PhysicsSpring(PhysicsBody bodyA, PhysicsBody bodyB, SpringConstraint constraint, Vector3 anchorA, Vector3 anchorB, float spring, float damper)
     {
         BodyA = bodyA;
         BodyB = bodyB;
-        this.constraint = constraint;
+        _constraint = constraint;
         AnchorA = anchorA;
         AnchorB = anchorB;
-        this.spring = spring;
-        this.damper = damper;
+        _spring = spring;
+        _damper = damper;
         constraint.Tag = this;
     }
 
@@ -51,11 +51,11 @@ public sealed class SpringJoint
     /// <summary>Stiffness in N/m; 0 or more.</summary>
     public float Spring
     {
-        get => spring;
+        get => _spring;
         set
         {
             JitterMath.CheckNonNegative(value, nameof(value));
-            spring = value;
+            _spring = value;
             ApplyParameters(BodyA.World.StepLength);
         }
     }
@@ -63,11 +63,11 @@ public sealed class SpringJoint
     /// <summary>Damping along the spring in N·s/m; 0 or more. See the remarks for the damping the solver always adds.</summary>
     public float Damper
     {
-        get => damper;
+        get => _damper;
         set
         {
             JitterMath.CheckNonNegative(value, nameof(value));
-            damper = value;
+            _damper = value;
             ApplyParameters(BodyA.World.StepLength);
         }
     }
@@ -75,24 +75,24 @@ public sealed class SpringJoint
     /// <summary>The anchor distance the spring pulls towards, in metres; 0 or more.</summary>
     public float RestLength
     {
-        get => IsRemoved ? removedRestLength : constraint.TargetDistance;
+        get => IsRemoved ? _removedRestLength : _constraint.TargetDistance;
         set
         {
             JitterMath.CheckNonNegative(value, nameof(value));
             if (!IsRemoved)
             {
-                constraint.TargetDistance = value;
+                _constraint.TargetDistance = value;
             }
         }
     }
 
     /// <summary>The current distance between the anchors, in metres.</summary>
-    public float Length => IsRemoved ? removedLength : constraint.Distance;
+    public float Length => IsRemoved ? _removedLength : _constraint.Distance;
 
     /// <summary>True once the spring, or one of its bodies, has been removed.</summary>
     public bool IsRemoved { get; private set; }
 
-    internal SpringConstraint Constraint => constraint;
+    internal SpringConstraint Constraint => _constraint;
 
     /// <summary>Removes the spring; safe to call twice.</summary>
     public void Remove()
@@ -118,25 +118,25 @@ public sealed class SpringJoint
             return;
         }
 
-        float implicitDamping = stepLength * spring;
-        float extraDamping = MathF.Max(0f, damper - implicitDamping);
+        float implicitDamping = stepLength * _spring;
+        float extraDamping = MathF.Max(0f, _damper - implicitDamping);
         float total = extraDamping + implicitDamping;
         if (total <= 0f)
         {
-            constraint.IsEnabled = false;
+            _constraint.IsEnabled = false;
             return;
         }
 
-        constraint.IsEnabled = true;
-        constraint.Softness = 1f / total;
-        constraint.Bias = implicitDamping / total;
+        _constraint.IsEnabled = true;
+        _constraint.Softness = 1f / total;
+        _constraint.Bias = implicitDamping / total;
     }
 
     /// <summary>Keeps the last lengths for later reads; called before the library drops the constraint.</summary>
     internal void MarkRemoved()
     {
-        removedRestLength = constraint.TargetDistance;
-        removedLength = constraint.Distance;
+        _removedRestLength = _constraint.TargetDistance;
+        _removedLength = _constraint.Distance;
         IsRemoved = true;
     }
 }

@@ -199,9 +199,6 @@ public sealed partial class LevelManager
         Scene.RequestQuit("the settings panel's quit button");
     }
 
-    /// <summary>A press on the court while the panel is open closes it.</summary>
-    partial void CloseSettingsPanel() => CloseSettings();
-
     /// <summary>Shows each toggle as off whose key is not 1; a toggle showing off is never turned on here.</summary>
     private void ShowStoredSettingsOff()
     {

@@ -1,30 +1,20 @@
 using System.Globalization;
 using HoopShuttle.Engine.Audio;
-using HoopShuttle.Engine.Interface;
-using HoopShuttle.Engine.Scene;
 using HoopShuttle.Engine.Timing;
 using HoopShuttle.Game.Audio;
 using HoopShuttle.Game.Balls;
 using HoopShuttle.Game.Economy;
 using HoopShuttle.Game.Hoops;
-using HoopShuttle.Game.State;
 
 namespace HoopShuttle.Game.Flow;
 
 /// <summary>
-/// The purchases: the handlers of the upgrade buttons, the gift and the test money. Each one checks
+/// The purchases: the handlers of the upgrade buttons. Each one checks
 /// whether the player may buy (a purchase that cannot be applied is refused before any money is taken),
 /// takes the price, applies the upgrade and has the buttons re-judge themselves.
 /// </summary>
 public sealed partial class LevelManager
 {
-    /// <summary>The upgrade buttons, by <see cref="UpgradeIndex"/>.</summary>
-    public List<Upgrade> upgrades = [];
-
-    public Upgrade? gift;
-    public GameObject? subMoneyCounter;
-    public TextLabel? subMoneyCounterText;
-
     /// <summary>The stack that received the last added hoop; saved with the hoops.</summary>
     public int newHoopIter;
 
@@ -35,8 +25,6 @@ public sealed partial class LevelManager
 
     /// <summary>Raised after every purchase that took money, with the button's index and the price paid.</summary>
     public event Action<int, int>? Bought;
-
-    private Upgrade Button(int index) => upgrades[index];
 
     /// <summary>Button 0: one more ball, made by the next launcher in turn 0.2 s later.</summary>
     public void NewBallPress()
@@ -272,36 +260,6 @@ public sealed partial class LevelManager
         LevelComplete(false);
     }
 
-    /// <summary>The gift button: pays 200, then 300 more at each gift of the level.</summary>
-    public void GiftFundsPress()
-    {
-        var game = Game;
-        game.moneyAm = SaturatingAdd(game.moneyAm, giftingAm);
-        ShowMoney();
-        gift?.PressGift();
-        if (subMoneyCounterText is not null)
-        {
-            subMoneyCounterText.Text = "+$" + giftingAm.ToString(CultureInfo.InvariantCulture);
-        }
-
-        subMoneyCounter?.SetActive(false);
-        subMoneyCounter?.SetActive(true);
-        giftingAm += 300;
-    }
-
-    /// <summary>The test money: 50000 dollars, only in a run with the debug tools (no player has a money key).</summary>
-    public void InjectFundsPress()
-    {
-        if (!debugTools)
-        {
-            return;
-        }
-
-        var game = Game;
-        game.moneyAm = SaturatingAdd(game.moneyAm, 50000);
-        ShowMoney();
-    }
-
     /// <summary>Makes <paramref name="howMany"/> balls one after another, each by the next launcher in turn.</summary>
     public IEnumerator<Wait> NewBallDelRoutine(int howMany)
     {
@@ -333,13 +291,6 @@ public sealed partial class LevelManager
         levelCont?.mpc?.MergeEffects(mergeColorInt);
     }
 
-    /// <summary>The level of every upgrade button, in list order, for the save.</summary>
-    public List<int> GetUpgradeSaveData()
-    {
-        Log.Info("GetUpgradeSaveData");
-        return [.. upgrades.Select(u => u.upgradeLevel)];
-    }
-
     /// <summary>
     /// The stack the next hoop goes on: the one after <see cref="newHoopIter"/> in turn, skipping full
     /// stacks for the next with room; null when every stack is full.
@@ -360,43 +311,6 @@ public sealed partial class LevelManager
         return null;
     }
 
-    /// <summary>Lights every upgrade button the money now covers (after a scored pass).</summary>
-    partial void LightAffordableUpgrades()
-    {
-        var money = Game.moneyAm;
-        foreach (var upgrade in upgrades)
-        {
-            if (money >= upgrade.cost && !upgrade.maxxed)
-            {
-                upgrade.MakeAlive();
-            }
-        }
-    }
-
-    partial void HideOfferButtons()
-    {
-        foreach (var index in UpgradeIndex.Offers)
-        {
-            if (index < upgrades.Count)
-            {
-                upgrades[index].showing = false;
-                upgrades[index].Hide();
-            }
-        }
-    }
-
-    /// <summary>
-    /// Level set-up: every button to its stored level (the run's first set-up) or to level 0, with the
-    /// price table of the court being set up.
-    /// </summary>
-    partial void ResetUpgrades(bool fromStore)
-    {
-        for (var i = 0; i < upgrades.Count; i++)
-        {
-            upgrades[i].Reset(fromStore ? Scene.Store.GetInt(StoreKeys.UpgradeLevel(i)) : 0);
-        }
-    }
-
     private void AddHoopTo(int stack)
     {
         newHoopIter = stack;
@@ -406,14 +320,6 @@ public sealed partial class LevelManager
 
     /// <summary>Unaffordable, marked free by another purchase, and a video is ready: tested in this order.</summary>
     private bool FreeByVideo(Upgrade button) => Game.moneyAm < button.cost && button.allowFree && RewardedVideoReady();
-
-    private void ReJudge(params int[] indices)
-    {
-        foreach (var index in indices)
-        {
-            upgrades[index].UpdateNonCost();
-        }
-    }
 
     private void Pay(int index, int price)
     {

@@ -1,6 +1,5 @@
 using System.Globalization;
 using HoopShuttle.Engine.Audio;
-using HoopShuttle.Engine.Interface;
 using HoopShuttle.Engine.Timing;
 using HoopShuttle.Game.Audio;
 using HoopShuttle.Game.Economy;
@@ -21,9 +20,6 @@ public sealed partial class LevelManager
     /// <summary>Real seconds the game stands still before a boost's speed takes hold.</summary>
     public const float BoostFreezeSeconds = 0.1f;
 
-    /// <summary>The speed-up hint goes for good once the player has pressed more often than this.</summary>
-    public const int TapHintUses = 20;
-
     /// <summary>The running boost (<see cref="SuperRout"/>).</summary>
     public Routine? SuperRoutine;
 
@@ -32,15 +28,6 @@ public sealed partial class LevelManager
     /// boost's end. A boost asked for while one runs (or while any video is pending) is refused.
     /// </summary>
     public string runningBoost = string.Empty;
-
-    /// <summary>The routine that ends a tap speed-up (<see cref="ResumeNormalSpeed"/>).</summary>
-    public Routine? ResumeNormalSpeedRout;
-
-    /// <summary>The pulsing tap-to-speed-up hint; hidden during the speed boosts and for good once earned.</summary>
-    public TextLabel? tapToSpeedUpText;
-
-    /// <summary>Presses on the court that sped the game up, in this run of the game.</summary>
-    public int speedUpTaps;
 
     private readonly Dictionary<string, int> _boostsRun = [];
 
@@ -52,9 +39,6 @@ public sealed partial class LevelManager
     /// income boost leaves the taps working.)
     /// </summary>
     public bool TapsIgnored => runningBoost is RewardTypes.SuperSpeed or RewardTypes.AutoTap;
-
-    /// <summary>The player has used the speed-up often enough that its hint is gone for good.</summary>
-    public bool TapHintEarned => speedUpTaps > TapHintUses;
 
     /// <summary>Starts a boost: 0 super speed, 1 auto speed-up, 2 triple income.</summary>
     public void SuperPressGo(int timedRewardNum)
@@ -173,13 +157,6 @@ public sealed partial class LevelManager
         EndSuperRoutine();
     }
 
-    /// <summary>Started by a press on the court: one second of game time later the game is back at normal speed.</summary>
-    public IEnumerator<Wait> ResumeNormalSpeed()
-    {
-        yield return Wait.Seconds(1f);
-        SetGameSpeed(1f);
-    }
-
     /// <summary>
     /// Sets the game's speed, unless a video holds the game still: then it is the speed the game goes
     /// back to when the video ends, so nothing runs under a video.
@@ -193,15 +170,6 @@ public sealed partial class LevelManager
         else
         {
             Time.TimeScale = scale;
-        }
-    }
-
-    /// <summary>The speed-up hint comes back, unless the player has used the speed-up enough to lose it for good.</summary>
-    private void ShowTapHint()
-    {
-        if (tapToSpeedUpText is not null)
-        {
-            tapToSpeedUpText.Enabled = !TapHintEarned;
         }
     }
 
