@@ -24,6 +24,14 @@ public interface IGenerationFiles
 
     /// <summary>Removes a file; nothing happens when there is none.</summary>
     void Delete(string name);
+
+    /// <summary>
+    /// Pushes the directory's renames and removals to the disk, so that a power cut cannot undo them;
+    /// throws <see cref="IOException"/> when that fails. Nothing to do where the files are not on a disk.
+    /// </summary>
+    void FlushFolder()
+    {
+    }
 }
 
 /// <summary>A file being written: its bytes are on the disk only after <see cref="FlushToDisk"/>.</summary>

@@ -402,6 +402,9 @@ public sealed class SaveGenerations : IDisposable
             return job.Failed(exception.Message, DataDirectory.WriteFailureReason(exception));
         }
 
+        // The commit stands only once the folder holds its name through a power cut.
+        FlushFolder(lines);
+
         // Committed: whatever happens now, the next save or start finishes it.
         (_current, _currentIsNewest, _currentManifestFile) = (manifest, true, new GenerationFileEntry(ManifestName, manifestBytes.Length, GenerationRecords.Sha256Hex(manifestBytes)));
         _newestOnDisk = manifest;
@@ -501,7 +504,10 @@ public sealed class SaveGenerations : IDisposable
             _files.Delete(name);
         }
 
+        // The final names go to the disk before the record that could redo them is removed.
+        _files.FlushFolder();
         _files.Delete(CommitName);
+        _files.FlushFolder();
     }
 
     private SaveGeneration? TryLoad(string manifestName, string suffix, GenerationSource source, out GenerationManifest? manifest, out GenerationFileEntry? manifestFile, out string? error)
@@ -616,6 +622,19 @@ public sealed class SaveGenerations : IDisposable
         using var file = _files.CreateNew(name);
         file.Write(bytes);
         file.FlushToDisk();
+    }
+
+    /// <summary>Flushes the folder after a commit's rename; a failure is said, and the next flush tries again.</summary>
+    private void FlushFolder(List<(LogLevel, string)> lines)
+    {
+        try
+        {
+            _files.FlushFolder();
+        }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+        {
+            lines.Add((LogLevel.Warning, $"The save's folder could not be flushed to the disk ({exception.Message}); a power cut now could undo the save"));
+        }
     }
 
     private bool Matches(string name, long length, string sha)
