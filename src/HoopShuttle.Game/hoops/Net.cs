@@ -81,8 +81,10 @@ public sealed class Net : Behaviour
     }
 
     /// <summary>
-    /// Pulls every hanging dot that stands away from its place in the net's shape back towards it, before the
-    /// physics step: the springs keep the rings apart, this keeps the net's cone.
+    /// Pulls every awake hanging dot that stands away from its place in the net's shape back towards it,
+    /// before the physics step: the springs keep the rings apart, this keeps the net's cone. The pull changes
+    /// the dots' speed without waking them (an impulse would), so a net that has settled can fall asleep and
+    /// costs the physics nothing until a ball touches it again.
     /// </summary>
     protected override void FixedUpdate()
     {
@@ -91,10 +93,15 @@ public sealed class Net : Behaviour
         var rotation = Transform.Rotation;
         foreach (var (body, place) in _shape)
         {
+            if (body.Body is not { IsSleeping: false })
+            {
+                continue;
+            }
+
             var away = place - body.Transform.LocalPosition;
             if (away.LengthSquared() > slack)
             {
-                body.AddImpulse(Vector3.Transform(away, rotation) * (pull * body.Mass));
+                body.Velocity += Vector3.Transform(away, rotation) * pull;
             }
         }
     }
