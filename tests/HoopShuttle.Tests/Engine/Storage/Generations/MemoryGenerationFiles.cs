@@ -22,12 +22,20 @@ public sealed class MemoryGenerationFiles : IGenerationFiles
 
     public int Changes { get; private set; }
 
+    /// <summary>Names whose reads are denied, as for a file closed to this user.</summary>
+    public HashSet<string> Unreadable { get; } = new(StringComparer.Ordinal);
+
     public IReadOnlyList<string> Names() => [.. Files.Keys];
 
     public long? LengthOf(string name) => Files.TryGetValue(name, out var bytes) ? bytes.Length : null;
 
     public byte[] ReadAll(string name, int maxBytes)
     {
+        if (Unreadable.Contains(name))
+        {
+            throw new UnauthorizedAccessException($"Access to the path '{name}' is denied.");
+        }
+
         if (!Files.TryGetValue(name, out var bytes))
         {
             throw new FileNotFoundException(name);
