@@ -8,6 +8,7 @@ var benchmarks = new Dictionary<string, Action<string[]>>(StringComparer.Ordinal
     ["kill"] = KillTest.Run,
     ["kill-child"] = KillTest.Child,
     ["fuzz-saves"] = SaveFuzz.Run,
+    ["fuzz-save-folders"] = SaveMutationFuzz.Run,
     ["save"] = SaveBenchmark.Run,
 };
 
