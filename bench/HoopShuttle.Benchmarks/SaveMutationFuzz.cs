@@ -120,8 +120,18 @@ public static class SaveMutationFuzz
                 }
 
                 var store = new FileKeyValueStore(files.PathOf(GameSession.StoreFileName), log, files.Health);
+                if (!held.Held)
+                {
+                    store.KeepUntouched();
+                }
+
                 using var saves = new SaveGenerations(new DiskGenerationFiles(files), log, files.Health, SaveWriting.OnCaller, SaveFiles.Names);
                 var loaded = saves.Open(store, recover: held.Held);
+                if (!held.Held)
+                {
+                    saves.RefuseCommits("the lock is not held");
+                }
+
                 var texts = new List<KeyValuePair<string, string>>();
                 foreach (var (name, text) in loaded?.Texts ?? new Dictionary<string, string>())
                 {
@@ -141,9 +151,8 @@ public static class SaveMutationFuzz
                 AdSettingsFile.Load(files, log);
                 WindowPlacementFile.Load(data, out _);
                 EventLogReader.ReadFile(files.PathOf("events.jsonl"));
-                if (held.Held)
                 {
-                    // The close save: what was loaded, a ball more, the store's keys.
+                    // The close save, as a run makes it (refused where the lock is not held): what was loaded, a ball more, the store's keys.
                     var free = Enumerable.Range(0, SaveFiles.MaxBalls).First(i => texts.TrueForAll(t => t.Key != SaveFiles.BallData(i)));
                     texts.Add(new(SaveFiles.BallData(free), "{\"ballLevel\":0,\"multiplerAm\":1}"));
                     saves.Commit(texts, [new(StoreKeys.HasSave, 1), new(StoreKeys.NumBallsOut, texts.Count - 1)]);
