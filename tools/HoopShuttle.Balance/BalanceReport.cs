@@ -60,6 +60,7 @@ internal static class BalanceReport
         minutes.XLabel("level");
         minutes.YLabel("minutes");
         minutes.Axes.SetLimitsY(0, PacingGoals.LongestLevelMinutes + 1);
+        minutes.Axes.Bottom.TickGenerator = new ScottPlot.TickGenerators.NumericFixedInterval(1);
         minutes.ShowLegend(ScottPlot.Alignment.UpperLeft);
 
         var money = figure.GetPlot(1);
