@@ -49,7 +49,7 @@ public sealed class RigidBody : Component
             {
                 if (!value)
                 {
-                    HoopShuttle.Engine.Scene.Scene.SyncBodyFromTransform(this);
+                    SyncBodyFromTransform();
                 }
 
                 Body.IsKinematic = value;
@@ -168,7 +168,7 @@ public sealed class RigidBody : Component
     public void AddImpulse(Vector3 worldImpulse)
     {
         EnsureBody();
-        HoopShuttle.Engine.Scene.Scene.SyncBodyFromTransform(this);
+        SyncBodyFromTransform();
         Body?.AddImpulse(worldImpulse);
     }
 
@@ -176,8 +176,29 @@ public sealed class RigidBody : Component
     public void AddRelativeImpulse(Vector3 localImpulse)
     {
         EnsureBody();
-        HoopShuttle.Engine.Scene.Scene.SyncBodyFromTransform(this);
+        SyncBodyFromTransform();
         Body?.AddRelativeImpulse(localImpulse);
+    }
+
+    /// <summary>Teleports the physics body to this object's pose if code moved the object since the last step.</summary>
+    internal void SyncBodyFromTransform()
+    {
+        if (Body is not { } body)
+        {
+            return;
+        }
+
+        var position = Transform.Position;
+        var rotation = Transform.Rotation;
+        if (position != LastSyncedPosition || rotation != LastSyncedRotation)
+        {
+            body.Position = position;
+            body.Rotation = rotation;
+            LastSyncedPosition = position;
+            LastSyncedRotation = rotation;
+            LastBodyPosition = body.Position;
+            LastBodyRotation = body.Rotation;
+        }
     }
 
     /// <summary>Makes the physics body now if it does not exist yet (colliders call it).</summary>

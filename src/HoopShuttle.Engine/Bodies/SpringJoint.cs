@@ -1,4 +1,5 @@
 using System.Numerics;
+using HoopShuttle.Engine.Physics;
 using HoopShuttle.Engine.Scene;
 
 namespace HoopShuttle.Engine.Bodies;
@@ -11,7 +12,7 @@ namespace HoopShuttle.Engine.Bodies;
 public sealed class SpringJoint : Component
 {
     private RigidBody? _connected;
-    private Physics.SpringJoint? _spring;
+    private PhysicsSpring? _spring;
 
     /// <summary>Anchor on this body, in its own frame.</summary>
     public Vector3 Anchor { get; set; }
@@ -37,7 +38,7 @@ public sealed class SpringJoint : Component
     }
 
     /// <summary>The physics spring, once made.</summary>
-    public Physics.SpringJoint? Joint => _spring;
+    public PhysicsSpring? Joint => _spring;
 
     protected internal override void OnAttached() => TryConnect();
 
@@ -65,8 +66,8 @@ public sealed class SpringJoint : Component
         {
             // The rest length is measured now, so both bodies must stand where their objects are (a body
             // only follows its object at the next physics step).
-            HoopShuttle.Engine.Scene.Scene.SyncBodyFromTransform(ownRigid!);
-            HoopShuttle.Engine.Scene.Scene.SyncBodyFromTransform(_connected);
+            ownRigid!.SyncBodyFromTransform();
+            _connected.SyncBodyFromTransform();
             _spring = Scene.Physics.AddSpring(own, other, Anchor, ConnectedAnchor, Spring, Damper);
         }
     }

@@ -298,6 +298,3 @@ public sealed class InterfaceRoot(Scene.Scene scene)
         return null;
     }
 }
-
-/// <summary>One laid-out element: what to draw, where, and at what scale.</summary>
-public readonly record struct UiElement(Graphic Graphic, ScreenRect Rect, float Scale);

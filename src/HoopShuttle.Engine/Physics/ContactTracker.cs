@@ -30,14 +30,14 @@ internal sealed class ContactTracker
     /// <summary>Sorts a step's endings by pair.</summary>
     private static readonly Comparison<QueuedEvent> EventOrder = static (x, y) => x.Session.Key.CompareTo(y.Session.Key);
 
-    private readonly Dictionary<long, PairSession> sessions = [];
-    private readonly List<PairSession> active = [];
-    private readonly Stack<PairSession> pool = new();
-    private readonly List<QueuedEvent> nextBatch = [];
-    private readonly List<QueuedEvent> stepEnds = [];
-    private readonly List<QueuedEvent> stepBegins = [];
-    private readonly List<QueuedEvent> delivering = [];
-    private int step;
+    private readonly Dictionary<long, PairSession> _sessions = [];
+    private readonly List<PairSession> _active = [];
+    private readonly Stack<PairSession> _pool = new();
+    private readonly List<QueuedEvent> _nextBatch = [];
+    private readonly List<QueuedEvent> _stepEnds = [];
+    private readonly List<QueuedEvent> _stepBegins = [];
+    private readonly List<QueuedEvent> _delivering = [];
+    private int _step;
 
     /// <summary>Counts delivered batches; a collider removed during batch n is left alone for the rest of batch n.</summary>
     public int Batch { get; private set; }
@@ -45,23 +45,23 @@ internal sealed class ContactTracker
     public bool IsDelivering { get; private set; }
 
     /// <summary>The number the next processed step will have; bodies moved by code are stamped with it.</summary>
-    public int NextStep => step + 1;
+    public int NextStep => _step + 1;
 
     /// <summary>Pairs currently in progress (for tests and the benchmark's counters).</summary>
-    public int ActiveCount => active.Count;
+    public int ActiveCount => _active.Count;
 
     /// <summary>Updates the sessions from the step's records (which it clears) and queues the step's events.</summary>
     public void ProcessStep(List<TouchRecord> records)
     {
-        step++;
+        _step++;
         Span<TouchRecord> span = CollectionsMarshal.AsSpan(records);
         span.Sort(RecordOrder);
         foreach (ref readonly TouchRecord record in span)
         {
             long key = record.Key;
-            if (sessions.TryGetValue(key, out PairSession? session))
+            if (_sessions.TryGetValue(key, out PairSession? session))
             {
-                session.LastSeenStep = step;
+                session.LastSeenStep = _step;
                 continue;
             }
 
@@ -75,40 +75,40 @@ internal sealed class ContactTracker
             PhysicsCollider first = isTrigger ? (record.A.IsTrigger ? record.A : record.B) : (record.A.Id < record.B.Id ? record.A : record.B);
             PhysicsCollider second = ReferenceEquals(first, record.A) ? record.B : record.A;
             session = Rent();
-            session.Start(first, second, isTrigger, key, step);
+            session.Start(first, second, isTrigger, key, _step);
             Add(session);
-            stepBegins.Add(new QueuedEvent(isTrigger ? PhysicsEventKind.TriggerEnter : PhysicsEventKind.ContactBegin, session));
+            _stepBegins.Add(new QueuedEvent(isTrigger ? PhysicsEventKind.TriggerEnter : PhysicsEventKind.ContactBegin, session));
         }
 
         records.Clear();
 
-        for (int i = active.Count - 1; i >= 0; i--)
+        for (int i = _active.Count - 1; i >= 0; i--)
         {
-            PairSession session = active[i];
-            if (session.LastSeenStep == step)
+            PairSession session = _active[i];
+            if (session.LastSeenStep == _step)
             {
                 continue;
             }
 
-            if (StillTouching(session, step))
+            if (StillTouching(session, _step))
             {
-                session.LastSeenStep = step;
+                session.LastSeenStep = _step;
                 continue;
             }
 
             End(session);
-            stepEnds.Add(new QueuedEvent(session.IsTrigger ? PhysicsEventKind.TriggerExit : PhysicsEventKind.ContactEnd, session));
+            _stepEnds.Add(new QueuedEvent(session.IsTrigger ? PhysicsEventKind.TriggerExit : PhysicsEventKind.ContactEnd, session));
         }
 
-        CollectionsMarshal.AsSpan(stepEnds).Sort(EventOrder);
+        CollectionsMarshal.AsSpan(_stepEnds).Sort(EventOrder);
     }
 
     /// <summary>Ends every pair of <paramref name="collider"/>; their endings come with the next batch.</summary>
     public void Detach(PhysicsCollider collider)
     {
-        for (int i = active.Count - 1; i >= 0; i--)
+        for (int i = _active.Count - 1; i >= 0; i--)
         {
-            PairSession session = active[i];
+            PairSession session = _active[i];
             if (session.Involves(collider))
             {
                 DetachSession(session);
@@ -119,9 +119,9 @@ internal sealed class ContactTracker
     /// <summary>Ends the pairs whose layers no longer collide (of one collider, or of all when it is null).</summary>
     public void DetachBlocked(LayerMatrix layers, PhysicsCollider? collider)
     {
-        for (int i = active.Count - 1; i >= 0; i--)
+        for (int i = _active.Count - 1; i >= 0; i--)
         {
-            PairSession session = active[i];
+            PairSession session = _active[i];
             if ((collider is null || session.Involves(collider))
                 && !layers.CollidesUnchecked(session.First.Layer, session.Second.Layer))
             {
@@ -134,13 +134,13 @@ internal sealed class ContactTracker
     public void Deliver(IPhysicsEvents? sink)
     {
         Batch++;
-        delivering.AddRange(nextBatch);
-        nextBatch.Clear();
-        delivering.AddRange(stepEnds);
-        delivering.AddRange(stepBegins);
-        stepEnds.Clear();
-        stepBegins.Clear();
-        if (delivering.Count == 0)
+        _delivering.AddRange(_nextBatch);
+        _nextBatch.Clear();
+        _delivering.AddRange(_stepEnds);
+        _delivering.AddRange(_stepBegins);
+        _stepEnds.Clear();
+        _stepBegins.Clear();
+        if (_delivering.Count == 0)
         {
             return;
         }
@@ -149,20 +149,20 @@ internal sealed class ContactTracker
         int index = 0;
         try
         {
-            for (; index < delivering.Count; index++)
+            for (; index < _delivering.Count; index++)
             {
-                Dispatch(delivering[index], sink);
+                Dispatch(_delivering[index], sink);
             }
         }
         finally
         {
             // A throwing callback loses the rest of the batch, but the bookkeeping still has to balance.
-            for (index++; index < delivering.Count; index++)
+            for (index++; index < _delivering.Count; index++)
             {
-                Dispatch(delivering[index], null);
+                Dispatch(_delivering[index], null);
             }
 
-            delivering.Clear();
+            _delivering.Clear();
             IsDelivering = false;
         }
     }
@@ -205,7 +205,7 @@ internal sealed class ContactTracker
                 {
                     if (sink is not null && RemovedThisBatch(session.Second))
                     {
-                        nextBatch.Add(queued);
+                        _nextBatch.Add(queued);
                         return;
                     }
 
@@ -217,7 +217,7 @@ internal sealed class ContactTracker
                 {
                     if (sink is not null && RemovedThisBatch(session.First))
                     {
-                        nextBatch.Add(queued);
+                        _nextBatch.Add(queued);
                         return;
                     }
 
@@ -233,7 +233,7 @@ internal sealed class ContactTracker
                 {
                     if (sink is not null && (RemovedThisBatch(session.First) || RemovedThisBatch(session.Second)))
                     {
-                        nextBatch.Add(queued);
+                        _nextBatch.Add(queued);
                         return;
                     }
 
@@ -271,37 +271,37 @@ internal sealed class ContactTracker
     {
         End(session);
         session.Detached = true;
-        nextBatch.Add(new QueuedEvent(session.IsTrigger ? PhysicsEventKind.TriggerExit : PhysicsEventKind.ContactEnd, session));
+        _nextBatch.Add(new QueuedEvent(session.IsTrigger ? PhysicsEventKind.TriggerExit : PhysicsEventKind.ContactEnd, session));
     }
 
     private void Add(PairSession session)
     {
-        sessions.Add(session.Key, session);
-        session.ActiveIndex = active.Count;
-        active.Add(session);
+        _sessions.Add(session.Key, session);
+        session.ActiveIndex = _active.Count;
+        _active.Add(session);
     }
 
     private void End(PairSession session)
     {
-        sessions.Remove(session.Key);
+        _sessions.Remove(session.Key);
         int index = session.ActiveIndex;
-        int last = active.Count - 1;
+        int last = _active.Count - 1;
         if (index != last)
         {
-            PairSession moved = active[last];
-            active[index] = moved;
+            PairSession moved = _active[last];
+            _active[index] = moved;
             moved.ActiveIndex = index;
         }
 
-        active.RemoveAt(last);
+        _active.RemoveAt(last);
         session.ActiveIndex = -1;
     }
 
-    private PairSession Rent() => pool.Count > 0 ? pool.Pop() : new PairSession();
+    private PairSession Rent() => _pool.Count > 0 ? _pool.Pop() : new PairSession();
 
     private void Return(PairSession session)
     {
         session.Clear();
-        pool.Push(session);
+        _pool.Push(session);
     }
 }

@@ -14,11 +14,11 @@ public sealed class LayerMatrix
     /// <summary>Number of layers; valid layer indices are 0 to <c>Count - 1</c>.</summary>
     public const int Count = 32;
 
-    private readonly uint[] masks = new uint[Count];
+    private readonly uint[] _masks = new uint[Count];
 
     internal LayerMatrix()
     {
-        Array.Fill(masks, uint.MaxValue);
+        Array.Fill(_masks, uint.MaxValue);
     }
 
     /// <summary>Goes up on every change, so the world knows to re-filter its pairs.</summary>
@@ -36,13 +36,13 @@ public sealed class LayerMatrix
 
         if (collides)
         {
-            masks[a] |= 1u << b;
-            masks[b] |= 1u << a;
+            _masks[a] |= 1u << b;
+            _masks[b] |= 1u << a;
         }
         else
         {
-            masks[a] &= ~(1u << b);
-            masks[b] &= ~(1u << a);
+            _masks[a] &= ~(1u << b);
+            _masks[b] &= ~(1u << a);
         }
 
         Version++;
@@ -57,7 +57,7 @@ public sealed class LayerMatrix
     }
 
     /// <summary>The broad-phase test; layers are known to be valid.</summary>
-    internal bool CollidesUnchecked(int a, int b) => (masks[a] & (1u << b)) != 0;
+    internal bool CollidesUnchecked(int a, int b) => (_masks[a] & (1u << b)) != 0;
 
     internal static void CheckLayer(int layer, string name)
     {

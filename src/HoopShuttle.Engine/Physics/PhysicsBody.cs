@@ -17,26 +17,26 @@ namespace HoopShuttle.Engine.Physics;
 /// </remarks>
 public sealed class PhysicsBody
 {
-    private readonly List<PhysicsCollider> colliders = [];
-    private readonly List<SpringJoint> springs = [];
-    private float mass = 1f;
-    private bool isKinematic;
-    private bool isStatic;
-    private bool freezePositionY;
-    private bool useGravity = true;
-    private float linearDrag;
-    private float angularDrag = 0.05f;
+    private readonly List<PhysicsCollider> _colliders = [];
+    private readonly List<PhysicsSpring> _springs = [];
+    private float _mass = 1f;
+    private bool _isKinematic;
+    private bool _isStatic;
+    private bool _freezePositionY;
+    private bool _useGravity = true;
+    private float _linearDrag;
+    private float _angularDrag = 0.05f;
 
     // Kinematic and static bodies keep the caller's velocities here: they never move by velocity, and a body that
     // turns dynamic starts with them.
-    private Vector3 heldLinearVelocity;
-    private Vector3 heldAngularVelocity;
+    private Vector3 _heldLinearVelocity;
+    private Vector3 _heldAngularVelocity;
 
     // The last state, for reads after removal.
-    private Vector3 removedPosition;
-    private Quaternion removedRotation = Quaternion.Identity;
-    private Vector3 removedLinearVelocity;
-    private Vector3 removedAngularVelocity;
+    private Vector3 _removedPosition;
+    private Quaternion _removedRotation = Quaternion.Identity;
+    private Vector3 _removedLinearVelocity;
+    private Vector3 _removedAngularVelocity;
 
     internal PhysicsBody(PhysicsWorld world, RigidBody rigid, object? owner)
     {
@@ -61,10 +61,10 @@ public sealed class PhysicsBody
     public bool IsRemoved { get; private set; }
 
     /// <summary>The body's colliders, in the order they were added; removed ones are gone from the list.</summary>
-    public IReadOnlyList<PhysicsCollider> Colliders => colliders;
+    public IReadOnlyList<PhysicsCollider> Colliders => _colliders;
 
     /// <summary>The springs attached to this body that have not been removed.</summary>
-    public IReadOnlyList<SpringJoint> Springs => springs;
+    public IReadOnlyList<PhysicsSpring> Springs => _springs;
 
     /// <summary>
     /// World position of the body's origin. Setting it teleports the body: saved contacts are dropped (no stale
@@ -73,7 +73,7 @@ public sealed class PhysicsBody
     /// </summary>
     public Vector3 Position
     {
-        get => IsGone() ? removedPosition : Rigid.Position.ToNumerics();
+        get => IsGone() ? _removedPosition : Rigid.Position.ToNumerics();
         set
         {
             JitterMath.CheckFinite(value, nameof(value));
@@ -90,7 +90,7 @@ public sealed class PhysicsBody
     /// <summary>World rotation of the body. Setting it turns the body at once, like <see cref="Position"/>.</summary>
     public Quaternion Rotation
     {
-        get => IsGone() ? removedRotation : Rigid.Orientation.ToNumerics();
+        get => IsGone() ? _removedRotation : Rigid.Orientation.ToNumerics();
         set
         {
             Quaternion rotation = JitterMath.CheckRotation(value, nameof(value));
@@ -114,10 +114,10 @@ public sealed class PhysicsBody
         {
             if (IsGone())
             {
-                return removedLinearVelocity;
+                return _removedLinearVelocity;
             }
 
-            return IsDynamic ? Rigid.Velocity.ToNumerics() : heldLinearVelocity;
+            return IsDynamic ? Rigid.Velocity.ToNumerics() : _heldLinearVelocity;
         }
         set
         {
@@ -133,7 +133,7 @@ public sealed class PhysicsBody
             }
             else
             {
-                heldLinearVelocity = value;
+                _heldLinearVelocity = value;
             }
         }
     }
@@ -145,10 +145,10 @@ public sealed class PhysicsBody
         {
             if (IsGone())
             {
-                return removedAngularVelocity;
+                return _removedAngularVelocity;
             }
 
-            return IsDynamic ? Rigid.AngularVelocity.ToNumerics() : heldAngularVelocity;
+            return IsDynamic ? Rigid.AngularVelocity.ToNumerics() : _heldAngularVelocity;
         }
         set
         {
@@ -164,7 +164,7 @@ public sealed class PhysicsBody
             }
             else
             {
-                heldAngularVelocity = value;
+                _heldAngularVelocity = value;
             }
         }
     }
@@ -172,17 +172,17 @@ public sealed class PhysicsBody
     /// <summary>Mass in kg, greater than zero; 1 by default. Not derived from the colliders.</summary>
     public float Mass
     {
-        get => mass;
+        get => _mass;
         set
         {
             JitterMath.CheckPositive(value, nameof(value));
-            if (mass == value || IsGone())
+            if (_mass == value || IsGone())
             {
-                mass = value;
+                _mass = value;
                 return;
             }
 
-            mass = value;
+            _mass = value;
             UpdateMassProperties();
         }
     }
@@ -194,16 +194,16 @@ public sealed class PhysicsBody
     /// </summary>
     public bool IsKinematic
     {
-        get => isKinematic;
+        get => _isKinematic;
         set
         {
-            if (isKinematic == value || IsGone())
+            if (_isKinematic == value || IsGone())
             {
-                isKinematic = value;
+                _isKinematic = value;
                 return;
             }
 
-            isKinematic = value;
+            _isKinematic = value;
             ApplyMotionType();
         }
     }
@@ -214,16 +214,16 @@ public sealed class PhysicsBody
     /// </summary>
     public bool IsStatic
     {
-        get => isStatic;
+        get => _isStatic;
         set
         {
-            if (isStatic == value || IsGone())
+            if (_isStatic == value || IsGone())
             {
-                isStatic = value;
+                _isStatic = value;
                 return;
             }
 
-            isStatic = value;
+            _isStatic = value;
             ApplyMotionType();
         }
     }
@@ -231,10 +231,10 @@ public sealed class PhysicsBody
     /// <summary>Whether gravity accelerates this body (when dynamic). True by default.</summary>
     public bool UseGravity
     {
-        get => useGravity;
+        get => _useGravity;
         set
         {
-            useGravity = value;
+            _useGravity = value;
             if (!IsGone())
             {
                 Rigid.AffectedByGravity = value;
@@ -248,11 +248,11 @@ public sealed class PhysicsBody
     /// </summary>
     public float LinearDrag
     {
-        get => linearDrag;
+        get => _linearDrag;
         set
         {
             JitterMath.CheckNonNegative(value, nameof(value));
-            linearDrag = value;
+            _linearDrag = value;
             ApplyDrag();
         }
     }
@@ -262,11 +262,11 @@ public sealed class PhysicsBody
     /// </summary>
     public float AngularDrag
     {
-        get => angularDrag;
+        get => _angularDrag;
         set
         {
             JitterMath.CheckNonNegative(value, nameof(value));
-            angularDrag = value;
+            _angularDrag = value;
             ApplyDrag();
         }
     }
@@ -277,10 +277,10 @@ public sealed class PhysicsBody
     /// </summary>
     public bool FreezePositionY
     {
-        get => freezePositionY;
+        get => _freezePositionY;
         set
         {
-            freezePositionY = value;
+            _freezePositionY = value;
             if (!IsGone())
             {
                 Rigid.AllowedMotion = value ? MotionAxes.All & ~MotionAxes.LinearY : MotionAxes.All;
@@ -328,12 +328,12 @@ public sealed class PhysicsBody
 
     internal RigidBody Rigid { get; }
 
-    internal bool IsDynamic => !isStatic && !isKinematic;
+    internal bool IsDynamic => !_isStatic && !_isKinematic;
 
     /// <summary>The batch during which the body was removed, so the rest of that batch leaves it alone; -1 if none.</summary>
     internal int RemovedInBatch { get; private set; } = -1;
 
-    internal List<SpringJoint> SpringList => springs;
+    internal List<PhysicsSpring> SpringList => _springs;
 
     /// <summary>The event tracker's step in which code last moved or turned the body, or -1.</summary>
     internal int MovedByCodeStep { get; private set; } = -1;
@@ -440,7 +440,7 @@ public sealed class PhysicsBody
             return;
         }
 
-        if (isStatic || !isKinematic)
+        if (_isStatic || !_isKinematic)
         {
             Rigid.Position = position.ToJitter();
             Rigid.Orientation = target.ToJitter();
@@ -492,7 +492,7 @@ public sealed class PhysicsBody
     internal void EndKinematicMove()
     {
         HasKinematicTarget = false;
-        if (IsGone() || !isKinematic || isStatic)
+        if (IsGone() || !_isKinematic || _isStatic)
         {
             return;
         }
@@ -515,29 +515,29 @@ public sealed class PhysicsBody
         }
 
         float dt = World.StepLength;
-        Rigid.Damping = (DampingFactor(linearDrag, dt), DampingFactor(angularDrag, dt));
+        Rigid.Damping = (DampingFactor(_linearDrag, dt), DampingFactor(_angularDrag, dt));
     }
 
-    internal void AttachCollider(PhysicsCollider collider) => colliders.Add(collider);
+    internal void AttachCollider(PhysicsCollider collider) => _colliders.Add(collider);
 
-    internal void DetachCollider(PhysicsCollider collider) => colliders.Remove(collider);
+    internal void DetachCollider(PhysicsCollider collider) => _colliders.Remove(collider);
 
     /// <summary>Recomputes inertia from the solid colliders' shapes, scaled to <see cref="Mass"/>.</summary>
     internal void UpdateMassProperties()
     {
         if (!IsGone())
         {
-            MassProperties.Apply(Rigid, colliders, mass);
+            MassProperties.Apply(Rigid, _colliders, _mass);
         }
     }
 
     /// <summary>Called by the world when it removes the body: keeps the last state for later reads.</summary>
     internal void MarkRemoved(int batch)
     {
-        removedPosition = Rigid.Position.ToNumerics();
-        removedRotation = Rigid.Orientation.ToNumerics();
-        removedLinearVelocity = IsDynamic ? Rigid.Velocity.ToNumerics() : heldLinearVelocity;
-        removedAngularVelocity = IsDynamic ? Rigid.AngularVelocity.ToNumerics() : heldAngularVelocity;
+        _removedPosition = Rigid.Position.ToNumerics();
+        _removedRotation = Rigid.Orientation.ToNumerics();
+        _removedLinearVelocity = IsDynamic ? Rigid.Velocity.ToNumerics() : _heldLinearVelocity;
+        _removedAngularVelocity = IsDynamic ? Rigid.AngularVelocity.ToNumerics() : _heldAngularVelocity;
         Rigid.BeginCollide -= OnBeginCollide;
         IsRemoved = true;
         RemovedInBatch = batch;
@@ -555,8 +555,8 @@ public sealed class PhysicsBody
             return;
         }
 
-        Vector3 gravity = useGravity ? World.Settings.Gravity : Vector3.Zero;
-        if (freezePositionY)
+        Vector3 gravity = _useGravity ? World.Settings.Gravity : Vector3.Zero;
+        if (_freezePositionY)
         {
             gravity.Y = 0f;
         }
@@ -587,7 +587,7 @@ public sealed class PhysicsBody
 
     private void ApplyMotionType()
     {
-        MotionType type = isStatic ? MotionType.Static : isKinematic ? MotionType.Kinematic : MotionType.Dynamic;
+        MotionType type = _isStatic ? MotionType.Static : _isKinematic ? MotionType.Kinematic : MotionType.Dynamic;
         MotionType previous = Rigid.MotionType;
         if (previous == type)
         {
@@ -597,15 +597,15 @@ public sealed class PhysicsBody
         if (previous == MotionType.Dynamic)
         {
             // Leaving dynamic motion: the body stops where it is and remembers nothing of its fall.
-            heldLinearVelocity = Vector3.Zero;
-            heldAngularVelocity = Vector3.Zero;
+            _heldLinearVelocity = Vector3.Zero;
+            _heldAngularVelocity = Vector3.Zero;
         }
 
         Rigid.MotionType = type;
         if (type == MotionType.Dynamic)
         {
-            Rigid.Velocity = heldLinearVelocity.ToJitter();
-            Rigid.AngularVelocity = heldAngularVelocity.ToJitter();
+            Rigid.Velocity = _heldLinearVelocity.ToJitter();
+            Rigid.AngularVelocity = _heldAngularVelocity.ToJitter();
             Rigid.SetActivationState(true);
             PrimeGravity();
         }
@@ -663,7 +663,7 @@ public sealed class PhysicsBody
     /// <summary>The collider owning the library shape with this id, or null.</summary>
     internal PhysicsCollider? FindCollider(ulong shapeId)
     {
-        foreach (PhysicsCollider collider in colliders)
+        foreach (PhysicsCollider collider in _colliders)
         {
             foreach (ColliderShape shape in collider.Shapes)
             {

@@ -12,10 +12,10 @@ namespace HoopShuttle.Engine.Physics;
 /// </remarks>
 public sealed class PhysicsCollider
 {
-    private bool enabled = true;
-    private bool isTrigger;
-    private int layer;
-    private PhysicsMaterial material = PhysicsMaterial.Default;
+    private bool _enabled = true;
+    private bool _isTrigger;
+    private int _layer;
+    private PhysicsMaterial _material = PhysicsMaterial.Default;
 
     internal PhysicsCollider(PhysicsBody body, int id, PhysicsColliderKind kind, ColliderGeometry geometry)
     {
@@ -62,15 +62,15 @@ public sealed class PhysicsCollider
     /// </summary>
     public bool Enabled
     {
-        get => enabled;
+        get => _enabled;
         set
         {
-            if (enabled == value || IsRemoved)
+            if (_enabled == value || IsRemoved)
             {
                 return;
             }
 
-            enabled = value;
+            _enabled = value;
             Body.World.OnColliderEnabledChanged(this);
         }
     }
@@ -82,15 +82,15 @@ public sealed class PhysicsCollider
     /// </summary>
     public bool IsTrigger
     {
-        get => isTrigger;
+        get => _isTrigger;
         set
         {
-            if (isTrigger == value || IsRemoved)
+            if (_isTrigger == value || IsRemoved)
             {
                 return;
             }
 
-            isTrigger = value;
+            _isTrigger = value;
             Body.World.OnColliderTriggerChanged(this);
         }
     }
@@ -101,16 +101,16 @@ public sealed class PhysicsCollider
     /// </summary>
     public int Layer
     {
-        get => layer;
+        get => _layer;
         set
         {
             LayerMatrix.CheckLayer(value, nameof(value));
-            if (layer == value || IsRemoved)
+            if (_layer == value || IsRemoved)
             {
                 return;
             }
 
-            layer = value;
+            _layer = value;
             Body.World.OnColliderLayerChanged(this);
         }
     }
@@ -118,8 +118,8 @@ public sealed class PhysicsCollider
     /// <summary>Bounce and friction; a new material applies from the collider's next new contact.</summary>
     public PhysicsMaterial Material
     {
-        get => material;
-        set => material = value ?? throw new ArgumentNullException(nameof(value));
+        get => _material;
+        set => _material = value ?? throw new ArgumentNullException(nameof(value));
     }
 
     /// <summary>True once the collider or its body has been removed; it then takes part in nothing and can't come back.</summary>
@@ -137,7 +137,7 @@ public sealed class PhysicsCollider
     internal bool ShapesAttached { get; set; }
 
     /// <summary>Enabled, not removed, on a body that is not removed: able to begin a contact or overlap.</summary>
-    internal bool IsLive => enabled && !IsRemoved;
+    internal bool IsLive => _enabled && !IsRemoved;
 
     /// <summary>Removes the collider from its body for good, ending its contacts and overlaps.</summary>
     public void Remove()

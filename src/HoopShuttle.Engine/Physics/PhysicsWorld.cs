@@ -21,18 +21,18 @@ namespace HoopShuttle.Engine.Physics;
 /// </remarks>
 public sealed class PhysicsWorld : IDisposable
 {
-    private readonly World world;
-    private readonly TouchRecorder recorder = new();
-    private readonly ContactTracker tracker = new();
-    private readonly List<PhysicsBody> bodies = [];
-    private readonly List<SpringJoint> springs = [];
-    private readonly List<PhysicsBody> kinematicMoves = [];
-    private readonly List<Arbiter> blockedContacts = [];
-    private readonly bool multiThreaded;
-    private int nextColliderId;
-    private int appliedLayerVersion;
-    private bool stepping;
-    private bool disposed;
+    private readonly World _world;
+    private readonly TouchRecorder _recorder = new();
+    private readonly ContactTracker _tracker = new();
+    private readonly List<PhysicsBody> _bodies = [];
+    private readonly List<PhysicsSpring> _springs = [];
+    private readonly List<PhysicsBody> _kinematicMoves = [];
+    private readonly List<Arbiter> _blockedContacts = [];
+    private readonly bool _multiThreaded;
+    private int _nextColliderId;
+    private int _appliedLayerVersion;
+    private bool _stepping;
+    private bool _disposed;
 
     /// <summary>Creates an empty world.</summary>
     /// <param name="settings">Simulation settings; <see langword="null"/> uses the defaults.</param>
@@ -41,20 +41,20 @@ public sealed class PhysicsWorld : IDisposable
         Settings = settings ?? new PhysicsSettings();
         Settings.Validate();
 
-        world = new World
+        _world = new World
         {
             Gravity = Settings.Gravity.ToJitter(),
             SubstepCount = Settings.Substeps,
             SolverIterations = (Settings.SolverIterations, Settings.RelaxationIterations),
             AllowDeactivation = Settings.AllowSleeping,
             SolveMode = Settings.Repeatable ? SolveMode.Deterministic : SolveMode.Regular,
-            NarrowPhaseFilter = recorder,
-            BroadPhaseFilter = recorder,
+            NarrowPhaseFilter = _recorder,
+            BroadPhaseFilter = _recorder,
         };
-        world.DynamicTree.Filter = PairFilter;
-        world.IslandDeactivated += OnIslandAsleep;
+        _world.DynamicTree.Filter = PairFilter;
+        _world.IslandDeactivated += OnIslandAsleep;
 
-        multiThreaded = Settings.ThreadCount > 1;
+        _multiThreaded = Settings.ThreadCount > 1;
     }
 
     /// <summary>
@@ -92,31 +92,31 @@ public sealed class PhysicsWorld : IDisposable
     public IPhysicsEvents? Events { get; set; }
 
     /// <summary>Bodies in the world, in no particular order.</summary>
-    public IReadOnlyList<PhysicsBody> Bodies => bodies;
+    public IReadOnlyList<PhysicsBody> Bodies => _bodies;
 
     /// <summary>Springs in the world.</summary>
-    public IReadOnlyList<SpringJoint> Springs => springs;
+    public IReadOnlyList<PhysicsSpring> Springs => _springs;
 
     /// <summary>The dt of the last step, which drag and springs are tuned for; 0.02 s before the first step.</summary>
     public float StepLength { get; private set; } = 0.02f;
 
     /// <summary>Contact and trigger pairs currently in progress.</summary>
-    public int ActivePairCount => tracker.ActiveCount;
+    public int ActivePairCount => _tracker.ActiveCount;
 
     /// <summary>Creates a dynamic body of mass 1 at the origin, with no colliders.</summary>
     /// <param name="owner">Stored in <see cref="PhysicsBody.Owner"/>.</param>
     public PhysicsBody CreateBody(object? owner = null)
     {
         ThrowIfDisposed();
-        RigidBody rigid = world.CreateRigidBody();
+        RigidBody rigid = _world.CreateRigidBody();
         var body = new PhysicsBody(this, rigid, owner);
-        body.WorldIndex = bodies.Count;
-        bodies.Add(body);
+        body.WorldIndex = _bodies.Count;
+        _bodies.Add(body);
         return body;
     }
 
     /// <summary>
-    /// Joins two bodies with a <see cref="SpringJoint"/>.
+    /// Joins two bodies with a <see cref="PhysicsSpring"/>.
     /// </summary>
     /// <param name="a">First body.</param>
     /// <param name="b">Second body; not <paramref name="a"/>.</param>
@@ -125,7 +125,7 @@ public sealed class PhysicsWorld : IDisposable
     /// <param name="spring">Stiffness in N/m, 0 or more.</param>
     /// <param name="damper">Damping along the spring in N·s/m, 0 or more.</param>
     /// <param name="restLength">Length the spring pulls towards; <see langword="null"/> takes the anchors' distance now.</param>
-    public SpringJoint AddSpring(PhysicsBody a, PhysicsBody b, Vector3 anchorA, Vector3 anchorB, float spring, float damper = 0.2f, float? restLength = null)
+    public PhysicsSpring AddSpring(PhysicsBody a, PhysicsBody b, Vector3 anchorA, Vector3 anchorB, float spring, float damper = 0.2f, float? restLength = null)
     {
         ThrowIfDisposed();
         ArgumentNullException.ThrowIfNull(a);
@@ -156,16 +156,16 @@ public sealed class PhysicsWorld : IDisposable
 
         Vector3 worldA = a.Position + Vector3.Transform(anchorA, a.Rotation);
         Vector3 worldB = b.Position + Vector3.Transform(anchorB, b.Rotation);
-        SpringConstraint constraint = world.CreateConstraint<SpringConstraint>(a.Rigid, b.Rigid);
+        SpringConstraint constraint = _world.CreateConstraint<SpringConstraint>(a.Rigid, b.Rigid);
         constraint.Initialize(worldA.ToJitter(), worldB.ToJitter());
         if (restLength is { } length)
         {
             constraint.TargetDistance = length;
         }
 
-        var joint = new SpringJoint(a, b, constraint, anchorA, anchorB, spring, damper);
+        var joint = new PhysicsSpring(a, b, constraint, anchorA, anchorB, spring, damper);
         joint.ApplyParameters(StepLength);
-        springs.Add(joint);
+        _springs.Add(joint);
         a.SpringList.Add(joint);
         b.SpringList.Add(joint);
         a.WakeUp();
@@ -181,13 +181,13 @@ public sealed class PhysicsWorld : IDisposable
     public void Step(float dt)
     {
         ThrowIfDisposed();
-        if (stepping || tracker.IsDelivering)
+        if (_stepping || _tracker.IsDelivering)
         {
             throw new InvalidOperationException("Step can't be called from inside a step or a physics event.");
         }
 
         JitterMath.CheckPositive(dt, nameof(dt));
-        stepping = true;
+        _stepping = true;
         try
         {
             if (dt != StepLength)
@@ -195,12 +195,12 @@ public sealed class PhysicsWorld : IDisposable
                 ApplyStepLength(dt);
             }
 
-            if (Layers.Version != appliedLayerVersion)
+            if (Layers.Version != _appliedLayerVersion)
             {
                 ApplyLayerMatrix();
             }
 
-            foreach (PhysicsBody body in kinematicMoves)
+            foreach (PhysicsBody body in _kinematicMoves)
             {
                 if (body.HasKinematicTarget)
                 {
@@ -208,52 +208,52 @@ public sealed class PhysicsWorld : IDisposable
                 }
             }
 
-            if (multiThreaded)
+            if (_multiThreaded)
             {
                 lock (PoolGate)
                 {
-                    world.Step(dt, true);
+                    _world.Step(dt, true);
                 }
             }
             else
             {
-                world.Step(dt, false);
+                _world.Step(dt, false);
             }
 
-            foreach (PhysicsBody body in kinematicMoves)
+            foreach (PhysicsBody body in _kinematicMoves)
             {
                 body.EndKinematicMove();
             }
 
-            kinematicMoves.Clear();
-            tracker.ProcessStep(recorder.Records);
+            _kinematicMoves.Clear();
+            _tracker.ProcessStep(_recorder.Records);
         }
         finally
         {
-            recorder.Records.Clear();
-            stepping = false;
+            _recorder.Records.Clear();
+            _stepping = false;
         }
 
-        tracker.Deliver(Events);
+        _tracker.Deliver(Events);
     }
 
     /// <summary>Frees the simulation's memory. Bodies, colliders and springs become unusable. Safe to call twice.</summary>
     public void Dispose()
     {
-        if (disposed)
+        if (_disposed)
         {
             return;
         }
 
-        disposed = true;
-        world.Dispose();
+        _disposed = true;
+        _world.Dispose();
     }
 
-    internal void ThrowIfDisposed() => ObjectDisposedException.ThrowIf(disposed, this);
+    internal void ThrowIfDisposed() => ObjectDisposedException.ThrowIf(_disposed, this);
 
     internal PhysicsCollider CreateCollider(PhysicsBody body, PhysicsColliderKind kind, ColliderGeometry geometry)
     {
-        var collider = new PhysicsCollider(body, nextColliderId++, kind, geometry);
+        var collider = new PhysicsCollider(body, _nextColliderId++, kind, geometry);
         body.AttachCollider(collider);
         AttachShapes(collider);
         body.UpdateMassProperties();
@@ -270,28 +270,28 @@ public sealed class PhysicsWorld : IDisposable
         }
         else
         {
-            tracker.Detach(collider);
+            _tracker.Detach(collider);
             DetachShapes(collider);
         }
     }
 
     internal void OnColliderTriggerChanged(PhysicsCollider collider)
     {
-        tracker.Detach(collider);
+        _tracker.Detach(collider);
         Repair(collider);
         collider.Body.UpdateMassProperties();
     }
 
     internal void OnColliderLayerChanged(PhysicsCollider collider)
     {
-        tracker.DetachBlocked(Layers, collider);
+        _tracker.DetachBlocked(Layers, collider);
         Repair(collider);
     }
 
     internal void RemoveCollider(PhysicsCollider collider)
     {
         PhysicsBody body = collider.Body;
-        tracker.Detach(collider);
+        _tracker.Detach(collider);
         WakeAround(body);
         DetachShapes(collider);
         body.DetachCollider(collider);
@@ -304,16 +304,16 @@ public sealed class PhysicsWorld : IDisposable
         int batch = CurrentBatch;
         foreach (PhysicsCollider collider in body.Colliders)
         {
-            tracker.Detach(collider);
+            _tracker.Detach(collider);
             collider.MarkRemoved(batch);
         }
 
-        foreach (SpringJoint joint in body.SpringList)
+        foreach (PhysicsSpring joint in body.SpringList)
         {
             joint.MarkRemoved();
             PhysicsBody other = ReferenceEquals(joint.BodyA, body) ? joint.BodyB : joint.BodyA;
             other.SpringList.Remove(joint);
-            springs.Remove(joint);
+            _springs.Remove(joint);
         }
 
         body.SpringList.Clear();
@@ -321,34 +321,34 @@ public sealed class PhysicsWorld : IDisposable
         body.MarkRemoved(batch);
 
         // The library drops the body's shapes, contacts and springs with it.
-        world.Remove(body.Rigid);
+        _world.Remove(body.Rigid);
 
         int index = body.WorldIndex;
-        PhysicsBody last = bodies[^1];
-        bodies[index] = last;
+        PhysicsBody last = _bodies[^1];
+        _bodies[index] = last;
         last.WorldIndex = index;
-        bodies.RemoveAt(bodies.Count - 1);
+        _bodies.RemoveAt(_bodies.Count - 1);
         body.WorldIndex = -1;
     }
 
-    internal void RemoveSpring(SpringJoint joint)
+    internal void RemoveSpring(PhysicsSpring joint)
     {
         joint.MarkRemoved();
-        world.Remove(joint.Constraint);
-        springs.Remove(joint);
+        _world.Remove(joint.Constraint);
+        _springs.Remove(joint);
         joint.BodyA.SpringList.Remove(joint);
         joint.BodyB.SpringList.Remove(joint);
         joint.BodyA.WakeUp();
         joint.BodyB.WakeUp();
     }
 
-    internal void QueueKinematicMove(PhysicsBody body) => kinematicMoves.Add(body);
+    internal void QueueKinematicMove(PhysicsBody body) => _kinematicMoves.Add(body);
 
     /// <summary>The number the event tracker will give the next step.</summary>
-    internal int NextTrackerStep => tracker.NextStep;
+    internal int NextTrackerStep => _tracker.NextStep;
 
     /// <summary>The batch now being delivered, or -1 between batches.</summary>
-    private int CurrentBatch => tracker.IsDelivering ? tracker.Batch : -1;
+    private int CurrentBatch => _tracker.IsDelivering ? _tracker.Batch : -1;
 
     /// <summary>
     /// The broad phase's pair filter, called when two shapes' bounds first overlap (often, for moving bodies): a pair
@@ -389,12 +389,12 @@ public sealed class PhysicsWorld : IDisposable
     private void ApplyStepLength(float dt)
     {
         StepLength = dt;
-        foreach (PhysicsBody body in bodies)
+        foreach (PhysicsBody body in _bodies)
         {
             body.ApplyDrag();
         }
 
-        foreach (SpringJoint joint in springs)
+        foreach (PhysicsSpring joint in _springs)
         {
             joint.ApplyParameters(dt);
         }
@@ -402,14 +402,14 @@ public sealed class PhysicsWorld : IDisposable
 
     private void ApplyLayerMatrix()
     {
-        appliedLayerVersion = Layers.Version;
-        tracker.DetachBlocked(Layers, null);
+        _appliedLayerVersion = Layers.Version;
+        _tracker.DetachBlocked(Layers, null);
 
         // Assigning a filter makes the broad phase rebuild its pair list with it; contacts already made outlive
         // their pair, so those between layers that no longer collide go by hand.
-        world.DynamicTree.Filter = PairFilter;
-        blockedContacts.Clear();
-        foreach (PhysicsBody body in bodies)
+        _world.DynamicTree.Filter = PairFilter;
+        _blockedContacts.Clear();
+        foreach (PhysicsBody body in _bodies)
         {
             foreach (Arbiter arbiter in body.Rigid.Contacts)
             {
@@ -420,20 +420,20 @@ public sealed class PhysicsWorld : IDisposable
                     PhysicsCollider? b = other.FindCollider(contact.Key.Key2);
                     if (a is not null && b is not null && !Layers.CollidesUnchecked(a.Layer, b.Layer))
                     {
-                        blockedContacts.Add(arbiter);
+                        _blockedContacts.Add(arbiter);
                     }
                 }
             }
         }
 
-        foreach (Arbiter arbiter in blockedContacts)
+        foreach (Arbiter arbiter in _blockedContacts)
         {
             WakeIfDynamic(arbiter.Body1);
             WakeIfDynamic(arbiter.Body2);
-            world.Remove(arbiter);
+            _world.Remove(arbiter);
         }
 
-        blockedContacts.Clear();
+        _blockedContacts.Clear();
     }
 
     /// <summary>Re-adds a collider's pieces so the broad phase pairs them afresh under their new layer or trigger flag.</summary>

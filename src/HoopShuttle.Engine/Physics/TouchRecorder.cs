@@ -18,7 +18,7 @@ namespace HoopShuttle.Engine.Physics;
 /// </remarks>
 internal sealed class TouchRecorder : IBroadPhaseFilter, INarrowPhaseFilter
 {
-    private readonly Lock gate = new();
+    private readonly Lock _gate = new();
 
     /// <summary>Pairs found touching in the current step. Read and cleared by <see cref="ContactTracker"/> after the step.</summary>
     public List<TouchRecord> Records { get; } = new(256);
@@ -59,7 +59,7 @@ internal sealed class TouchRecorder : IBroadPhaseFilter, INarrowPhaseFilter
 
     private void Add(TouchRecord record)
     {
-        lock (gate)
+        lock (_gate)
         {
             Records.Add(record);
         }

@@ -77,27 +77,6 @@ public sealed partial class Scene : IPhysicsEvents
 
     internal void UnregisterStaticCollider(Collider collider) => _staticColliders.Remove(collider);
 
-    /// <summary>Teleports a dynamic body to its object's pose if code moved the object since the last step.</summary>
-    internal static void SyncBodyFromTransform(RigidBody rigid)
-    {
-        if (rigid.Body is not { } body)
-        {
-            return;
-        }
-
-        var position = rigid.Transform.Position;
-        var rotation = rigid.Transform.Rotation;
-        if (position != rigid.LastSyncedPosition || rotation != rigid.LastSyncedRotation)
-        {
-            body.Position = position;
-            body.Rotation = rotation;
-            rigid.LastSyncedPosition = position;
-            rigid.LastSyncedRotation = rotation;
-            rigid.LastBodyPosition = body.Position;
-            rigid.LastBodyRotation = body.Rotation;
-        }
-    }
-
     private void InitPhysics(SceneOptions options)
     {
         Physics = new PhysicsWorld(new PhysicsSettings
@@ -132,7 +111,7 @@ public sealed partial class Scene : IPhysicsEvents
             }
             else
             {
-                SyncBodyFromTransform(rigid);
+                rigid.SyncBodyFromTransform();
             }
         }
 

@@ -12,12 +12,14 @@ namespace HoopShuttle.Game.Balls;
 /// next floor contact, whether the main camera shows the ball whole (its centre's screen point with the
 /// ball's projected radius as margin) inside the window, and whether it is also clear of the interface's
 /// bands (the money at the top, the button row at the bottom). The same view and projection the renderer
-/// draws with; the measuring mode reports the shares, designers frame a court with them.
+/// draws with; the measuring mode reports the shares, designers frame a court with them. Only live balls
+/// are held: a destroyed one is let go in the next frame, so no finished court stays in memory.
 /// </summary>
 public sealed class FlightFraming : Behaviour
 {
     private readonly HashSet<BallController> _watched = [];
     private readonly HashSet<BallController> _flying = [];
+    private readonly List<BallController> _gone = [];
     private float _top = float.MaxValue;
     private float _bottom = float.MinValue;
 
@@ -68,6 +70,7 @@ public sealed class FlightFraming : Behaviour
 
     protected override void LateUpdate()
     {
+        ReleaseGone();
         if (!Manager.HasInstance || Scene.MainCamera is not { IsAlive: true } camera)
         {
             return;
@@ -85,11 +88,6 @@ public sealed class FlightFraming : Behaviour
         var screen = Scene.ScreenSize;
         foreach (var ball in _flying)
         {
-            if (!ball.IsAlive)
-            {
-                continue;
-            }
-
             FlightFrames++;
             var fit = Fit(camera, ball.Transform.Position, ShotDesign.BallRadius, screen, out var top, out var bottom);
             _top = MathF.Min(_top, top / screen.Y);
@@ -104,6 +102,27 @@ public sealed class FlightFraming : Behaviour
                 ClearOfInterface++;
             }
         }
+    }
+
+    private void ReleaseGone()
+    {
+        foreach (var ball in _watched)
+        {
+            if (!ball.IsAlive)
+            {
+                _gone.Add(ball);
+            }
+        }
+
+        foreach (var ball in _gone)
+        {
+            ball.Launched -= OnLaunched;
+            ball.Landed -= OnLanded;
+            _watched.Remove(ball);
+            _flying.Remove(ball);
+        }
+
+        _gone.Clear();
     }
 
     private void OnLaunched(BallController ball, HoopManager? target) => _flying.Add(ball);

@@ -7,18 +7,23 @@ namespace HoopShuttle.Game.Balls;
 /// <summary>
 /// Keeps the books on every shot: launches, passes, whether a shot went through every hoop of the stack
 /// it aimed at before the ball next touched the floor, and balls that stopped shuttling. The measuring
-/// mode reports these figures; designers re-check a court's calibration with them.
+/// mode reports these figures; designers re-check a court's calibration with them. The ledger outlives
+/// every level: it holds a ball only while the ball is alive (a merged-away ball, or every ball of a
+/// finished court, is let go in the next frame), and its figures are running counts that keep what the
+/// released balls did.
 /// </summary>
 public sealed class ShotLedger : Behaviour
 {
     /// <summary>A ball not relaunched for this long (game seconds) is stuck.</summary>
     public const float StuckAfter = 20f;
 
-    private readonly HashSet<BallController> _watched = [];
     private readonly Dictionary<BallController, OpenShot> _open = [];
+
+    // The live balls watched, each with its last launch's game time; a ball is booked stuck or lost once.
     private readonly Dictionary<BallController, double> _lastLaunch = [];
-    private readonly HashSet<BallController> _everStuck = [];
-    private readonly HashSet<BallController> _everLost = [];
+    private readonly HashSet<BallController> _bookedStuck = [];
+    private readonly HashSet<BallController> _bookedLost = [];
+    private readonly List<BallController> _gone = [];
 
     // One key per launcher, direction and height, made once: shots are booked several times a second.
     private readonly Dictionary<(string Launcher, string Direction, int Height), string> _keys = [];
@@ -40,13 +45,14 @@ public sealed class ShotLedger : Behaviour
     public SortedDictionary<string, (int Shots, int Full)> ByTarget { get; } = new(StringComparer.Ordinal);
 
     /// <summary>Balls that at some point went 20 s without a relaunch.</summary>
-    public int StuckBalls => _everStuck.Count;
+    public int StuckBalls { get; private set; }
 
     /// <summary>Balls that at some point left the court.</summary>
-    public int LostBalls => _everLost.Count;
+    public int LostBalls { get; private set; }
 
     protected override void Update()
     {
+        ReleaseGone();
         if (!Manager.HasInstance)
         {
             return;
@@ -54,25 +60,19 @@ public sealed class ShotLedger : Behaviour
 
         foreach (var ball in Manager.instance!.allBalls)
         {
-            if (ball.IsAlive && _watched.Add(ball))
+            if (ball.IsAlive && _lastLaunch.TryAdd(ball, Time.Time))
             {
                 ball.Launched += OnLaunched;
                 ball.Passed += OnPassed;
                 ball.Landed += OnLanded;
-                _lastLaunch[ball] = Time.Time;
             }
         }
 
         foreach (var (ball, launchedAt) in _lastLaunch)
         {
-            if (!ball.IsAlive)
+            if (Time.Time - launchedAt > StuckAfter && _bookedStuck.Add(ball))
             {
-                continue;
-            }
-
-            if (Time.Time - launchedAt > StuckAfter)
-            {
-                _everStuck.Add(ball);
+                StuckBalls++;
             }
 
             var p = ball.Transform.Position;
@@ -81,9 +81,41 @@ public sealed class ShotLedger : Behaviour
                 || MathF.Abs(p.X - centre.X) > Design.CourtGeometry.FloorWidth / 2f
                 || MathF.Abs(p.Z - centre.Z) > Design.CourtGeometry.FloorDepth / 2f)
             {
-                _everLost.Add(ball);
+                if (_bookedLost.Add(ball))
+                {
+                    LostBalls++;
+                }
             }
         }
+    }
+
+    /// <summary>
+    /// Lets go of every destroyed ball: through its events and its scene a ball holds its whole court, so a
+    /// ball kept here would keep every finished level alive. A shot still in the air when its ball went is
+    /// not booked, as it never came down.
+    /// </summary>
+    private void ReleaseGone()
+    {
+        foreach (var ball in _lastLaunch.Keys)
+        {
+            if (!ball.IsAlive)
+            {
+                _gone.Add(ball);
+            }
+        }
+
+        foreach (var ball in _gone)
+        {
+            ball.Launched -= OnLaunched;
+            ball.Passed -= OnPassed;
+            ball.Landed -= OnLanded;
+            _lastLaunch.Remove(ball);
+            _open.Remove(ball);
+            _bookedStuck.Remove(ball);
+            _bookedLost.Remove(ball);
+        }
+
+        _gone.Clear();
     }
 
     private void OnLaunched(BallController ball, HoopManager? target)

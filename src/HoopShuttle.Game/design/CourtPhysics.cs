@@ -1,4 +1,5 @@
 using HoopShuttle.Engine.Physics;
+using HoopShuttle.Engine.Scene;
 using HoopShuttle.Game.State;
 
 namespace HoopShuttle.Game.Design;
@@ -7,7 +8,7 @@ namespace HoopShuttle.Game.Design;
 public static class CourtPhysics
 {
     /// <summary>Gives a scene the court's physics: gravity and stepping, the layer matrix and the layer names.</summary>
-    public static void Apply(HoopShuttle.Engine.Scene.Scene scene, int threads = 4)
+    public static void Apply(Scene scene, int threads = 4)
     {
         scene.ConfigurePhysics(Settings(threads));
         ConfigureLayers(scene.Physics.Layers);

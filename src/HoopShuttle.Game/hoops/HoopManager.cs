@@ -40,7 +40,7 @@ public sealed class HoopManager : Behaviour
     public int level;
     public int subLevel;
     public Vector3[] plaPoses = [new(4.64f, -2.44f, -0.02f)];
-    public List<Level> levels = [];
+    public List<LevelLayout> levels = [];
     public List<List<int>> levelIndicators = [];
     public List<int> levelIndicators_0 = [0, 1];
 
@@ -112,7 +112,7 @@ public sealed class HoopManager : Behaviour
         }
         else if (game.fireLimit == game.fireCounter)
         {
-            AudioManager.instance?.Play(SoundNames.NextFire);
+            Sounds.Play(SoundNames.NextFire);
             game.onfire = true;
             game.fireCounter = 0;
             playerController?.NextFire();
@@ -148,9 +148,9 @@ public sealed class HoopManager : Behaviour
         }
     }
 
-    private Level Layout(List<Player> players, params float[] heights)
+    private LevelLayout Layout(List<Player> players, params float[] heights)
     {
         var hoops = heights.Select(y => new Hoop(new Vector3(-1.5f, y, 0f), "left", false, -1, plaPoses[0])).ToList();
-        return new Level(hoops, players);
+        return new LevelLayout(hoops, players);
     }
 }

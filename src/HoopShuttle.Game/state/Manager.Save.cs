@@ -163,5 +163,6 @@ public sealed partial class Manager
         }
     }
 
-    partial void SaveGame() => Save("background");
+    /// <summary>The full save, written when the application goes to the background.</summary>
+    private void SaveGame() => Save("background");
 }

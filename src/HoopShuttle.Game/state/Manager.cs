@@ -204,7 +204,4 @@ public sealed partial class Manager : Behaviour
         Log.Error($"Stored targetIter {stored} is outside 0 to 9; using 0");
         return 0;
     }
-
-    /// <summary>The full save, written when the application goes to the background.</summary>
-    partial void SaveGame();
 }

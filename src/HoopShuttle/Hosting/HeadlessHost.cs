@@ -24,10 +24,12 @@ internal static class HeadlessHost
         // Frames are capped so that a stuck time scale of 0 cannot spin forever.
         var maxFrames = (long)(seconds / FrameSeconds * 20) + 600;
         var background = new BackgroundAtTime(options.BackgroundAt);
+        var panelWatch = new ResultPanelAdvertWatch();
         while (scene.Clock.Time < seconds && scene.Clock.FrameCount < maxFrames && !stop.Requested && !scene.QuitRequested)
         {
             background.Before(session);
             session.Frame(FrameSeconds);
+            panelWatch.Observe(scene);
         }
 
         if (stop.Requested)
@@ -42,7 +44,7 @@ internal static class HeadlessHost
         session.Close();
         if (options.Summary)
         {
-            Console.Out.WriteLine(session.SummaryLine());
+            Console.Out.WriteLine(session.SummaryLine(panelWatch.Figures()));
         }
 
         return ExitCodes.Success;

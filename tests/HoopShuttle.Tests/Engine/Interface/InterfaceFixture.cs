@@ -1,9 +1,11 @@
 using System.Numerics;
 using HoopShuttle.Engine.Interface;
-using HoopShuttle.Engine.Scene;
 using HoopShuttle.Tests.Support;
 
 namespace HoopShuttle.Tests.Engine.Interface;
+
+// Imported inside the namespace so the scene type wins over the test namespace of the same name.
+using HoopShuttle.Engine.Scene;
 
 /// <summary>
 /// A scene with one canvas over the default 540 x 960 window (one reference pixel per window pixel), and

@@ -11,7 +11,7 @@ public class SpringTests
         using var world = Sim.World(gravity: Vector3.Zero, allowSleeping: false);
         PhysicsBody a = Dot(world, new Vector3(-1f, 0f, 0f), 0.2f);
         PhysicsBody b = Dot(world, new Vector3(1f, 0f, 0f), 0.2f);
-        SpringJoint spring = world.AddSpring(a, b, Vector3.Zero, Vector3.Zero, spring: 10f, damper: 1f, restLength: 0.5f);
+        PhysicsSpring spring = world.AddSpring(a, b, Vector3.Zero, Vector3.Zero, spring: 10f, damper: 1f, restLength: 0.5f);
         Sim.Near(2f, spring.Length, 1e-4f, "length at creation");
 
         float previous = spring.Length;
@@ -47,7 +47,7 @@ public class SpringTests
         using var world = Sim.World(gravity: Vector3.Zero, allowSleeping: false);
         PhysicsBody a = Dot(world, Vector3.Zero, 1f);
         PhysicsBody b = Dot(world, new Vector3(0f, 0f, 1.5f), 1f);
-        SpringJoint spring = world.AddSpring(a, b, Vector3.Zero, Vector3.Zero, spring: 10f, damper: 3f);
+        PhysicsSpring spring = world.AddSpring(a, b, Vector3.Zero, Vector3.Zero, spring: 10f, damper: 3f);
         b.LinearVelocity = new Vector3(0f, 0f, 1f);
 
         Sim.AssertAfter(world, 5f, () => spring.Length, 1.5f, 0.02f, "length once settled");
@@ -65,8 +65,8 @@ public class SpringTests
         PhysicsBody secondHook = world.CreateBody();
         secondHook.IsKinematic = true;
         secondHook.Position = new Vector3(2f, 5f, 0f);
-        SpringJoint spring = world.AddSpring(hook, first, Vector3.Zero, Vector3.Zero, 10f, 0.5f);
-        SpringJoint secondSpring = world.AddSpring(secondHook, second, Vector3.Zero, Vector3.Zero, 10f, 0.5f);
+        PhysicsSpring spring = world.AddSpring(hook, first, Vector3.Zero, Vector3.Zero, 10f, 0.5f);
+        PhysicsSpring secondSpring = world.AddSpring(secondHook, second, Vector3.Zero, Vector3.Zero, 10f, 0.5f);
         Sim.Run(world, 2f);
 
         spring.Remove();

@@ -1,0 +1,196 @@
+using HoopShuttle.Engine.Audio;
+using HoopShuttle.Game.Audio;
+using HoopShuttle.Game.Economy;
+
+namespace HoopShuttle.Game.Flow;
+
+/// <summary>
+/// The free-by-video path: an unaffordable ball, hoop or worth upgrade asked for a rewarded video, the
+/// game frozen while the video plays, and the upgrade granted when the advert controller reports the
+/// pay-out. A video that ends without paying (skipped, or failing to show) gives the game back its speed
+/// and clears the pending reward, so play goes on.
+/// </summary>
+public sealed partial class LevelManager
+{
+    /// <summary>The advert controller's rewarded videos; none until one is wired.</summary>
+    public IRewardedVideos? rewardedVideos;
+
+    /// <summary>The time scale saved when a video starts.</summary>
+    public float lastTimeScale = 1f;
+
+    /// <summary>A video was shown for a reward that has not been granted yet.</summary>
+    public bool videoAwaitingReward;
+
+    /// <summary>A rewarded video is loaded and ready.</summary>
+    public bool RewardedVideoReady() => rewardedVideos?.CheckRewardedAdAvailable() ?? false;
+
+    /// <summary>Asks for a rewarded video paying <paramref name="rewardedType"/>; the game stands still while it plays.</summary>
+    public void SuperPressVideo(string rewardedType)
+    {
+        var game = Game;
+        Log.Info("Manager.instance.rewardType " + game.rewardType);
+        // One boost at a time: none while a video is pending or a boost runs.
+        if ((game.rewardType.Length > 0 || runningBoost.Length > 0) && RewardTypes.IsBoost(rewardedType))
+        {
+            Log.Info("We already ahve a super mode/thng " + game.rewardType);
+            return;
+        }
+
+        StopRoutine(InterstitialRout);
+        AudioManager.instance?.Play(SoundNames.Click);
+        Log.Info("SuperPressVideo");
+        game.adTypeIs = rewardedType;
+        if (!(rewardedVideos?.ShowRewardedAd() ?? false))
+        {
+            Log.Info("Rewarded didnt show so ");
+            return;
+        }
+
+        lastTimeScale = Time.TimeScale;
+        Time.TimeScale = 0f;
+        videoAwaitingReward = true;
+        switch (rewardedType)
+        {
+            case RewardTypes.NewBalls:
+                game.rewardType = rewardedType;
+                upgrades[UpgradeIndex.NewBall].RemoveFree();
+                break;
+            case RewardTypes.NewHoop:
+                game.rewardType = rewardedType;
+                upgrades[UpgradeIndex.AddHoop].RemoveFree();
+                break;
+            case RewardTypes.AddValue:
+                game.rewardType = rewardedType;
+                upgrades[UpgradeIndex.AddValue].RemoveFree();
+                break;
+            case RewardTypes.SuperSpeed:
+                StopOfferRoutines();
+                upgrades[UpgradeIndex.SuperOffer].showing = false;
+                game.rewardType = rewardedType;
+                HideOffers(UpgradeIndex.SuperOffer, UpgradeIndex.AutoTapOffer, UpgradeIndex.IncomeOffer);
+                break;
+            case RewardTypes.AutoTap:
+                StopOfferRoutines();
+                upgrades[UpgradeIndex.AutoTapOffer].showing = false;
+                game.rewardType = rewardedType;
+                upgrades[UpgradeIndex.AutoTapOffer].StartCfEnding();
+                HideOffers(UpgradeIndex.AutoTapOffer, UpgradeIndex.SuperOffer, UpgradeIndex.IncomeOffer);
+                break;
+            case RewardTypes.TripleIncome:
+                StopOfferRoutines();
+                upgrades[UpgradeIndex.IncomeOffer].showing = false;
+                game.rewardType = rewardedType;
+                upgrades[UpgradeIndex.IncomeOffer].StartCfEnding();
+                HideOffers(UpgradeIndex.IncomeOffer, UpgradeIndex.SuperOffer, UpgradeIndex.AutoTapOffer);
+                break;
+            default:
+                game.rewardType = rewardedType;
+                break;
+        }
+
+        Vibration.Give(Scene, HapticKind.Success);
+    }
+
+    /// <summary>The advert controller reports that the video paid out: the pending reward is granted by its row of the reward table.</summary>
+    public void GrantAward()
+    {
+        var game = Game;
+        Log.Info("GrantAward Manager.instance.rewardType " + game.rewardType);
+        videoAwaitingReward = false;
+        var rewardType = game.rewardType;
+        if (!RewardTable.TryGet(rewardType, out var grant))
+        {
+            return;
+        }
+
+        Time.TimeScale = grant.ResumesAtNormalSpeed ? 1f : lastTimeScale;
+        game.rewardType = string.Empty;
+        switch (grant.Payout)
+        {
+            case RewardPayout.Boost:
+                SuperPressGo(grant.Boost);
+                RescheduleOffersAfter(rewardType);
+                break;
+            case RewardPayout.Balls:
+                upgrades[grant.Key].UpdateCost();
+                game.ballsOutNum += RewardTable.VideoBalls;
+                UpdateBallsOut();
+                NewBallDelRout = StartRoutine(NewBallDelRoutine(RewardTable.VideoBalls));
+                break;
+            case RewardPayout.Hoop:
+                GrantHoop(upgrades[grant.Key]);
+                break;
+            case RewardPayout.Worth:
+                GrantWorth(upgrades[grant.Key]);
+                break;
+        }
+
+        StartInterstitialRoutine();
+    }
+
+    /// <summary>
+    /// The advert controller reports that a rewarded video closed or failed to show. One that paid has
+    /// already been granted; one that did not leaves nothing pending: the game gets its speed back and
+    /// the reward is dropped, so the next video can be asked for.
+    /// </summary>
+    public void RewardedVideoClosed()
+    {
+        if (!videoAwaitingReward)
+        {
+            return;
+        }
+
+        var game = Game;
+        var dropped = game.rewardType;
+        Log.Info("Rewarded video ended without its reward " + dropped + "; play goes on");
+        videoAwaitingReward = false;
+        Time.TimeScale = lastTimeScale;
+        game.rewardType = string.Empty;
+        if (RewardTypes.IsBoost(dropped) && !game.hasFinished)
+        {
+            // The offers went in when the video was asked for: they come back as after a boost, the one
+            // asked for soon (no boost was had) instead of after its reshow time.
+            RescheduleOffersAfter(dropped, ownDelay: Economy.OfferRestart.ShortDelay);
+        }
+
+        StartInterstitialRoutine();
+    }
+
+    private void GrantHoop(Upgrade hoopButton)
+    {
+        AudioManager.instance?.PlayDelay(SoundNames.AddHoopPress, 0.5f);
+        hoopButton.UpdateCost();
+        if (NextStackWithRoom() is { } stack)
+        {
+            AddHoopTo(stack);
+            Log.Info("reward hoop newHoopIter " + newHoopIter);
+        }
+
+        if (hoopButton.AtLastIndex || NextStackWithRoom() is null)
+        {
+            Log.Info("Hoops maxxed out change costing");
+            hoopButton.MaxxedOut();
+        }
+    }
+
+    private void GrantWorth(Upgrade valueButton)
+    {
+        Log.Info("Worth awarded");
+        valueButton.UpdateCost();
+        AudioManager.instance?.PlayDelay(SoundNames.AddValuePress, 0f);
+        Game.ballWorth++;
+        if (valueButton.AtLastIndex)
+        {
+            Log.Info("Worth maxxed out change costing");
+            valueButton.MaxxedOut();
+        }
+    }
+
+    private void HideOffers(params int[] indices)
+    {
+        foreach (var index in indices)
+        {
+            upgrades[index].Hide();
+        }
+    }
+}

@@ -1,0 +1,168 @@
+using HoopShuttle.Engine.Timing;
+using HoopShuttle.Game.Ads;
+using HoopShuttle.Game.Balls;
+using HoopShuttle.Game.State;
+
+namespace HoopShuttle.Game.Flow;
+
+public sealed partial class LevelManager
+{
+    /// <summary>The balls-left counter, shown afresh at every level set-up; scene-set.</summary>
+    public BallsLeftCont? ballsLeftCont;
+
+    /// <summary>
+    /// The level set-up: tears the level in play down and builds template <c>Manager.level</c> under the
+    /// level parent, with money and upgrades restored (the run's first set-up) or zeroed. All of its work
+    /// happens in its first step, so the new level exists when the call that starts it returns.
+    /// </summary>
+    public IEnumerator<Wait> Setup()
+    {
+        var game = Game;
+        ForgetRestore();
+        CloseSettingsForSetUp();
+        game.rewardType = string.Empty;
+        ShowStoredSettingsOff();
+
+        ringsOut = 0;
+        if (levelEndAmText is not null)
+        {
+            levelEndAmText.SetText("$", game.FinishTarget);
+        }
+
+        firstGift = false;
+        giftingAm = 200;
+        cameraRotate?.OriginalRotation();
+
+        game.allBalls = [];
+        game.mergeBalls1 = [];
+        game.mergeBalls2 = [];
+        game.mergeBalls3 = [];
+        game.mergeBalls4 = [];
+        mergeDir = 0;
+        targetTextCf?.stopAnimation();
+        targetBgCf?.stopAnimation();
+
+        var store = Scene.Store;
+        if (firstGame)
+        {
+            game.totalMoneys = StoredValues.InRange(Log, StoreKeys.TotalMoney, store.GetInt(StoreKeys.TotalMoney), 0, int.MaxValue);
+            game.moneyAm = StoredValues.InRange(Log, StoreKeys.RollingMoney, store.GetInt(StoreKeys.RollingMoney), 0, int.MaxValue);
+            game.ballWorth = StoredValues.InRange(Log, StoreKeys.BallWorth, store.GetInt(StoreKeys.BallWorth), 1, int.MaxValue);
+            ResetUpgrades(fromStore: true);
+            firstGame = false;
+        }
+        else
+        {
+            game.moneyAm = 0;
+            game.totalMoneys = 0;
+            game.ballWorth = 1;
+            ResetUpgrades(fromStore: false);
+        }
+
+        game.coloredBallIter = 0;
+        game.ballsOutNum = 0;
+        if (moneyCounterText is not null)
+        {
+            moneyCounterText.SetText("$", game.moneyAm);
+        }
+
+        if (levelCont is not null && levelCont.IsAlive)
+        {
+            levelCont.GameObject.Destroy();
+        }
+
+        var template = levels[game.level];
+        var root = Scene.Instantiate(template, levelGenGO?.Transform);
+        levelCont = root.GetComponent<LevelCont>()
+            ?? throw new InvalidOperationException($"Level template {template.Name} has no LevelCont on its root.");
+        if (levelCont.skyMat is not null)
+        {
+            Scene.SkyMaterial = levelCont.skyMat;
+        }
+
+        foreach (var hoopManager in levelCont.hoopMList)
+        {
+            hoopManager.Reset();
+        }
+
+        game.hoopMList = levelCont.hoopMList;
+        playerController = levelCont.playerController;
+        game.coloredBallIter = 0;
+        game.ballsOutNum = 0;
+
+        playerController?.SetOrigRotes();
+
+        game.targetScore = game.targetScores.Count > game.targetIter ? game.targetScores[game.targetIter] : game.targetScore;
+        crowdController?.StartAnimations();
+
+        game.fireCounterEn = 0;
+        game.colorIndEn = 0;
+        game.fireCounter = 0;
+        game.colorInd = 0;
+        game.playerScore1 = 0;
+        game.playerScore2 = 0;
+        game.onfire = false;
+        game.onfireEn = false;
+        game.playerScores = [game.playerScore1, game.playerScore2];
+        twoPlayerScore?.Reset();
+
+        levelComplete?.SetActive(false);
+        levelFailed?.SetActive(false);
+
+        game.hasFinished = false;
+        game.levelProgressCounter = 0;
+        game.ballsLeft = 3;
+        ballsLeftCont?.Reset();
+        levelMeterCont?.Setup();
+        yield return Wait.Seconds(0.1f);
+    }
+
+    /// <summary>
+    /// Starts play after <paramref name="startDel"/> seconds: uncovers the screen and, for a fresh level
+    /// (not <paramref name="fromSave"/>), lays out every stack and has each launcher drop a ball.
+    /// </summary>
+    public IEnumerator<Wait> Begin(bool fromSave, float startDel)
+    {
+        var gameNumber = _gameNumber;
+        yield return Wait.Seconds(startDel);
+        if (gameNumber != _gameNumber)
+        {
+            yield break;
+        }
+
+        var game = Game;
+        var analytics = AnalyticsLog.For(Scene);
+        analytics.Report("level_start", [("level_number", game.realLevel)]);
+        analytics.Flush();
+
+        changer?.CrossFadeAlpha(0f, 0.2f, false);
+        underChanger?.CrossFadeAlpha(0f, 0.2f, false);
+        game.gamesInSession++;
+
+        if (!fromSave && levelCont is not null)
+        {
+            foreach (var hoopManager in levelCont.hoopMList)
+            {
+                hoopManager.FreshLevel();
+            }
+
+            yield return Wait.Seconds(0.2f);
+            if (gameNumber != _gameNumber || levelCont is null)
+            {
+                yield break;
+            }
+
+            foreach (var launcher in levelCont.playerContList)
+            {
+                launcher.NewBallSeq();
+            }
+
+            game.ballsOutNum++;
+            UpdateBallsOut();
+        }
+
+        game.allowShot = true;
+        StartInterstitialRoutine();
+        ScheduleOffers();
+    }
+}

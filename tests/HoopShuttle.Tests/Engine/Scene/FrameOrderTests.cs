@@ -1,0 +1,84 @@
+using System.Numerics;
+using HoopShuttle.Engine.Interface;
+using HoopShuttle.Engine.Scene;
+using HoopShuttle.Engine.Timing;
+using HoopShuttle.Tests.Support;
+
+namespace HoopShuttle.Tests.Engine.Scene;
+
+/// <summary>The order of the work inside one frame, which game code leans on (LateUpdate sees the tweens' results).</summary>
+public sealed class FrameOrderTests
+{
+    /// <summary>Writes each kind of frame work into a journal, all set to fall due on the same frame.</summary>
+    private sealed class Everything : Behaviour
+    {
+        public List<string> Journal { get; } = [];
+
+        public Image? Fader { get; set; }
+
+        protected override void Start() => Journal.Add("Start");
+
+        protected override void Update()
+        {
+            if (Scene.Clock.FrameCount == 30)
+            {
+                Journal.Add("Update");
+            }
+        }
+
+        protected override void LateUpdate()
+        {
+            if (Scene.Clock.FrameCount == 30)
+            {
+                Journal.Add(FormattableString.Invariant($"LateUpdate sees x={Transform.Position.X:0.##} alpha={Fader!.FadeAlpha:0.##}"));
+            }
+        }
+
+        public void Arm()
+        {
+            StartRoutine(Routine());
+            Invoke(nameof(Delayed), 0.5f);
+            var tween = Scene.Tweens.MoveTo(GameObject, new Vector3(1f, 0f, 0f), 0.5f);
+            tween.OnComplete = () => Journal.Add("tween done");
+            Fader!.CrossFadeAlpha(0f, 0.5f, ignoreTimeScale: false);
+        }
+
+        private void Delayed() => Journal.Add(FormattableString.Invariant($"delayed call sees alpha={Fader!.FadeAlpha:0.##}"));
+
+        private IEnumerator<Wait> Routine()
+        {
+            yield return Wait.Seconds(0.5f);
+            Journal.Add(FormattableString.Invariant($"routine sees x={Transform.Position.X:0.##}"));
+        }
+    }
+
+    [Fact]
+    public void A_frame_runs_Update_then_routines_then_delayed_calls_then_tweens_then_fades_then_LateUpdate()
+    {
+        using var runner = new SceneRunner();
+        var scene = runner.Scene;
+        Everything subject = null!;
+        scene.Build(() =>
+        {
+            var canvas = scene.CreateObject("Canvas");
+            canvas.AddComponent<Canvas>();
+            var fader = scene.CreateObject("Fader", canvas.Transform).AddComponent<Image>();
+            subject = scene.CreateObject("Subject").AddComponent<Everything>();
+            subject.Fader = fader;
+        });
+        subject.Arm();
+
+        runner.RunFrames(30);
+
+        Assert.Equal(
+            [
+                "Start",
+                "Update",
+                "routine sees x=0.97",
+                "delayed call sees alpha=0.03",
+                "tween done",
+                "LateUpdate sees x=1 alpha=0",
+            ],
+            subject.Journal);
+    }
+}
