@@ -254,14 +254,20 @@ public sealed class FileLogSink : ILogSink, IDisposable
         }
 
         OpenLocked(truncate: kept is not null);
-        if (kept is not null)
+        if (kept is null)
+        {
+            return;
+        }
+
+        // Said once as a warning, which lands at the head of the new file; later times only in the file.
+        if (_rollOverReported || _failureToReport is not null)
         {
             WriteLocked($"{TextWriterLogSink.Prefix(LogLevel.Warning)}The game's log grew past {MaxBytes / (1024 * 1024)} MB and could not be kept as {old} ({kept}); it began afresh\n");
-            if (!_rollOverReported)
-            {
-                _rollOverReported = true;
-                _failureToReport ??= $"The game's log could not be kept as {old} ({kept}); it begins afresh each time it is full";
-            }
+        }
+        else
+        {
+            _rollOverReported = true;
+            _failureToReport = $"The game's log could not be kept as {old} ({kept}); it begins afresh each time it is full";
         }
     }
 

@@ -179,22 +179,26 @@ public sealed class FileLogSinkTests : IDisposable
             File.WriteAllText(path, string.Concat(Enumerable.Repeat(line + "\n", (int)(FileLogSink.MaxBytes / 1000) + 10)));
         }
 
-        var failures = new List<string>();
-        using var sink = FileLogSink.TryOpen(path, failures.Add, out _)!;
+        // Wired as the game wires it: the sink's own warnings go to the log that writes to it.
+        var log = new Log();
+        var warnings = new MemoryLogSink();
+        using var sink = FileLogSink.TryOpen(path, log.Warning, out _)!;
+        log.AddSink(sink);
+        log.AddSink(warnings);
         for (var i = 0; i < (when == "while running" ? (FileLogSink.MaxBytes / 1000) + 10 : 1); i++)
         {
-            sink.Write(LogLevel.Info, line);
+            log.Info(line);
         }
 
-        sink.Write(LogLevel.Warning, "after the roll-over");
+        log.Warning("after the roll-over");
 
         var text = ReadShared(path);
         Assert.True(sink.Working);
         Assert.True(Directory.Exists(path + ".old"), "the folder at the old name was touched");
         Assert.True(text.Length < FileLogSink.MaxBytes / 100, $"the log did not begin afresh: {text.Length} bytes");
-        Assert.Contains("could not be kept as", text, StringComparison.Ordinal);
+        Assert.Single(text.Split('\n'), l => l.Contains("could not be kept as", StringComparison.Ordinal));
         Assert.EndsWith("[warn] after the roll-over\n", text, StringComparison.Ordinal);
-        Assert.Contains("could not be kept as", Assert.Single(failures), StringComparison.Ordinal);
+        Assert.Single(warnings.Lines, l => l.Level == LogLevel.Warning && l.Line.Contains("could not be kept as", StringComparison.Ordinal));
     }
 
     [Fact]
