@@ -47,6 +47,13 @@ public sealed class TestAdNetwork : Behaviour, IAdMediation
 
     public bool DebuggerOpen { get; private set; }
 
+    /// <summary>
+    /// Shows the game asked for while another full-screen advert was on the window, counted here on the
+    /// network's side whatever the game believes. Each one is refused with a display failure, as a real
+    /// network refuses it; a game that keeps one advert at a time never asks for one.
+    /// </summary>
+    public int ShowsAskedWhileShowing { get; private set; }
+
     /// <summary>Every unit the game has used, in the order it first named them.</summary>
     public IReadOnlyList<TestAdUnit> Units => _units;
 
@@ -202,6 +209,12 @@ public sealed class TestAdNetwork : Behaviour, IAdMediation
     internal TestAdUnit? FindUnit(string unitId, AdFormat format) => _units.Find(u => u.UnitId == unitId && u.Format == format);
 
     internal void BeginShow(TestAdShow show) => CurrentShow = show;
+
+    internal void NoteShowAskedWhileShowing(AdFormat asked)
+    {
+        ShowsAskedWhileShowing++;
+        Log.Warning($"Test ads: {asked} show asked for while the {CurrentShow?.Unit.Format} advert is on the window");
+    }
 
     private void AdvanceShow()
     {

@@ -66,6 +66,12 @@ internal sealed class TestFullScreenAds(TestAdNetwork network, AdFormat format) 
     {
         var unit = network.UnitOf(unitId, Format);
         var info = InfoOf(unit, 0);
+        if (network.CurrentShow is not null)
+        {
+            // Counted whether or not this unit is ready: the game asked over an advert.
+            network.NoteShowAskedWhileShowing(Format);
+        }
+
         if (unit.State != TestAdUnitState.Ready)
         {
             PostDisplayFailed(unit, info, new AdError(AdErrorCode.FullscreenAdNotReady, "no advert is loaded for this unit"));

@@ -33,6 +33,34 @@ public static class BallCounts
         return game.mergeBalls3.Count >= 3 ? game.mergeBalls3 : game.mergeBalls1;
     }
 
-    /// <summary>The balls of the group that may take part in a merge.</summary>
-    public static int MergeCount(List<BallController> group) => group.Count(b => !b.isPrimeBall);
+    /// <summary>
+    /// The balls of the group that may take part in a merge: not a merge's primary, and not in the middle
+    /// of a merge (a ball merged moments ago joins the next level's list at once, while it still flies).
+    /// </summary>
+    public static int MergeCount(List<BallController> group) => group.Count(CanMerge);
+
+    /// <summary>
+    /// The three balls of a merge from <paramref name="group"/>, in list order: the primary and its two
+    /// partners, each free to merge; null when the group has fewer than three such balls.
+    /// </summary>
+    public static (BallController Primary, BallController[] Partners)? PickMerge(List<BallController> group)
+    {
+        var picked = new BallController[3];
+        var count = 0;
+        foreach (var ball in group)
+        {
+            if (CanMerge(ball))
+            {
+                picked[count++] = ball;
+                if (count == picked.Length)
+                {
+                    return (picked[0], [picked[1], picked[2]]);
+                }
+            }
+        }
+
+        return null;
+    }
+
+    private static bool CanMerge(BallController ball) => !ball.isPrimeBall && !ball.isMerging;
 }

@@ -112,6 +112,12 @@ public sealed class Upgrade : Behaviour
         {
             MaxxedOut();
         }
+
+        if (hasMerge)
+        {
+            // A court being set up has no three balls to merge: the key is out of the row until it has.
+            GameObject.SetActive(false);
+        }
     }
 
     /// <summary>This button's own upgrade was just taken (bought or granted).</summary>
@@ -193,6 +199,7 @@ public sealed class Upgrade : Behaviour
                 if (BallCounts.MergeCount(BallCounts.MergeGroup(game)) < 3)
                 {
                     MakeDiabled(false);
+                    GameObject.SetActive(false);
                     return;
                 }
 
@@ -233,6 +240,11 @@ public sealed class Upgrade : Behaviour
                 ReadyLook();
                 hand?.SetActive(true);
                 GameObject.SetActive(true);
+            }
+            else
+            {
+                // Shown only while a merge is possible: a ball lost since leaves nothing to merge.
+                GameObject.SetActive(false);
             }
 
             return;
@@ -414,7 +426,7 @@ public sealed class Upgrade : Behaviour
         GameObject.SetActive(false);
         hand?.SetActive(false);
         cf?.stopAnimation();
-        AudioManager.instance?.Play(SoundNames.Gift);
+        Sounds.Play(SoundNames.Gift);
     }
 
     /// <summary>Called by name 0.8 s after a merge: the merge button hides until another merge is possible.</summary>

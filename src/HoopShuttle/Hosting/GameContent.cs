@@ -71,7 +71,10 @@ internal sealed class GameContent : ISceneContent
             summary["adverts"] = network.Units.GroupBy(u => u.Format).ToDictionary(
                 g => g.Key.ToString(),
                 g => new Dictionary<string, int> { ["shown"] = g.Sum(u => u.Shows), ["loadFailures"] = g.Sum(u => u.Failures) });
+            // Counted by the network itself: shows the game asked for while another advert was up.
+            summary["advertsAskedOverAdvert"] = network.ShowsAskedWhileShowing;
         }
+
         SaveSummary.Add(scene, game, summary);
         if (scene.FindBehaviour<ShotLedger>() is { } ledger)
         {

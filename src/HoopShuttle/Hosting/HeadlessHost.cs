@@ -18,16 +18,19 @@ internal static class HeadlessHost
     /// <summary>Runs the session; returns the process exit code.</summary>
     public static int Run(RunOptions options, ISceneContent content, Log log, StopSignals stop)
     {
-        using var session = GameSession.Start(options, content, new SilentAudioOutput(), log);
+        using var folder = SessionFolder.Claim(options, log);
+        using var session = GameSession.Start(folder, options, content, new SilentAudioOutput(), log);
         var seconds = options.Seconds ?? DefaultSeconds;
         var scene = session.Scene;
         // Frames are capped so that a stuck time scale of 0 cannot spin forever.
         var maxFrames = (long)(seconds / FrameSeconds * 20) + 600;
         var background = new BackgroundAtTime(options.BackgroundAt);
+        var panelWatch = new ResultPanelAdvertWatch();
         while (scene.Clock.Time < seconds && scene.Clock.FrameCount < maxFrames && !stop.Requested && !scene.QuitRequested)
         {
             background.Before(session);
             session.Frame(FrameSeconds);
+            panelWatch.Observe(scene);
         }
 
         if (stop.Requested)
@@ -42,7 +45,7 @@ internal static class HeadlessHost
         session.Close();
         if (options.Summary)
         {
-            Console.Out.WriteLine(session.SummaryLine());
+            Console.Out.WriteLine(session.SummaryLine(panelWatch.Figures()));
         }
 
         return ExitCodes.Success;

@@ -5,7 +5,8 @@ namespace HoopShuttle.Game.Flow;
 
 /// <summary>
 /// The game reset: everything the player has built is given up and play starts again on the first court
-/// with no money, one ball and every upgrade at level 0, under a covered screen. The old game ends
+/// with no money, one ball and every upgrade at level 0, under a covered screen. The sound and vibration
+/// settings stay as the player set them. The old game ends
 /// whatever it was doing (a win under way, balls still to come, a restore, offers and boosts), the store
 /// goes back to its defaults and an empty save is committed, so the old court never comes back at the
 /// next start.
@@ -36,7 +37,14 @@ public sealed partial class LevelManager
 
         Log.Info("ResetGame");
         var store = Scene.Store;
+        // The sound and vibration switches are the player's settings, not progress: they outlive the reset.
+        var keptSettings = KeptSettings(store);
         store.DeleteAll();
+        foreach (var (key, value) in keptSettings)
+        {
+            store.SetInt(key, value);
+        }
+
         game.SetServices();
         game.SetSaved();
         game.SetData();
@@ -78,7 +86,22 @@ public sealed partial class LevelManager
         Time.TimeScale = 1f;
     }
 
-    /// <summary>Shows each toggle as the store has it, on or off: after a reset both are on again.</summary>
+    /// <summary>The stored sound and vibration settings, which the reset puts back after it clears the store.</summary>
+    private static List<(string Key, int Value)> KeptSettings(Engine.Storage.IKeyValueStore store)
+    {
+        var kept = new List<(string, int)>(2);
+        foreach (var key in (ReadOnlySpan<string>)[StoreKeys.Sfx, StoreKeys.Vibe])
+        {
+            if (store.HasKey(key))
+            {
+                kept.Add((key, store.GetInt(key)));
+            }
+        }
+
+        return kept;
+    }
+
+    /// <summary>Shows each toggle as the store has it, on or off, as the reset kept them.</summary>
     private void ShowStoredSettings()
     {
         var store = Scene.Store;

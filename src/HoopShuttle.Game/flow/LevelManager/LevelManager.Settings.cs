@@ -199,6 +199,35 @@ public sealed partial class LevelManager
         Scene.RequestQuit("the settings panel's quit button");
     }
 
+    /// <summary>
+    /// The level set-up starts the new court with the panel closed for real: the panel and its question
+    /// gone, the game no longer dimmed for it, the settings button working. (A finish bought with the
+    /// panel open reaches the set-up with the panel still up.) Silent: the set-up is no press of the player's.
+    /// </summary>
+    private void CloseSettingsForSetUp()
+    {
+        var wasOpen = Game.settingsOpen;
+        Game.settingsOpen = false;
+        resetConfirm?.SetActive(false);
+        if (settingsPanel is not null && settingsPanel.GameObject.ActiveSelf)
+        {
+            settingsPanel.ClearHideRout();
+            settingsPanel.GameObject.SetActive(false);
+        }
+
+        if (wasOpen)
+        {
+            underChanger?.CrossFadeAlpha(0f, 0f, true);
+        }
+
+        StopRoutine(_delShowSettingsRout);
+        _delShowSettingsRout = null;
+        if (settingsButton?.button is { } opener)
+        {
+            opener.Interactable = true;
+        }
+    }
+
     /// <summary>Shows each toggle as off whose key is not 1; a toggle showing off is never turned on here.</summary>
     private void ShowStoredSettingsOff()
     {

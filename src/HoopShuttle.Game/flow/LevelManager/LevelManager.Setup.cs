@@ -19,7 +19,7 @@ public sealed partial class LevelManager
     {
         var game = Game;
         ForgetRestore();
-        game.settingsOpen = false;
+        CloseSettingsForSetUp();
         game.rewardType = string.Empty;
         ShowStoredSettingsOff();
 

@@ -76,7 +76,7 @@ public sealed class TestAdNetworkTests
     }
 
     [Fact]
-    public void Showing_what_is_not_loaded_or_over_another_advert_fails_to_display_and_keeps_the_advert_on_show()
+    public void Showing_what_is_not_loaded_or_over_another_advert_fails_to_display_keeps_the_advert_on_show_and_counts_the_ask()
     {
         using var runner = new SceneRunner();
         var (network, heard) = Network(runner, new TestAdNetworkSettings { InitialiseSeconds = 0, LoadLatencySeconds = 0 });
@@ -84,17 +84,27 @@ public sealed class TestAdNetworkTests
         network.Interstitials.Show(Unit);
         runner.RunFrames(1);
         Assert.Equal(["display failed FullscreenAdNotReady"], heard);
+        Assert.Equal(0, network.ShowsAskedWhileShowing);
 
         network.Interstitials.Load(Unit);
         network.RewardedAds.Load("fedcba9876543210");
         runner.RunFrames(2);
         network.Interstitials.Show(Unit);
         network.RewardedAds.Show("fedcba9876543210");
+        // Asked again for the advert on the window itself, which is no longer ready: an ask over a show all the same.
+        network.Interstitials.Show(Unit);
         runner.RunFrames(1);
 
         Assert.Contains("display failed FullscreenAdAlreadyShowing", heard);
         Assert.Equal(AdFormat.Interstitial, network.CurrentShow?.Unit.Format);
         Assert.True(network.RewardedAds.IsReady("fedcba9876543210"), "the refused video stays loaded");
+        Assert.Equal(2, network.ShowsAskedWhileShowing);
+        Assert.Equal(2, runner.Lines.Count("asked for while the Interstitial advert is on the window"));
+
+        network.PressClose();
+        runner.RunFrames(1);
+        network.RewardedAds.Show("fedcba9876543210");
+        Assert.Equal(2, network.ShowsAskedWhileShowing);
     }
 
     [Fact]

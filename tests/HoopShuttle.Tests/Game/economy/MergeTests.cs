@@ -107,6 +107,72 @@ public sealed class MergeTests
         Assert.True(merge.GameObject.ActiveSelf);
     }
 
+    [Fact]
+    public void A_second_merge_while_the_first_still_flies_is_refused_before_payment_and_never_takes_the_merging_ball()
+    {
+        using var game = QuietCourt();
+        var merge = game.Level.upgrades[UpgradeIndex.Merge];
+        var first = HeldBalls(game, 3);
+        var levelOnes = HeldBalls(game, 2, level: 1);
+        GameState.moneyAm = merge.cost;
+        game.Level.AddMergePress();
+        var merged = first[0];
+        Assert.Equal(3, GameState.mergeBalls2.Count);
+        Assert.True(merged.isMerging);
+
+        game.Runner.RunSeconds(0.3, Fine);
+        GameState.moneyAm = 1_000_000;
+        game.Level.AddMergePress();
+
+        Assert.Equal(1_000_000, GameState.moneyAm);
+        Assert.All(levelOnes, b => Assert.False(b.isMerging));
+        game.Runner.RunSeconds(0.4, Fine);
+        Assert.True(merged.IsAlive, "the merged ball is not taken as a partner");
+        Assert.Equal(1, merged.ballLevel);
+        Assert.False(merged.isMerging);
+
+        // Released, it counts as a ball of its level like any other.
+        game.Level.AddMergePress();
+        Assert.Equal(1_000_000 - merge.cost, GameState.moneyAm);
+        Assert.Equal(2, levelOnes[0].ballLevel);
+        Assert.Empty(GameState.mergeBalls2);
+    }
+
+    public static TheoryData<string> CourtChanges => new() { "reset", "finish" };
+
+    [Theory]
+    [MemberData(nameof(CourtChanges))]
+    public void The_merge_key_leaves_the_row_with_the_court_and_stays_out_while_no_merge_is_possible(string change)
+    {
+        using var game = QuietCourt();
+        var level = game.Level;
+        var merge = level.upgrades[UpgradeIndex.Merge];
+        HeldBalls(game, 3);
+        GameState.moneyAm = merge.cost;
+        level.HoopScored(false, 0);
+        Assert.True(merge.GameObject.ActiveSelf);
+
+        if (change == "reset")
+        {
+            level.ResetGame();
+        }
+        else
+        {
+            GameState.moneyAm = level.upgrades[UpgradeIndex.NextLevel].cost;
+            level.NextLevelPress();
+            var next = level.interPanel!.nextBu!;
+            Assert.True(game.Runner.RunUntil(() => next.Interactable && next.GameObject.ActiveInHierarchy, 60 * 10) > 0);
+            InterfacePresses.Press(game.Runner, next);
+        }
+
+        game.RunSeconds(2);
+        Assert.False(GameState.hasFinished);
+        Assert.False(merge.GameObject.ActiveSelf);
+        GameState.moneyAm = merge.cost * 10;
+        level.HoopScored(false, 0);
+        Assert.False(merge.GameObject.ActiveSelf, "one ball on the court is nothing to merge");
+    }
+
     [Theory]
     [InlineData(0)]
     [InlineData(1)]

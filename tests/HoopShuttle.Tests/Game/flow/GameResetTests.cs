@@ -156,22 +156,25 @@ public sealed class GameResetTests
         AssertNewGame(again);
     }
 
-    [Fact]
-    public void After_a_reset_both_settings_are_on_and_their_toggles_say_so()
+    [Theory]
+    [InlineData(0, 0)]
+    [InlineData(0, 1)]
+    [InlineData(1, 0)]
+    public void A_reset_keeps_the_sound_and_vibration_settings_and_their_toggles_say_so(int sfx, int vibe)
     {
-        using var game = Begun(StoreWith(("sfx", 0), ("vibe", 0)));
+        using var game = Begun(StoreWith(("sfx", sfx), ("vibe", vibe), ("rollingMoney", 900)));
         var level = game.Level;
-        Assert.True(level.sfxSettingsButton!.iconOff!.ActiveSelf);
 
         ConfirmedReset(game);
         game.RunSeconds(2);
 
-        Assert.Equal((1, 1), (game.Store.GetInt("sfx"), game.Store.GetInt("vibe")));
-        Assert.True(level.sfxSettingsButton.iconOn!.ActiveSelf && !level.sfxSettingsButton.iconOff.ActiveSelf);
-        Assert.True(level.vibeSettingsButton!.iconOn!.ActiveSelf && !level.vibeSettingsButton.iconOff!.ActiveSelf);
-        // The toggles go on from what they show: one press turns sound off.
+        Assert.Equal((sfx, vibe), (game.Store.GetInt("sfx"), game.Store.GetInt("vibe")));
+        Assert.Equal((sfx == 1, vibe == 1), (level.sfxSettingsButton!.iconOn!.ActiveSelf, level.vibeSettingsButton!.iconOn!.ActiveSelf));
+        Assert.Equal((sfx != 1, vibe != 1), (level.sfxSettingsButton.iconOff!.ActiveSelf, level.vibeSettingsButton.iconOff!.ActiveSelf));
+        Assert.Equal(0, GameState.moneyAm);
+        // The toggles go on from what they show: one press flips the sound.
         level.SfxOnOff(true);
-        Assert.Equal(0, game.Store.GetInt("sfx"));
+        Assert.Equal(sfx == 1 ? 0 : 1, game.Store.GetInt("sfx"));
     }
 
     [Fact]

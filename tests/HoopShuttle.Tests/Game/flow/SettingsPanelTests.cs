@@ -254,4 +254,40 @@ public sealed class SettingsPanelTests
 
     private static T Find<T>(HoopShuttle.Engine.Scene.GameObject root, string name) where T : HoopShuttle.Engine.Scene.Component =>
         root.GetComponentsInChildren<T>(includeInactive: true).Single(c => c.GameObject.Name == name);
+
+    [Fact]
+    public void A_finish_bought_with_the_panel_open_leads_to_a_next_level_with_the_panel_closed_for_real()
+    {
+        using var game = Begun();
+        var level = game.Level;
+        var gear = level.settingsButton!.button!;
+        InterfacePresses.Press(game.Runner, gear);
+        game.RunSeconds(0.5);
+        Assert.True(GameState.settingsOpen);
+
+        var finish = level.upgrades[UpgradeIndex.NextLevel];
+        GameState.moneyAm = finish.cost;
+        InterfacePresses.Press(game.Runner, finish.button!);
+        Assert.True(GameState.hasFinished, "the finish is bought with the panel open");
+        var next = level.interPanel!.nextBu!;
+        Assert.True(game.Runner.RunUntil(() => next.Interactable && next.GameObject.ActiveInHierarchy, 60 * 10) > 0);
+        // The open panel covers the result panel's button; the automatic player presses it all the same.
+        next.SimulateClick();
+        game.RunSeconds(2);
+
+        Assert.False(GameState.hasFinished);
+        Assert.False(level.settingsPanel!.GameObject.ActiveSelf, "no panel is left drawn on the new court");
+        Assert.False(GameState.settingsOpen);
+        Assert.True(gear.Interactable);
+        Assert.Equal(0f, level.underChanger!.FadeAlpha);
+
+        // One press of the gear opens the panel again, and a purchase under it is refused.
+        InterfacePresses.Press(game.Runner, gear);
+        Assert.True(GameState.settingsOpen);
+        Assert.True(level.settingsPanel.GameObject.ActiveSelf);
+        var value = level.upgrades[UpgradeIndex.AddValue];
+        GameState.moneyAm = value.cost;
+        level.AddValuePress();
+        Assert.Equal(value.cost, GameState.moneyAm);
+    }
 }
