@@ -51,7 +51,7 @@ public sealed partial class LevelManager
     {
         while (true)
         {
-            yield return Wait.RealSeconds(firstGift ? LaterGiftSeconds : FirstGiftSeconds);
+            yield return PlayTime.WaitFor(firstGift ? LaterGiftSeconds : FirstGiftSeconds);
             firstGift = true;
             if (gift is not null)
             {
