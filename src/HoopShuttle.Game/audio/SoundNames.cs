@@ -26,6 +26,15 @@ public static class SoundNames
     public const string IdleRev = "IdleRev";
     public const string Rev2 = "Rev2";
 
+    /// <summary>
+    /// The multi-basket banner's sounds. Nothing in play shows that banner, so the sound list holds no entry
+    /// for them and <see cref="All"/> leaves them out: a play of either is logged once and ignored.
+    /// </summary>
+    public const string DoubleBasket = "DoubleBasket";
+
+    /// <inheritdoc cref="DoubleBasket"/>
+    public const string TripleBasket = "TripleBasket";
+
     public static readonly IReadOnlyList<string> All =
     [
         AddBallPress, AddHoopPress, AddMergePress, AddValuePress, Backboard, Bounce, CameraReset, Click, Gift,

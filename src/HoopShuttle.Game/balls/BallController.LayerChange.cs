@@ -1,4 +1,5 @@
 using HoopShuttle.Engine.Timing;
+using HoopShuttle.Game.State;
 
 namespace HoopShuttle.Game.Balls;
 
@@ -36,7 +37,7 @@ public sealed partial class BallController
                 return true;
             }
 
-            ball.SetLayer("Balls");
+            ball.SetLayer(GameLayerNames.Balls);
             ball._freeLayerChanges.Push(this);
             wait = default;
             return false;

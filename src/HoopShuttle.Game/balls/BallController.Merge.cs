@@ -129,13 +129,13 @@ public sealed partial class BallController
         triggerCap[1] = false;
         StopRoutine(DelChangeLayerRout);
         DelChangeLayerRout = null;
-        SetLayer("Balls");
+        SetLayer(GameLayerNames.Balls);
         // A ball merged before it ever reached a hoop has nowhere to go from its next floor contact: it
         // is shot forward from its lane's shooting position like every other ball.
         firstOne = false;
         if (currentHoop is null && nextDir.Length == 0)
         {
-            nextDir = "Forward";
+            nextDir = ShotDirections.Forward;
         }
 
         readyNext = true;

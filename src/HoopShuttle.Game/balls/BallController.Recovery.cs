@@ -1,3 +1,5 @@
+using HoopShuttle.Game.State;
+
 namespace HoopShuttle.Game.Balls;
 
 /// <summary>
@@ -23,7 +25,8 @@ public sealed partial class BallController
     /// <summary>Game seconds the ball in play has been (nearly) still.</summary>
     private float _stillFor;
 
-    private const string DirectionShot = "direction";
+    /// <summary>The shot of a "direction" launcher's ball, which cycles through the stacks instead of going forward or back.</summary>
+    private const string DirectionShot = BallTypes.Direction;
 
     /// <summary>Remembers the shot just taken; called at every launch and at the first hop.</summary>
     private void TookShot(string direction)
@@ -46,13 +49,13 @@ public sealed partial class BallController
     /// </summary>
     private void RetakeMissedShot()
     {
-        var direction = _shotInAir ?? (nextDir == "Back" ? "Back" : "Forward");
+        var direction = _shotInAir ?? (nextDir == ShotDirections.Back ? ShotDirections.Back : ShotDirections.Forward);
         PrepareRelaunch();
         if (direction == DirectionShot && currentHoop is not null)
         {
             ChangeDirectionFunc();
         }
-        else if (direction == "Back")
+        else if (direction == ShotDirections.Back)
         {
             RefreshVectors();
             ShootBack();

@@ -1,3 +1,5 @@
+using HoopShuttle.Game.State;
+
 namespace HoopShuttle.Game.Balls;
 
 /// <summary>
@@ -33,7 +35,7 @@ public sealed partial class BallController
         {
             firstOne = false;
             PrepareRelaunch();
-            Relaunch("Forward");
+            Relaunch(ShotDirections.Forward);
         }
         else
         {

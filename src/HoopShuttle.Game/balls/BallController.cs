@@ -78,7 +78,7 @@ public sealed partial class BallController : Behaviour
     public int dirIsIsIs;
     public float normalDelChangeLayerAm = Standard.NonHoopSeconds;
     public Routine? DelChangeLayerRout;
-    public string currentLayer = "Balls";
+    public string currentLayer = GameLayerNames.Balls;
     public bool hasHitInter;
     public Collider? hoopTrigger;
     public bool firstAfterMerge;
@@ -207,28 +207,28 @@ public sealed partial class BallController : Behaviour
 
     public void ShootForward()
     {
-        SetLayer("NonHoopBall");
+        SetLayer(GameLayerNames.NonHoopBall);
         Transform.Position = shootPosesFor[dirIsIsIs];
         DelChangeLayerRout = StartRoutine(DelChangeLayer(normalDelChangeLayerAm));
         Spin(-1f);
         Launch(forwardVector, Target(0));
-        TookShot("Forward");
+        TookShot(ShotDirections.Forward);
     }
 
     public void ShootBack()
     {
         Transform.Position = shootPosesBack[dirIsIsIs];
         Spin(1f, local: true);
-        SetLayer("NonHoopBall");
+        SetLayer(GameLayerNames.NonHoopBall);
         DelChangeLayerRout = StartRoutine(DelChangeLayer(normalDelChangeLayerAm));
         Launch(backVector, Target(1));
-        TookShot("Back");
+        TookShot(ShotDirections.Back);
     }
 
     /// <summary>The "direction"-mode relaunch: from the stack's start point with its own vector.</summary>
     public void ChangeDirectionFunc()
     {
-        SetLayer("NonHoopBall");
+        SetLayer(GameLayerNames.NonHoopBall);
         Transform.Position = currentHoop?.ballStartV ?? Transform.Position;
         DelChangeLayerRout = StartRoutine(DelChangeLayer(normalDelChangeLayerAm));
         Spin(1f);
@@ -274,7 +274,7 @@ public sealed partial class BallController : Behaviour
         {
             if (other.Tag == RimTag)
             {
-                rb!.Velocity *= 0.1f;
+                rb!.Velocity *= Standard.RimHitSpeedKept;
                 PutMaterial(hitHoopPhysMat);
                 StopSpin();
             }
@@ -282,7 +282,7 @@ public sealed partial class BallController : Behaviour
             if (other.Tag == BackboardTag)
             {
                 PutMaterial(hitHoopPhysMat);
-                AudioManager.instance?.Play(SoundNames.Backboard);
+                Sounds.Play(SoundNames.Backboard);
                 StopSpin();
             }
         }
@@ -324,7 +324,7 @@ public sealed partial class BallController : Behaviour
         {
             if (!IsOpponent)
             {
-                AudioManager.instance?.Play(SoundNames.Net);
+                Sounds.Play(SoundNames.Net);
             }
 
             triggerCap[1] = true;
@@ -375,7 +375,7 @@ public sealed partial class BallController : Behaviour
     {
         Landed?.Invoke(this);
         Settle();
-        AudioManager.instance?.Play(SoundNames.Bounce);
+        Sounds.Play(SoundNames.Bounce);
     }
 
     /// <summary>
@@ -384,13 +384,13 @@ public sealed partial class BallController : Behaviour
     /// </summary>
     private void Settle()
     {
-        if (firstOne && playerController?.ballType != "direction" && Target(0) is { hoopsOut: > 1 })
+        if (firstOne && playerController?.ballType != BallTypes.Direction && Target(0) is { hoopsOut: > 1 })
         {
             // The first hop is a low lob meant for a stack's first hoop; over a grown stack it cannot score,
             // so a ball joining a grown court is shot forward from its lane's shooting position instead.
             firstOne = false;
             rb!.IsKinematic = true;
-            Relaunch("Forward");
+            Relaunch(ShotDirections.Forward);
         }
         else if (firstOne)
         {
@@ -399,11 +399,11 @@ public sealed partial class BallController : Behaviour
             rb.AngularVelocity = Vector3.Zero;
             rb.Velocity = Vector3.Zero;
             rb.IsKinematic = false;
-            var hop = playerController?.ballType == "direction"
+            var hop = playerController?.ballType == BallTypes.Direction
                 ? (dirIsIsIs == 0 ? forwardVector : FirstHop(1))
                 : FirstHop(dirIsIsIs);
             rb.AddImpulse(hop);
-            TookShot("Forward");
+            TookShot(ShotDirections.Forward);
             Launched?.Invoke(this, Target(0));
         }
         else if (readyNext || restoredFromSave)
@@ -414,7 +414,7 @@ public sealed partial class BallController : Behaviour
             PrepareRelaunch();
             var direction = currentHoop is not null ? currentHoop.nextDir : nextDir;
             // A ball rebuilt from a save before its first pass has no direction yet: it shoots forward.
-            Relaunch(restored && direction is not ("Back" or "Forward") ? "Forward" : direction);
+            Relaunch(restored && direction is not (ShotDirections.Back or ShotDirections.Forward) ? ShotDirections.Forward : direction);
         }
         else if (ShotMissed)
         {
@@ -440,7 +440,7 @@ public sealed partial class BallController : Behaviour
     private void Relaunch(string direction)
     {
         var game = Manager.instance!;
-        if (playerController?.ballType == "direction" && game.hoopMList.Count > 0 && currentHoop is not null)
+        if (playerController?.ballType == BallTypes.Direction && game.hoopMList.Count > 0 && currentHoop is not null)
         {
 
             var next = game.hoopMList[Math.Clamp(ballSeq, 0, game.hoopMList.Count - 1)];
@@ -460,14 +460,14 @@ public sealed partial class BallController : Behaviour
             return;
         }
 
-        if (direction == "Back")
+        if (direction == ShotDirections.Back)
         {
             RefreshVectors();
             ShootBack();
             return;
         }
 
-        if (direction != "Forward")
+        if (direction != ShotDirections.Forward)
         {
             // Only a damaged save gives a ball no direction; left on the floor it would never score again.
             Log.Warning($"Ball {GameObject.Name} has no direction to go (\"{direction}\"); shooting it forward");
@@ -482,9 +482,9 @@ public sealed partial class BallController : Behaviour
         wallHit = true;
         rb!.IsKinematic = true;
         rb.Velocity = Vector3.Zero;
-        rb.Drag = 0.8f;
-        bounceY = MathF.Min(bounceY, 15f);
-        bounceX = MathF.Max(bounceX, -10f);
+        rb.Drag = Standard.WallBounceDrag;
+        bounceY = MathF.Min(bounceY, Standard.WallBounceMaxUp);
+        bounceX = MathF.Max(bounceX, Standard.WallBounceMaxBack);
         rb.IsKinematic = false;
         newForce = new Vector3(bounceX, bounceY, 0f);
         if (!IsOpponent && soccerBallSitu is not null)

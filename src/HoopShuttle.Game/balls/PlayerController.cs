@@ -19,7 +19,7 @@ public sealed class PlayerController : Behaviour
 {
     private static readonly ImpulseTable Standard = GameDesign.Default.Launch.Impulses;
 
-    public string ballType = "normal";
+    public string ballType = BallTypes.Normal;
 
     /// <summary>Entry 0: the stack forward shots aim at; entry 1: the stack back shots aim at.</summary>
     public List<HoopManager> connectedHoops = [];
@@ -125,12 +125,12 @@ public sealed class PlayerController : Behaviour
         var forwardCount = connectedHoops.Count > 0 ? connectedHoops[0].hoopsOut : 1;
         Vector3 forward;
         Vector3 back;
-        if (ballType == "direction")
+        if (ballType == BallTypes.Direction)
         {
             forward = directionForwardVector;
             back = Vector3.Zero;
         }
-        else if (ballType == "normal")
+        else if (ballType == BallTypes.Normal)
         {
             forward = TableEntry(allForwards, ballDirId, forwardCount);
             back = TableEntry(allBacks, ballDirId, backCount);
@@ -149,7 +149,7 @@ public sealed class PlayerController : Behaviour
     /// <summary>The impulses of a lane for the current heights of the two target stacks.</summary>
     public void RefreshVectors(int incDirId)
     {
-        if (ballType == "direction")
+        if (ballType == BallTypes.Direction)
         {
             return;
         }
@@ -217,12 +217,12 @@ public sealed class PlayerController : Behaviour
         if (layer < 0 || layer is not (GameLayers.Balls or GameLayers.NonHoopBall))
         {
             Log.Error($"A saved ball named layer \"{ball.currentLayer}\"; it plays on \"Balls\"");
-            ball.currentLayer = "Balls";
+            ball.currentLayer = GameLayerNames.Balls;
             layer = GameLayers.Balls;
         }
 
         ball.GameObject.Layer = layer;
-        if (ball.currentLayer == "NonHoopBall")
+        if (ball.currentLayer == GameLayerNames.NonHoopBall)
         {
             ball.StartLayerChange();
         }

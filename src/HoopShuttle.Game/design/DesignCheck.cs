@@ -233,12 +233,22 @@ public static class DesignCheck
             problems.Add($"launch: RestSeconds is {launch.RestSeconds}; a ball lying still must be given its shot again after some time");
         }
 
-        foreach (var (name, value) in new[] { ("IntermediateWallDrag", launch.IntermediateWallDrag), ("PassAngularDrag", launch.PassAngularDrag), ("ShotAngularDrag", launch.ShotAngularDrag) })
+        foreach (var (name, value) in new[] { ("IntermediateWallDrag", launch.IntermediateWallDrag), ("WallBounceDrag", launch.WallBounceDrag), ("PassAngularDrag", launch.PassAngularDrag), ("ShotAngularDrag", launch.ShotAngularDrag) })
         {
             if (!(value >= 0f) || !float.IsFinite(value))
             {
                 problems.Add($"launch: {name} is {value}; a drag is 0 or more");
             }
+        }
+
+        if (!(launch.WallBounceMaxUp > 0f) || !float.IsFinite(launch.WallBounceMaxUp) || !(launch.WallBounceMaxBack < 0f) || !float.IsFinite(launch.WallBounceMaxBack))
+        {
+            problems.Add($"launch: the wall bounce's caps are up {launch.WallBounceMaxUp} and back {launch.WallBounceMaxBack}; a bounce must be able to go up (above 0) and back off the wall (below 0)");
+        }
+
+        if (!(launch.RimHitSpeedKept >= 0f && launch.RimHitSpeedKept <= 1f))
+        {
+            problems.Add($"launch: RimHitSpeedKept is {launch.RimHitSpeedKept}; a rim takes speed away, so it keeps a share from 0 to 1");
         }
     }
 

@@ -73,6 +73,18 @@ public sealed record LaunchDesign
     /// <summary>Linear drag a ball takes on once it enters an intermediate wall zone.</summary>
     public float IntermediateWallDrag { get; init; } = 0.8f;
 
+    /// <summary>Linear drag a ball takes on when it bounces off the side wall.</summary>
+    public float WallBounceDrag { get; init; } = 0.8f;
+
+    /// <summary>The most upward push a wall bounce gives (the ball's <c>bounceY</c> is capped to it).</summary>
+    public float WallBounceMaxUp { get; init; } = 15f;
+
+    /// <summary>The hardest push back off the wall a bounce gives (<c>bounceX</c> is held at or above it).</summary>
+    public float WallBounceMaxBack { get; init; } = -10f;
+
+    /// <summary>The share of its velocity a ball keeps when it strikes a rim, so it drops into or off the hoop.</summary>
+    public float RimHitSpeedKept { get; init; } = 0.1f;
+
     /// <summary>Angular drag after a pass (the ball stops turning as it drops out of the net).</summary>
     public float PassAngularDrag { get; init; } = 10f;
 

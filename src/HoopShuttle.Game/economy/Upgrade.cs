@@ -426,7 +426,7 @@ public sealed class Upgrade : Behaviour
         GameObject.SetActive(false);
         hand?.SetActive(false);
         cf?.stopAnimation();
-        AudioManager.instance?.Play(SoundNames.Gift);
+        Sounds.Play(SoundNames.Gift);
     }
 
     /// <summary>Called by name 0.8 s after a merge: the merge button hides until another merge is possible.</summary>

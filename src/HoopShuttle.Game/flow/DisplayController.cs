@@ -66,12 +66,12 @@ public sealed class DisplayController : Behaviour
         if (stringIs == "Double")
         {
             Recolour(doubleColor, doubleColorOutline, "DOUBLE\nBASKET");
-            AudioManager.instance?.Play("DoubleBasket");
+            Sounds.Play(SoundNames.DoubleBasket);
         }
         else if (stringIs == "Triple")
         {
             Recolour(tripleColor, tripleColorOutline, "TRIPLE\nBASKET");
-            AudioManager.instance?.Play("TripleBasket");
+            Sounds.Play(SoundNames.TripleBasket);
         }
 
         StartRoutine(Banner(doubleBasket, doubleBasketText));

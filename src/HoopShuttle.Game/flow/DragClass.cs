@@ -51,7 +51,7 @@ public sealed class DragClass : Behaviour, IPointerDownHandler, IPointerUpHandle
 
         if (game.settingsOpen)
         {
-            AudioManager.instance?.Play(SoundNames.Click);
+            Sounds.Play(SoundNames.Click);
             levelManager?.CloseSettingsFromCourt();
             return;
         }

@@ -112,7 +112,7 @@ public sealed class HoopManager : Behaviour
         }
         else if (game.fireLimit == game.fireCounter)
         {
-            AudioManager.instance?.Play(SoundNames.NextFire);
+            Sounds.Play(SoundNames.NextFire);
             game.onfire = true;
             game.fireCounter = 0;
             playerController?.NextFire();

@@ -79,7 +79,7 @@ internal sealed class MoneyPop : RoutineSteps
             }
 
             case 2:
-                AudioManager.instance?.Play(SoundNames.MoneyAdd);
+                Sounds.Play(SoundNames.MoneyAdd);
                 wait = Wait.RealSeconds(0.6f);
                 return true;
 

@@ -7,6 +7,7 @@ using HoopShuttle.Game.Balls;
 using HoopShuttle.Game.Design;
 using HoopShuttle.Game.Flow;
 using HoopShuttle.Game.Hoops;
+using HoopShuttle.Game.State;
 
 namespace HoopShuttle.Game.SceneData;
 
@@ -81,7 +82,7 @@ internal static class CourtTemplate
         var manager = go.AddComponent<HoopManager>();
         manager.hoopTemplate = hoopTemplate;
         var next = CourtGeometry.Opposite(design.End);
-        manager.nextDir = design.End == LaneEnd.Forward ? "Back" : "Forward";
+        manager.nextDir = design.End == LaneEnd.Forward ? ShotDirections.Back : ShotDirections.Forward;
         manager.ballStartV = geometry.ShotFor(design.Lane, next);
         var column = game.Launch.Impulses.Column(design.Lane, next);
         manager.hoopForwardVecs = [.. column];

@@ -15,7 +15,7 @@ public sealed class BallClass
     public bool readyNext;
     public bool[] triggerCap = [false, false];
     public string nextDir = string.Empty;
-    public string currentLayer = "Balls";
+    public string currentLayer = GameLayerNames.Balls;
     public int ballSeq;
 
     /// <summary>The ball's lane (0 X, 1 Z), so that it is rebuilt by that lane's launcher; -1 when not known.</summary>

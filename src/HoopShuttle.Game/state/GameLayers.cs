@@ -1,3 +1,5 @@
+using HoopShuttle.Engine.Scene;
+
 namespace HoopShuttle.Game.State;
 
 /// <summary>
@@ -19,12 +21,12 @@ public static class GameLayers
     public const int HoopIdle = 15;
 
     /// <summary>Gives the scene's layers their names.</summary>
-    public static void Name(HoopShuttle.Engine.Scene.LayerNames layers)
+    public static void Name(LayerNames layers)
     {
-        layers.Define("Balls", Balls);
-        layers.Define("NonHoopBall", NonHoopBall);
-        layers.Define("NetDots", NetDots);
-        layers.Define("Hoop", Hoop);
-        layers.Define("HoopIdle", HoopIdle);
+        layers.Define(GameLayerNames.Balls, Balls);
+        layers.Define(GameLayerNames.NonHoopBall, NonHoopBall);
+        layers.Define(GameLayerNames.NetDots, NetDots);
+        layers.Define(GameLayerNames.Hoop, Hoop);
+        layers.Define(GameLayerNames.HoopIdle, HoopIdle);
     }
 }

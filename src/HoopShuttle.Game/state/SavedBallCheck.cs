@@ -47,13 +47,13 @@ public static class SavedBallCheck
             mended.Add("hoop latches");
         }
 
-        if (record.nextDir is not ("Forward" or "Back" or ""))
+        if (record.nextDir is not (ShotDirections.Forward or ShotDirections.Back or ShotDirections.None))
         {
             record.nextDir = string.Empty;
             mended.Add("direction");
         }
 
-        record.currentLayer ??= "Balls";
+        record.currentLayer ??= GameLayerNames.Balls;
         if (record.ballSeq < 0 || record.ballSeq >= Math.Max(stacks, 1))
         {
             record.ballSeq = 0;
