@@ -137,6 +137,8 @@ public sealed partial class AdsManager
         Debug("Rewarded ad loaded");
         AdvertEvents.Report(Scene, AnalyticsEvents.VideoAdsAvailable, AnalyticsEvents.Rewarded);
         rewardedRetryAttempt = 0;
+        // The keys that would take a video now show their badge.
+        FindLevelManager()?.RewardedVideoLoaded();
     }
 
     private void OnRewardedAdFailedEvent(string unitId, AdError error)

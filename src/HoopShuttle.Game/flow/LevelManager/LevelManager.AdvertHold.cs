@@ -40,6 +40,7 @@ public sealed partial class LevelManager
         Time.TimeScale = 0f;
         PlayTime.Hold();
         _watchesHeld.Clear();
+        RefreshFreeBadges();
         foreach (var watch in (ReadOnlySpan<RealStopwatch>)[SuperWatch, AutoTapWatch, IncomeWatch])
         {
             if (watch.IsRunning)
@@ -67,5 +68,6 @@ public sealed partial class LevelManager
         }
 
         _watchesHeld.Clear();
+        RefreshFreeBadges();
     }
 }

@@ -33,6 +33,11 @@ public sealed partial class LevelManager
     public void GiftFundsPress()
     {
         var game = Game;
+        if (!PurchasesOpen)
+        {
+            return;
+        }
+
         game.moneyAm = SaturatingAdd(game.moneyAm, giftingAm);
         ShowMoney();
         gift?.PressGift();

@@ -32,6 +32,13 @@ public sealed partial class LevelManager
     {
         var game = Game;
         Log.Info("Manager.instance.rewardType " + game.rewardType);
+        // Out of play (a finished level, an advert up) no video is taken: its reward would be lost.
+        if (!PurchasesOpen)
+        {
+            Log.Info("No video while the level is not in play: " + rewardedType);
+            return;
+        }
+
         // One boost at a time: none while a video is pending or a boost runs.
         if ((game.rewardType.Length > 0 || runningBoost.Length > 0) && RewardTypes.IsBoost(rewardedType))
         {
@@ -115,10 +122,7 @@ public sealed partial class LevelManager
                 RescheduleOffersAfter(rewardType);
                 break;
             case RewardPayout.Balls:
-                upgrades[grant.Key].UpdateCost();
-                game.ballsOutNum += RewardTable.VideoBalls;
-                UpdateBallsOut();
-                NewBallDelRout = StartRoutine(NewBallDelRoutine(RewardTable.VideoBalls));
+                GrantBalls(upgrades[grant.Key]);
                 break;
             case RewardPayout.Hoop:
                 GrantHoop(upgrades[grant.Key]);
@@ -162,6 +166,23 @@ public sealed partial class LevelManager
         if (!game.hasFinished)
         {
             StartInterstitialRoutine();
+        }
+    }
+
+    /// <summary>
+    /// The video's three balls, whatever the ball limit: the video promised them. The key then says MAX when
+    /// its table is at its end or the balls reach the limit, as a purchase does.
+    /// </summary>
+    private void GrantBalls(Upgrade ballButton)
+    {
+        var game = Game;
+        ballButton.UpdateCost();
+        game.ballsOutNum += RewardTable.VideoBalls;
+        UpdateBallsOut();
+        NewBallDelRout = StartRoutine(NewBallDelRoutine(RewardTable.VideoBalls));
+        if (ballButton.AtLastIndex || BallCounts.BallsTowardLimit(game) >= game.maxBallsLimit)
+        {
+            ballButton.MaxxedOut();
         }
     }
 
