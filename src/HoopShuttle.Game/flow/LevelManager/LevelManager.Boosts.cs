@@ -152,8 +152,7 @@ public sealed partial class LevelManager
         HideOfferButtons();
         StopRoutine(ShowGiftRout);
         ShowGiftRout = null;
-        StopRoutine(InterstitialRout);
-        InterstitialRout = null;
+        Cadence(CadenceMoment.PlayStopped);
         EndSuperRoutine();
     }
 

@@ -36,7 +36,7 @@ public sealed partial class LevelManager
             return;
         }
 
-        StopRoutine(InterstitialRout);
+        Cadence(CadenceMoment.VideoAsked);
         AudioManager.instance?.Play(SoundNames.Click);
         Log.Info("SuperPressVideo");
         game.adTypeIs = rewardedType;
@@ -125,7 +125,7 @@ public sealed partial class LevelManager
                 break;
         }
 
-        StartInterstitialRoutine();
+        Cadence(CadenceMoment.VideoGranted);
     }
 
     /// <summary>
@@ -153,7 +153,7 @@ public sealed partial class LevelManager
             RescheduleOffersAfter(dropped, ownDelay: Economy.OfferRestart.ShortDelay);
         }
 
-        StartInterstitialRoutine();
+        Cadence(CadenceMoment.VideoEndedUnpaid);
     }
 
     private void GrantHoop(Upgrade hoopButton)

@@ -162,7 +162,7 @@ public sealed partial class LevelManager
         }
 
         game.allowShot = true;
-        StartInterstitialRoutine();
+        Cadence(CadenceMoment.LevelBegun);
         ScheduleOffers();
     }
 }
