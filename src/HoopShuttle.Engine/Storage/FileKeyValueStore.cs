@@ -98,7 +98,8 @@ public sealed class FileKeyValueStore : MemoryKeyValueStore
                 Values[key] = value;
             }
         }
-        catch (JsonException exception)
+        // Not JSON, or a key escaped as a lone surrogate, which no string can hold.
+        catch (Exception exception) when (exception is JsonException or InvalidOperationException or ArgumentException or NotSupportedException)
         {
             SetAside(exception.Message);
         }

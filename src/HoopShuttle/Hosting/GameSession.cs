@@ -4,6 +4,7 @@ using HoopShuttle.Engine.Diagnostics;
 using HoopShuttle.Engine.Scene;
 using HoopShuttle.Engine.Storage;
 using HoopShuttle.Engine.Storage.Generations;
+using HoopShuttle.Game.State;
 
 namespace HoopShuttle.Hosting;
 
@@ -17,6 +18,9 @@ internal sealed class GameSession : IDisposable
 {
     public const string StoreFileName = "prefs.json";
     public const string LogFileName = "HoopShuttle.log";
+
+    /// <summary>The files the game replaces through a temporary file: only their leftovers are ever removed.</summary>
+    public static readonly IReadOnlyCollection<string> ReplacedFiles = [StoreFileName, Game.Ads.AdSettingsFile.FileName, Desktop.WindowPlacementFile.FileName];
 
     /// <summary>Longest the end of a run waits for the save writer.</summary>
     public static readonly TimeSpan SaveWaitLimit = TimeSpan.FromSeconds(10);
@@ -40,7 +44,7 @@ internal sealed class GameSession : IDisposable
         {
             if (_lock.Held)
             {
-                Files.RemoveLeftovers();
+                Files.RemoveLeftovers(ReplacedFiles);
             }
 
             _logFile = FileLogSink.TryOpen(Files.PathOf(LogFileName), log.Warning, out var logFailure);
@@ -60,7 +64,7 @@ internal sealed class GameSession : IDisposable
             // headless run writes each save at the frame it is asked for: its summary is then the same on
             // every run, whatever the machine's disk is doing, and no frame's cost matters there.
             Saves = new SaveGenerations(
-                new DiskGenerationFiles(Files), log, Files.Health, options.Headless ? SaveWriting.OnCaller : SaveWriting.OnWriterThread);
+                new DiskGenerationFiles(Files), log, Files.Health, options.Headless ? SaveWriting.OnCaller : SaveWriting.OnWriterThread, SaveFiles.Names);
             // An interrupted save is finished or rolled back only by the run that holds the folder.
             Saves.Open(_store, recover: _lock.Held);
             Scene = new Scene(new SceneOptions

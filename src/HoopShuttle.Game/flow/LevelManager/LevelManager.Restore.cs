@@ -21,9 +21,6 @@ public sealed partial class LevelManager
     /// <summary>Seconds between two hoops regrown on a stack (each stack of higher index starts one step later).</summary>
     public const float SavedHoopStep = 0.1f;
 
-    /// <summary>The longest hoop file read; a real one is a few dozen bytes.</summary>
-    private const int MaxHoopDataLength = 16 * 1024;
-
     private readonly List<BallClass> _pendingBalls = [];
     private int[]? _pendingHoops;
     private int _pendingHoopAdds;
@@ -85,11 +82,15 @@ public sealed partial class LevelManager
             stack.FreshLevel();
         }
 
-        var hoops = SavedRecordText.Parse<HoopClass>(hoopText, MaxHoopDataLength, out var error);
+        var hoops = SavedHoopText.Parse(hoopText, out var error, out var mended);
         if (hoops is null)
         {
             Log.Error($"The saved hoops could not be read ({error}); every stack starts afresh");
             hoops = new HoopClass();
+        }
+        else if (mended is not null)
+        {
+            Log.Error($"The saved hoops hold bad values ({mended}); those start afresh, the rest is restored");
         }
 
         RestoreHoopIter(hoops.newHoopIter, court.hoopMList.Count);

@@ -34,13 +34,19 @@ public sealed class DataDirectoryLockTests : IDisposable
         var data = Path.Combine(_dir.Path, "data");
         Directory.CreateDirectory(data);
         File.WriteAllText(Path.Combine(data, "prefs.json.tmp-0123456789abcdef"), "half a write");
-        File.CreateSymbolicLink(Path.Combine(data, "hoopData.json.tmp-fedcba9876543210"), outside);
-        File.WriteAllText(Path.Combine(data, "notes.tmp-mine"), "keep");
+        File.CreateSymbolicLink(Path.Combine(data, "window.json.tmp-fedcba9876543210"), outside);
+        // Files of the player's own that merely look like leftovers: another file's name, another shape.
+        string[] players = ["notes.tmp-mine", "thesis.tex.tmp-0123456789abcdef", "prefs.json.tmp-0123456789ABCDEF", "prefs.json.tmp-0123456789abcdef0", "xprefs.json.tmp-0123456789abcdef"];
+        foreach (var name in players)
+        {
+            File.WriteAllText(Path.Combine(data, name), "keep");
+        }
+
         File.WriteAllText(Path.Combine(data, "prefs.json"), "{}");
 
-        new DataDirectory(data, new Log()).RemoveLeftovers();
+        new DataDirectory(data, new Log()).RemoveLeftovers(["prefs.json", "window.json"]);
 
-        Assert.Equal(["notes.tmp-mine", "prefs.json"], Directory.GetFileSystemEntries(data).Select(Path.GetFileName).Order(StringComparer.Ordinal));
+        Assert.Equal([.. players.Append("prefs.json").Order(StringComparer.Ordinal)], Directory.GetFileSystemEntries(data).Select(Path.GetFileName).Order(StringComparer.Ordinal));
         Assert.Equal("not the game's", File.ReadAllText(outside));
     }
 

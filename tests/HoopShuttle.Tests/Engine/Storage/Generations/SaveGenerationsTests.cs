@@ -238,7 +238,7 @@ public sealed class SaveGenerationsTests
         var (files, _) = WithOldSave();
         files.Files["ballData0.json.9.new"] = Encoding.UTF8.GetBytes("staged");
         files.Files[SaveGenerations.CommitName] = Encoding.UTF8.GetBytes("{\"format\":1,\"generation\":9,\"mo");
-        files.Files["saveCommit.json.abc.tmp"] = [1];
+        files.Files["saveCommit.json.0123456789abcdef0123456789abcdef.tmp"] = [1];
 
         var store = Open(files);
         Assert.Equal(RecoveryOutcome.RolledBack, store.Recover());
