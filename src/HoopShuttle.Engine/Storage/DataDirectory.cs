@@ -90,16 +90,16 @@ public sealed class DataDirectory
 
     /// <summary>
     /// Takes the folder's lock for the run. Throws <see cref="DataDirectoryInUseException"/> when another
-    /// game holds it. A folder where no lock can be taken is read-only: that is said, and reported to
-    /// <see cref="Health"/>, since nothing the player does can be saved there.
+    /// game holds it. Without the lock nothing of the player's progress may be written this run (a second
+    /// game could be writing it): that is said, and reported to <see cref="Health"/> for the whole run.
     /// </summary>
     public DataDirectoryLock Lock()
     {
-        var held = DataDirectoryLock.Take(Path);
+        var held = DataDirectoryLock.Take(Path, _log);
         if (!held.Held)
         {
-            _log.Warning($"No lock could be taken on the data folder {Path} ({held.WhyNotHeld})");
-            Health.WriteFailed(Path, $"the data folder cannot be written: {held.WhyNotHeld}");
+            _log.Warning($"No lock could be held on the data folder {Path} ({held.WhyNotHeld}); this run saves nothing there");
+            Health.KeptUnreadable(DataDirectoryLock.FileName, held.WhyNotHeld ?? "the folder cannot be locked");
         }
 
         return held;

@@ -54,6 +54,8 @@ public sealed class DiskGenerationFiles(DataDirectory directory) : IGenerationFi
 
     public void Delete(string name) => File.Delete(directory.PathOf(name));
 
+    public void FlushFolder() => FolderFlush.Flush(directory.Path);
+
     public string? SetAsideIfFolder(string name)
     {
         var path = directory.PathOf(name);

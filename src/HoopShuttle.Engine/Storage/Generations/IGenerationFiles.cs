@@ -26,6 +26,14 @@ public interface IGenerationFiles
     void Delete(string name);
 
     /// <summary>
+    /// Pushes the directory's renames and removals to the disk, so that a power cut cannot undo them;
+    /// throws <see cref="IOException"/> when that fails. Nothing to do where the files are not on a disk.
+    /// </summary>
+    void FlushFolder()
+    {
+    }
+
+    /// <summary>
     /// Moves a folder that stands at <paramref name="name"/> aside, as a damaged file is, so that a file can
     /// take the name; returns the name it is kept under, or null when no folder is there. Throws
     /// <see cref="IOException"/> when one is there and cannot be moved.

@@ -68,6 +68,7 @@ public sealed class SaveGenerations : IDisposable
     private readonly ConcurrentQueue<CommitOutcome> _outcomes = new();
     private long _lastNumber;
     private long _lastRequested;
+    private string? _refusal;
 
     // What stands on the disk, as far as the manifests tell. Set by Load at the start, then owned by the
     // commits, which run one at a time (on the writer, or on the caller).
@@ -159,9 +160,11 @@ public sealed class SaveGenerations : IDisposable
         var loaded = Load();
         if (loaded is not null)
         {
+            // The store agrees with the generation at once, but is not written for it: a run stopped before
+            // it has loaded the game leaves the store's file as it found it.
             foreach (var (key, value) in loaded.Keys)
             {
-                store.SetInt(key, value);
+                store.SetCommitted(key, value);
             }
         }
 
@@ -249,6 +252,12 @@ public sealed class SaveGenerations : IDisposable
     /// </summary>
     public bool Commit(IReadOnlyList<KeyValuePair<string, string>> texts, IReadOnlyList<KeyValuePair<string, int>> keys)
     {
+        if (_refusal is not null)
+        {
+            _log.WarningOnce("saves:refused", $"Nothing is saved this run: {_refusal}");
+            return false;
+        }
+
         var files = new Dictionary<string, byte[]>(StringComparer.Ordinal);
         foreach (var (name, text) in texts)
         {
@@ -294,6 +303,12 @@ public sealed class SaveGenerations : IDisposable
         _writer.Submit(job);
         return true;
     }
+
+    /// <summary>
+    /// Every commit from now on is refused and writes nothing (the run may not write the folder: another
+    /// game could be saving in it); said once in the log. The caller tells the player.
+    /// </summary>
+    public void RefuseCommits(string reason) => _refusal = reason;
 
     /// <summary>Commits a generation with no texts: the save is void (a game reset), with the keys given.</summary>
     public bool CommitEmpty(IReadOnlyList<KeyValuePair<string, int>> keys) => Commit([], keys);
@@ -431,6 +446,9 @@ public sealed class SaveGenerations : IDisposable
             return job.Failed(exception.Message, DataDirectory.WriteFailureReason(exception));
         }
 
+        // The commit stands only once the folder holds its name through a power cut.
+        FlushFolder(lines);
+
         // Committed: whatever happens now, the next save or start finishes it.
         _backupManifestFile = backup is null ? null
             : _currentIsNewest && _currentManifestFile is { } oldManifest ? oldManifest with { Name = BackupManifestName }
@@ -561,7 +579,10 @@ public sealed class SaveGenerations : IDisposable
             }
         }
 
+        // The final names go to the disk before the record that could redo them is removed.
+        _files.FlushFolder();
         _files.Delete(CommitName);
+        _files.FlushFolder();
     }
 
     private SaveGeneration? TryLoad(string manifestName, string suffix, GenerationSource source, out GenerationManifest? manifest, out GenerationFileEntry? manifestFile, out string? error)
@@ -700,6 +721,19 @@ public sealed class SaveGenerations : IDisposable
         using var file = _files.CreateNew(name);
         file.Write(bytes);
         file.FlushToDisk();
+    }
+
+    /// <summary>Flushes the folder after a commit's rename; a failure is said, and the next flush tries again.</summary>
+    private void FlushFolder(List<(LogLevel, string)> lines)
+    {
+        try
+        {
+            _files.FlushFolder();
+        }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+        {
+            lines.Add((LogLevel.Warning, $"The save's folder could not be flushed to the disk ({exception.Message}); a power cut now could undo the save"));
+        }
     }
 
     private bool Matches(string name, long length, string sha)

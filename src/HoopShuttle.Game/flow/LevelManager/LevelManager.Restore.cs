@@ -135,18 +135,21 @@ public sealed partial class LevelManager
     {
         var court = levelCont;
         yield return Wait.Seconds(delTime * SavedHoopStep);
-        if (ReferenceEquals(court, levelCont) && court is not null && hoopMan < court.hoopMList.Count)
+        if (ReferenceEquals(court, levelCont) && court is not null)
         {
-            court.hoopMList[hoopMan].AddHoopTop();
-        }
+            if (hoopMan < court.hoopMList.Count)
+            {
+                court.hoopMList[hoopMan].AddHoopTop();
+            }
 
-        if (--_pendingHoopAdds == 0)
-        {
-            _pendingHoops = null;
+            _pendingHoopAdds--;
         }
     }
 
-    /// <summary>The height a save writes for stack <paramref name="index"/>: what it holds, or more while the restore regrows it.</summary>
+    /// <summary>
+    /// The height a save writes for stack <paramref name="index"/>: what it holds, or its saved height while
+    /// the restore is still laying it out and regrowing it (a fresh layout holds no hoop for its first 0.1 s).
+    /// </summary>
     public int SavedHeightOf(int index, HoopManager stack) =>
         _pendingHoops is { } pending && index < pending.Length ? Math.Max(stack.hoopsOut, pending[index]) : stack.hoopsOut;
 
@@ -181,11 +184,6 @@ public sealed partial class LevelManager
                 _pendingHoopAdds++;
                 StartRoutine(AddHoopTopDel(h + k, h));
             }
-        }
-
-        if (_pendingHoopAdds == 0)
-        {
-            _pendingHoops = null;
         }
     }
 
@@ -223,6 +221,8 @@ public sealed partial class LevelManager
         }
 
         yield return Wait.Until(() => _pendingHoopAdds == 0);
+        // Every stack stands at its saved height now (the fresh layouts came first, 0.1 s in).
+        _pendingHoops = null;
         Restored = RestoredCourt.Of(game, this);
     }
 
