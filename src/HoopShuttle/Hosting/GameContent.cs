@@ -124,6 +124,13 @@ internal sealed class GameContent : ISceneContent
             // How far the nets were pulled below their rest, as a share of a net's length.
             summary["netWorstSag"] = Math.Round(nets.WorstSag, 3);
             summary["netOverstretchedSeconds"] = Math.Round(nets.OverstretchedSeconds, 2);
+            // How far a still net's dots stood from their designed rings, as a share of a net's length, and
+            // the lowest a net dot came above the floor (left out while no net has hung).
+            summary["netRestOffset"] = Math.Round(nets.WorstRestOffset, 3);
+            if (nets.LowestAboveFloor is { } lowest)
+            {
+                summary["netLowestAboveFloor"] = Math.Round(lowest, 3);
+            }
         }
     }
 
