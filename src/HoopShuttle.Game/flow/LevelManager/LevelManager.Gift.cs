@@ -28,6 +28,11 @@ public sealed partial class LevelManager
     public void GiftFundsPress()
     {
         var game = Game;
+        if (!PurchasesOpen)
+        {
+            return;
+        }
+
         game.moneyAm = SaturatingAdd(game.moneyAm, giftingAm);
         ShowMoney();
         gift?.PressGift();
@@ -46,7 +51,7 @@ public sealed partial class LevelManager
     {
         while (true)
         {
-            yield return Wait.RealSeconds(OfferSchedule.GiftWait(firstGift));
+            yield return PlayTime.WaitFor(OfferSchedule.GiftWait(firstGift));
             firstGift = true;
             if (gift is not null)
             {

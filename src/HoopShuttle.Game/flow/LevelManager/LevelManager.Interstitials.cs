@@ -1,10 +1,12 @@
+using HoopShuttle.Engine.Ads;
 using HoopShuttle.Engine.Timing;
 
 namespace HoopShuttle.Game.Flow;
 
 /// <summary>
-/// The level controller's side of the interstitial cadence: the wait itself, and the moments it answers
-/// by <see cref="InterstitialSchedule"/>.
+/// The level controller's side of the interstitial cadence: the wait itself, 120 s of play
+/// (<see cref="PlayTime"/>, real time with no full-screen advert up), and the moments it answers by
+/// <see cref="InterstitialSchedule"/>.
 /// </summary>
 public sealed partial class LevelManager
 {
@@ -12,7 +14,7 @@ public sealed partial class LevelManager
     public IEnumerator<Wait> InterstitialRoutine()
     {
         Log.Info("InterstitialRoutine started ");
-        yield return Wait.RealSeconds(InterstitialSchedule.WaitSeconds);
+        yield return PlayTime.WaitFor(InterstitialSchedule.WaitSeconds);
         Log.Info("Interstitial show ");
         ShowInter();
     }
@@ -21,6 +23,9 @@ public sealed partial class LevelManager
     public void InterstitialDismissed()
     {
         Log.Info("InterstitialDismissed ");
+        // The one interstitial the level stands still for has gone. (A failed load is reported the same
+        // way, but never while an interstitial is up: the shown unit is not loading.)
+        ReleaseAfterAdvert(AdFormat.Interstitial);
         Cadence(CadenceMoment.InterstitialGone);
     }
 

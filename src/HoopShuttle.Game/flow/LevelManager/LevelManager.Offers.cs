@@ -5,10 +5,10 @@ namespace HoopShuttle.Game.Flow;
 
 /// <summary>
 /// The level controller's side of the three timed offers (super speed, auto speed-up, triple income).
-/// They come out as <see cref="OfferSchedule"/> says (60, 180 and 300 s of real time after a level
-/// begins), stay out until a boost video is asked for, and after a boost is granted come back by
-/// <see cref="OfferRestart"/>. Every wait here is real time, so the schedule runs on while the game is
-/// frozen or sped up.
+/// They come out as <see cref="OfferSchedule"/> says (60, 180 and 300 s after a level begins), stay out
+/// until a boost video is asked for, and after a boost is granted come back by <see cref="OfferRestart"/>.
+/// Every wait here is real time of play (<see cref="PlayTime"/>), so the schedule runs on while the game
+/// is frozen or sped up and waits only while a full-screen advert is up.
 /// </summary>
 public sealed partial class LevelManager
 {
@@ -19,7 +19,7 @@ public sealed partial class LevelManager
 
     public int showincomeReshowTime = 300;
 
-    /// <summary>Real time each offer's routine has spent waiting; resumed by every wait, never reset.</summary>
+    /// <summary>Real time of play each offer's routine has spent waiting; resumed by every wait, never reset.</summary>
     public RealStopwatch? superStopWatch;
 
     public RealStopwatch? autoTapStopWatch;
@@ -36,7 +36,7 @@ public sealed partial class LevelManager
     public IEnumerator<Wait> ShowSuperRoutine(float delIs)
     {
         SuperWatch.Start();
-        yield return Wait.RealSeconds(delIs);
+        yield return PlayTime.WaitFor(delIs);
         SuperWatch.Stop();
         upgrades[UpgradeIndex.SuperOffer].ShowSuper();
         Log.Info("Super show ");
@@ -46,7 +46,7 @@ public sealed partial class LevelManager
     public IEnumerator<Wait> ShowAutoTapRoutine(float delIs)
     {
         AutoTapWatch.Start();
-        yield return Wait.RealSeconds(delIs);
+        yield return PlayTime.WaitFor(delIs);
         AutoTapWatch.Stop();
         upgrades[UpgradeIndex.AutoTapOffer].ShowSuper();
     }
@@ -55,7 +55,7 @@ public sealed partial class LevelManager
     public IEnumerator<Wait> ShowX3IncomeRoutine(float delIs)
     {
         IncomeWatch.Start();
-        yield return Wait.RealSeconds(delIs);
+        yield return PlayTime.WaitFor(delIs);
         IncomeWatch.Stop();
         upgrades[UpgradeIndex.IncomeOffer].ShowSuper();
     }

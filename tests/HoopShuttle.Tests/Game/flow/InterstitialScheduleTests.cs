@@ -9,11 +9,12 @@ public sealed class InterstitialScheduleTests
     {
         // moment, in play, in a finished level
         { CadenceMoment.LevelBegun, CadenceStep.Restart, CadenceStep.Restart },
-        // An interstitial gone from over a result panel must not start the wait: the next would cover the panel.
+        // An advert gone from over a result panel must not start the wait: the next would cover the panel.
         { CadenceMoment.InterstitialGone, CadenceStep.Restart, CadenceStep.Leave },
         { CadenceMoment.VideoAsked, CadenceStep.Stop, CadenceStep.Stop },
-        { CadenceMoment.VideoGranted, CadenceStep.Restart, CadenceStep.Restart },
-        { CadenceMoment.VideoEndedUnpaid, CadenceStep.Restart, CadenceStep.Restart },
+        // The grant comes under the video's panel: the wait starts when the panel goes, paid or not.
+        { CadenceMoment.VideoGranted, CadenceStep.Leave, CadenceStep.Leave },
+        { CadenceMoment.VideoGone, CadenceStep.Restart, CadenceStep.Leave },
         { CadenceMoment.PlayStopped, CadenceStep.Stop, CadenceStep.Stop },
     };
 
