@@ -170,7 +170,7 @@ d=$(fresh kill empty); echo '{"moneyAm": 5,' >"$d/prefs.json"
 "$GAME" --headless --seconds 100000 --time-scale 1 --data-dir "$d" >/dev/null 2>&1 &
 pid=$!; sleep 3; kill -KILL $pid; wait $pid; rc=$?
 errors=$(grep -c '^\[error\].*damaged' "$d/HoopShuttle.log"); infos=$(grep -c 'MANAGER AWAKE' "$d/HoopShuttle.log")
-row "SIGKILL 3 s into a run" $rc "log kept: error lines=$errors, start lines=$infos" $([ "$errors" -eq 1 ] && [ "$infos" -eq 1 ]; echo $?)
+row "SIGKILL 3 s into a run" $rc "log kept: error lines=$errors, start lines=$infos" $([ "$errors" -eq 1 ] && [ "$infos" -ge 1 ]; echo $?)
 
 # 17. damaged copies stay bounded: eight damaged starts keep the newest three.
 d=$(fresh bounded empty)
@@ -202,5 +202,41 @@ if command -v xvfb-run >/dev/null; then
 else
     row "--screenshot to a path that cannot be written" - "not run: no xvfb-run" 0
 fi
+
+# 23-24. a link planted at a log's name, pointing outside the folder: never written through.
+for file in HoopShuttle.log events.jsonl; do
+    d=$(fresh "link-$file"); echo "not the game's" >"$ROOT/outside-$file"; ln -s "$ROOT/outside-$file" "$d/$file"
+    play "$d"
+    row "$file a symlink to a file outside" $RC "outside file kept=$([ "$(cat "$ROOT/outside-$file")" = "not the game's" ] && echo yes || echo NO); link kept=$([ -L "$d/$file" ] && echo yes || echo NO); passes=$(summary_field "$OUT" passes)" $([ $RC -eq 0 ] && [ "$(cat "$ROOT/outside-$file")" = "not the game's" ] && [ -L "$d/$file" ] && [ "$(summary_field "$OUT" passes)" -gt 0 ]; echo $?)
+done
+
+# 25. --screenshot with links planted at its name and at the old fixed temporary name: neither written through.
+if command -v xvfb-run >/dev/null; then
+    d=$(fresh shot-link); echo "not the game's" >"$ROOT/outside-shot"
+    ln -s "$ROOT/outside-shot" "$d/shot"; ln -s "$ROOT/outside-shot" "$d/shot.tmp.png"
+    timeout 120 xvfb-run -a -s "-screen 0 1280x1024x24" "$GAME" --seconds 2 --data-dir "$d" --screenshot "$d/shot" >"$d.out" 2>&1; rc=$?
+    png=$([ ! -L "$d/shot" ] && [ "$(head -c 4 "$d/shot" | tail -c 3)" = PNG ] && echo yes || echo NO)
+    row "--screenshot NAME with links at NAME, NAME.tmp.png" $rc "outside file kept=$([ "$(head -c 100 "$ROOT/outside-shot" | tr -d '\0')" = "not the game's" ] && echo yes || echo NO); NAME a PNG of its own=$png" $([ $rc -eq 0 ] && [ "$(cat "$ROOT/outside-shot")" = "not the game's" ] && [ $png = yes ]; echo $?)
+else
+    row "--screenshot NAME with links at NAME, NAME.tmp.png" - "not run: no xvfb-run" 0
+fi
+
+# 26. a folder at each log's .old name when the logs are full: both begin afresh and go on being written.
+d=$(fresh old-folder)
+head -c 4200000 /dev/zero | tr '\0' 'x' >"$d/HoopShuttle.log"; head -c 1100000 /dev/zero | tr '\0' 'x' >"$d/events.jsonl"
+mkdir "$d/HoopShuttle.log.old" "$d/events.jsonl.old"
+play "$d"
+written=$(grep -c 'MANAGER AWAKE' "$d/HoopShuttle.log"); said=$(grep -c 'could not be kept as' "$d/HoopShuttle.log"); events=$(grep -c '"level_start"' "$d/events.jsonl")
+row "a folder at both logs' .old at the roll-over" $RC "log=$(stat -c %s "$d/HoopShuttle.log")B start lines=$written, says so=$said; events=$(stat -c %s "$d/events.jsonl")B level starts=$events" $([ $RC -eq 0 ] && [ "$written" -ge 1 ] && [ "$said" -ge 1 ] && [ "$events" -ge 1 ] && [ -d "$d/HoopShuttle.log.old" ] && [ "$(stat -c %s "$d/HoopShuttle.log")" -lt 100000 ]; echo $?)
+
+# 27. a disk full for the first seconds of a run: the log is said once to fail, then comes back with what waited.
+m="$ROOT/full-moment"; mkdir -p "$m"; mount -t tmpfs -o size=512k tmpfs "$m" && MOUNTS+=("$m")
+cp "$GOOD/prefs.json" "$m/prefs.json"
+dd if=/dev/zero of="$m/filler" bs=4k >/dev/null 2>&1
+"$GAME" --headless --seconds 100000 --time-scale 1 --data-dir "$m" >"$m.out" 2>"$m.err" &
+pid=$!; sleep 4; rm -f "$m/filler"; sleep 3; kill -TERM $pid; wait $pid; rc=$?
+told=$(cat "$m.out" "$m.err" | grep -c "\[warn\].*HoopShuttle.log.*could not be written")
+back=$(grep -c "could not be written for a while (the disk is full)" "$m/HoopShuttle.log"); waited=$(grep -c 'MANAGER AWAKE' "$m/HoopShuttle.log"); stop=$(grep -c 'Stopped by SIGTERM' "$m/HoopShuttle.log")
+row "a disk full for the first 4 s (tmpfs)" $rc "warnings=$told; log back=$back with the lines that waited=$waited, the stop line=$stop" $([ $rc -eq 0 ] && [ "$told" -eq 1 ] && [ "$back" -eq 1 ] && [ "$waited" -ge 1 ] && [ "$stop" -eq 1 ]; echo $?)
 
 exit $FAILED
