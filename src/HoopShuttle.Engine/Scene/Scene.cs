@@ -95,6 +95,9 @@ public sealed partial class Scene : IDisposable
     /// <summary>Height of the window's unsafe top and bottom bands, in pixels; 0 on the desktop.</summary>
     public float SafeAreaInset { get; set; }
 
+    /// <summary>The one-of-a-kind objects of the run this scene belongs to (shared with the scenes made on the same flow).</summary>
+    public Singletons Singletons { get; } = Singletons.ForNewScene();
+
     public IReadOnlyList<GameObject> Roots => _roots;
 
     /// <summary>Physics steps run since the scene started.</summary>
@@ -199,6 +202,7 @@ public sealed partial class Scene : IDisposable
     /// <summary>Runs a block that builds objects by hand; their behaviours wake when it ends, fields wired.</summary>
     public void Build(Action build)
     {
+        using var current = Singletons.Enter();
         _buildDepth++;
         try
         {
@@ -283,6 +287,7 @@ public sealed partial class Scene : IDisposable
             realSeconds = 0f;
         }
 
+        using var current = Singletons.Enter();
         FrameTimings.BeginFrame();
         Clock.BeginFrame(MathF.Min(realSeconds, _maxFrameSeconds));
         _stepAccumulator += Clock.DeltaTime;
@@ -325,6 +330,7 @@ public sealed partial class Scene : IDisposable
     /// <summary>Tells every behaviour that the application went to the background (true) or came back.</summary>
     public void NotifyApplicationPause(bool paused)
     {
+        using var current = Singletons.Enter();
         foreach (var behaviour in _allBehaviours.ToArray())
         {
             if (behaviour.IsActiveAndEnabled)
@@ -358,6 +364,7 @@ public sealed partial class Scene : IDisposable
 
     public void Dispose()
     {
+        using var current = Singletons.Enter();
         foreach (var root in _roots.ToArray())
         {
             Destroy(root);
