@@ -13,12 +13,23 @@ public static class AtomicFile
     /// <summary>What every temporary file's name holds between the final name and its random part.</summary>
     public const string TemporaryMarker = ".tmp-";
 
-    public static void WriteAllText(string path, string text)
+    /// <summary>
+    /// Replaces the file with <paramref name="text"/>. With <paramref name="ownerOnly"/> (a file that holds a
+    /// secret) the temporary file is created readable by its owner alone from its first byte, and the rename
+    /// keeps that, so no other user can ever read the text under either name.
+    /// </summary>
+    public static void WriteAllText(string path, string text, bool ownerOnly = false)
     {
         var temporary = path + TemporaryMarker + Convert.ToHexStringLower(RandomNumberGenerator.GetBytes(8));
+        var options = new FileStreamOptions { Mode = FileMode.CreateNew, Access = FileAccess.Write, Share = FileShare.None };
+        if (ownerOnly && !OperatingSystem.IsWindows())
+        {
+            options.UnixCreateMode = UnixFileMode.UserRead | UnixFileMode.UserWrite;
+        }
+
         try
         {
-            using (var stream = new FileStream(temporary, FileMode.CreateNew, FileAccess.Write, FileShare.None))
+            using (var stream = new FileStream(temporary, options))
             using (var writer = new StreamWriter(stream, new System.Text.UTF8Encoding(false)))
             {
                 writer.Write(text);
@@ -35,12 +46,18 @@ public static class AtomicFile
         }
     }
 
-    /// <summary>True for a name <see cref="WriteAllText"/> gives its temporary files.</summary>
+    /// <summary>True for a name <see cref="WriteAllText"/> gives its temporary files: "NAME.tmp-" and 16 lowercase hex digits.</summary>
     public static bool IsTemporaryName(string fileName)
     {
         var marker = fileName.LastIndexOf(TemporaryMarker, StringComparison.Ordinal);
-        return marker > 0 && fileName.Length - marker - TemporaryMarker.Length == 16;
+        return marker > 0 && fileName.Length - marker - TemporaryMarker.Length == 16
+            && fileName.AsSpan(marker + TemporaryMarker.Length).ContainsAnyExcept("0123456789abcdef") == false;
     }
+
+    /// <summary>True for a temporary name of <paramref name="fileName"/> itself, and of no other file.</summary>
+    public static bool IsTemporaryNameOf(string name, string fileName) =>
+        name.Length == fileName.Length + TemporaryMarker.Length + 16
+        && name.StartsWith(fileName + TemporaryMarker, StringComparison.Ordinal) && IsTemporaryName(name);
 
     private static void TryDelete(string path)
     {

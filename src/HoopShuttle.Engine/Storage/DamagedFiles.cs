@@ -12,9 +12,16 @@ public static class DamagedFiles
     public const int Kept = 3;
 
     /// <summary>Moves the file aside; returns the new file name, or null (and why) when it could not be moved.</summary>
-    public static string? SetAside(string path, Log log, out string? failure)
+    public static string? SetAside(string path, Log log, out string? failure) => SetAside(path, log, ownerOnly: false, out failure);
+
+    /// <summary>
+    /// Moves the file (or a folder standing where a file belongs) aside; returns the new name, or null (and
+    /// why) when it could not be moved. With <paramref name="ownerOnly"/> the kept copy is made readable by
+    /// its owner alone, for a file that holds a secret. Old copies are pruned, with a line to <paramref name="log"/> if given.
+    /// </summary>
+    public static string? SetAside(string path, Log? log, bool ownerOnly, out string? failure)
     {
-        var stamped = $"{path}.corrupt-{DateTime.UtcNow:yyyyMMddHHmmss}";
+        var stamped = $"{path}{Marker}{DateTime.UtcNow:yyyyMMddHHmmss}";
         var aside = stamped;
         // A second bad file within the same second must not be refused for want of a name, or the next
         // flush would write over it.
@@ -25,7 +32,20 @@ public static class DamagedFiles
 
         try
         {
-            File.Move(path, aside, overwrite: false);
+            if (ownerOnly && !OperatingSystem.IsWindows() && FileProbe.Look(path) is { Kind: FileKind.Regular, IsLink: false })
+            {
+                // Before the move, so that no copy under the new name is ever readable by others.
+                File.SetUnixFileMode(path, UnixFileMode.UserRead | UnixFileMode.UserWrite);
+            }
+
+            if (FileProbe.Look(path) is { Kind: FileKind.Directory, IsLink: false })
+            {
+                Directory.Move(path, aside);
+            }
+            else
+            {
+                File.Move(path, aside, overwrite: false);
+            }
         }
         catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
         {
@@ -38,13 +58,51 @@ public static class DamagedFiles
         return Path.GetFileName(aside);
     }
 
-    private static void Prune(string path, Log log)
+    /// <summary>Moves a folder or a file aside without a log; see <see cref="SetAside(string, Log?, bool, out string?)"/>.</summary>
+    public static string? SetAside(string path, out string? failure) => SetAside(path, null, ownerOnly: false, out failure);
+
+    /// <summary>True for a name this class gives a copy of <paramref name="fileName"/>: "NAME.corrupt-14 digits", maybe "-N".</summary>
+    public static bool IsCopyOf(string name, string fileName)
+    {
+        var prefix = fileName + Marker;
+        if (!name.StartsWith(prefix, StringComparison.Ordinal))
+        {
+            return false;
+        }
+
+        var stamp = name.AsSpan(prefix.Length);
+        if (stamp.Length < 14 || !IsDigits(stamp[..14]))
+        {
+            return false;
+        }
+
+        var rest = stamp[14..];
+        return rest.Length == 0 || (rest.Length >= 2 && rest[0] == '-' && rest[1] != '0' && IsDigits(rest[1..]) && rest.Length <= 10);
+    }
+
+    private const string Marker = ".corrupt-";
+
+    private static bool IsDigits(ReadOnlySpan<char> text)
+    {
+        foreach (var c in text)
+        {
+            if (!char.IsAsciiDigit(c))
+            {
+                return false;
+            }
+        }
+
+        return true;
+    }
+
+    private static void Prune(string path, Log? log)
     {
         var folder = Path.GetDirectoryName(path) ?? ".";
         FileInfo[] copies;
         try
         {
-            copies = new DirectoryInfo(folder).GetFiles(Path.GetFileName(path) + ".corrupt-*");
+            // Only copies this class named: a file of the player's own that merely starts the same is never touched.
+            copies = [.. new DirectoryInfo(folder).GetFiles(Path.GetFileName(path) + Marker + "*").Where(f => IsCopyOf(f.Name, Path.GetFileName(path)) && f.LinkTarget is null)];
         }
         catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
         {
@@ -60,11 +118,11 @@ public static class DamagedFiles
             try
             {
                 copy.Delete();
-                log.Info($"Deleted the old damaged copy {copy.Name}; the newest {Kept} are kept");
+                log?.Info($"Deleted the old damaged copy {copy.Name}; the newest {Kept} are kept");
             }
             catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
             {
-                log.Warning($"Could not delete the old damaged copy {copy.Name}: {exception.Message}");
+                log?.Warning($"Could not delete the old damaged copy {copy.Name}: {exception.Message}");
             }
         }
     }

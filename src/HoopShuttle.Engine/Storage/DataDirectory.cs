@@ -69,12 +69,15 @@ public sealed class DataDirectory
             : throw new IOException($"{PathOf(fileName)} could not be read: {(result.Outcome == FileReadOutcome.Missing ? "it is missing" : result.Reason)}");
     }
 
-    /// <summary>Replaces the file atomically; a failure is reported to <see cref="Health"/> and thrown.</summary>
-    public void WriteAllText(string fileName, string text)
+    /// <summary>
+    /// Replaces the file atomically (owner-only from its first byte with <paramref name="ownerOnly"/>); a
+    /// failure is reported to <see cref="Health"/> and thrown.
+    /// </summary>
+    public void WriteAllText(string fileName, string text, bool ownerOnly = false)
     {
         try
         {
-            AtomicFile.WriteAllText(PathOf(fileName), text);
+            AtomicFile.WriteAllText(PathOf(fileName), text, ownerOnly);
         }
         catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
         {
@@ -87,31 +90,33 @@ public sealed class DataDirectory
 
     /// <summary>
     /// Takes the folder's lock for the run. Throws <see cref="DataDirectoryInUseException"/> when another
-    /// game holds it. A folder where no lock can be taken is read-only: that is said, and reported to
-    /// <see cref="Health"/>, since nothing the player does can be saved there.
+    /// game holds it. Without the lock nothing of the player's progress may be written this run (a second
+    /// game could be writing it): that is said, and reported to <see cref="Health"/> for the whole run.
     /// </summary>
     public DataDirectoryLock Lock()
     {
-        var held = DataDirectoryLock.Take(Path);
+        var held = DataDirectoryLock.Take(Path, _log);
         if (!held.Held)
         {
-            _log.Warning($"No lock could be taken on the data folder {Path} ({held.WhyNotHeld})");
-            Health.WriteFailed(Path, $"the data folder cannot be written: {held.WhyNotHeld}");
+            _log.Warning($"No lock could be held on the data folder {Path} ({held.WhyNotHeld}); this run saves nothing there");
+            Health.KeptUnreadable(DataDirectoryLock.FileName, held.WhyNotHeld ?? "the folder cannot be locked");
         }
 
         return held;
     }
 
     /// <summary>
-    /// Deletes temporary files that a killed run left behind. Call only while holding the lock: another
-    /// game's temporary files are its writes in progress.
+    /// Deletes temporary files that a killed run left behind: only the temporary names of
+    /// <paramref name="ownFiles"/>, the files the game itself replaces here, so that a file of the player's
+    /// own that merely looks like one is never touched. Call only while holding the lock: another game's
+    /// temporary files are its writes in progress.
     /// </summary>
-    public void RemoveLeftovers()
+    public void RemoveLeftovers(IReadOnlyCollection<string> ownFiles)
     {
         foreach (var path in SafeList("*" + AtomicFile.TemporaryMarker + "*"))
         {
             var name = System.IO.Path.GetFileName(path);
-            if (!AtomicFile.IsTemporaryName(name))
+            if (!ownFiles.Any(own => AtomicFile.IsTemporaryNameOf(name, own)))
             {
                 continue;
             }
@@ -130,7 +135,8 @@ public sealed class DataDirectory
     }
 
     /// <summary>Moves a damaged file of the directory aside; see <see cref="DamagedFiles.SetAside"/>.</summary>
-    public string? SetAside(string fileName, out string? failure) => DamagedFiles.SetAside(PathOf(fileName), _log, out failure);
+    public string? SetAside(string fileName, out string? failure, bool ownerOnly = false) =>
+        DamagedFiles.SetAside(PathOf(fileName), _log, ownerOnly, out failure);
 
     private string[] SafeList(string pattern)
     {

@@ -35,6 +35,12 @@ public sealed class FileKeyValueStore : MemoryKeyValueStore
     /// <summary>True when the file on disk could not be read and is being left alone for the run.</summary>
     public bool KeptUnreadable => _keptUnreadable;
 
+    /// <summary>
+    /// From now on the file is never written this run (another game may own the folder); the values stay
+    /// in memory. The caller reports why.
+    /// </summary>
+    public void KeepUntouched() => _keptUnreadable = true;
+
     /// <summary>A change is worth another try at a write that failed (the disk may have room again).</summary>
     protected override void OnChanged() => _failedSinceChange = false;
 
@@ -98,7 +104,8 @@ public sealed class FileKeyValueStore : MemoryKeyValueStore
                 Values[key] = value;
             }
         }
-        catch (JsonException exception)
+        // Not JSON, or a key escaped as a lone surrogate, which no string can hold.
+        catch (Exception exception) when (exception is JsonException or InvalidOperationException or ArgumentException or NotSupportedException)
         {
             SetAside(exception.Message);
         }

@@ -66,6 +66,12 @@ public static class AdSettingsFile
                 break;
             default:
                 (var settings, problem) = Parse(read.Text, defaults);
+                if (settings is not null && !AdKeys.IsWellFormedSdkKey(settings.SdkKey))
+                {
+                    // No advert could ever load with it: as good as no file.
+                    (settings, problem) = (null, $"its SDK key is missing or is not {AdKeys.SdkKeyLength} letters, digits, '-' or '_'");
+                }
+
                 if (settings is not null)
                 {
                     return settings;
@@ -75,7 +81,8 @@ public static class AdSettingsFile
         }
 
         var fresh = WithKey(defaults);
-        if (files.SetAside(FileName, out var failure) is not { } aside)
+        // The copy kept may hold a key: readable by its owner alone, like the file itself.
+        if (files.SetAside(FileName, out var failure, ownerOnly: true) is not { } aside)
         {
             log.Error($"The advert settings {FileName} cannot be used ({problem}) and could not be moved aside ({failure}); using the defaults for this run and leaving the file as it is");
             return fresh;
@@ -97,6 +104,11 @@ public static class AdSettingsFile
         {
             var where = exception.LineNumber is { } line ? $" at line {line + 1}" : string.Empty;
             return (null, $"it is not valid JSON of the advert settings{where}: {FirstSentence(exception.Message)}");
+        }
+        catch (Exception exception) when (exception is InvalidOperationException or ArgumentException or NotSupportedException or FormatException)
+        {
+            // A text escaped as a lone surrogate, which no string can hold.
+            return (null, $"it holds text that cannot be read: {FirstSentence(exception.Message)}");
         }
 
         if (record is null)
@@ -171,8 +183,8 @@ public static class AdSettingsFile
     {
         try
         {
-            files.WriteAllText(FileName, Text(settings));
-            OwnerOnly(files.PathOf(FileName));
+            // Owner-only from its first byte: the key is never in a file another user may read, even for a moment.
+            files.WriteAllText(FileName, Text(settings), ownerOnly: true);
             log.Info($"Wrote the advert settings {FileName} with a new SDK key {AdKeys.Mask(settings.SdkKey)}");
         }
         catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
@@ -181,15 +193,6 @@ public static class AdSettingsFile
         }
 
         return settings;
-    }
-
-    /// <summary>The file holds the SDK key: on systems that have file modes, only its owner reads it.</summary>
-    private static void OwnerOnly(string path)
-    {
-        if (!OperatingSystem.IsWindows())
-        {
-            File.SetUnixFileMode(path, UnixFileMode.UserRead | UnixFileMode.UserWrite);
-        }
     }
 
     private static string FirstSentence(string message)

@@ -1,4 +1,5 @@
 using System.Text.Json;
+using HoopShuttle.Engine.Storage;
 
 namespace HoopShuttle.Game.Ads;
 
@@ -11,8 +12,18 @@ public sealed record LoggedEvent(double Time, string Name, IReadOnlyList<(string
 /// </summary>
 public static class EventLogReader
 {
-    public static (List<LoggedEvent> Events, int SkippedLines) ReadFile(string path) =>
-        File.Exists(path) ? Read(File.ReadAllText(path)) : ([], 0);
+    /// <summary>Longest event log read back; the game keeps it far shorter.</summary>
+    public const long MaxBytes = 64L * 1024 * 1024;
+
+    /// <summary>
+    /// The events of the log at <paramref name="path"/>; none when it is missing, or is not a regular file
+    /// of a sane length (a pipe, a device, a broken link, a giant), which is never opened.
+    /// </summary>
+    public static (List<LoggedEvent> Events, int SkippedLines) ReadFile(string path)
+    {
+        var read = BoundedFileReader.ReadText(path, MaxBytes);
+        return read.Outcome == FileReadOutcome.Read ? Read(read.Text) : ([], 0);
+    }
 
     public static (List<LoggedEvent> Events, int SkippedLines) Read(string text)
     {
@@ -53,9 +64,10 @@ public static class EventLogReader
             }
 
             var list = parameters.EnumerateObject().Select(p => (p.Name, p.Value.Clone())).ToList();
-            return new LoggedEvent(time.GetDouble(), name.GetString()!, list);
+            return time.TryGetDouble(out var seconds) && double.IsFinite(seconds) ? new LoggedEvent(seconds, name.GetString()!, list) : null;
         }
-        catch (JsonException)
+        // InvalidOperationException: a name escaped as a lone surrogate, which no string can hold.
+        catch (Exception exception) when (exception is JsonException or InvalidOperationException or ArgumentException)
         {
             return null;
         }

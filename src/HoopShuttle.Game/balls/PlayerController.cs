@@ -191,7 +191,7 @@ public sealed class PlayerController : Behaviour
         }
 
         var ball = createBall(true);
-        if (SavedBallCheck.OnCourt(record.ballPos))
+        if (SavedBallCheck.OnCourt(record.ballPos, GameDesign.Default.Geometry))
         {
             ball.Transform.Position = record.ballPos;
         }

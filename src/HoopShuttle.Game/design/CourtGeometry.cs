@@ -28,6 +28,21 @@ public sealed class CourtGeometry(ShootingPositions positions)
     /// <summary>The middle of the court, between the lanes' ends.</summary>
     public Vector3 Centre => new((Positions.XForward.X + Positions.XBack.X) / 2f, FloorTop, (Positions.ZForward.Z + Positions.ZBack.Z) / 2f);
 
+    /// <summary>
+    /// True for a point within the kill volume's inner faces, where a ball of the court can be: above its
+    /// slab, between its side parts, under the top of its side parts. A ball anywhere else falls for good.
+    /// </summary>
+    public bool Holds(Vector3 point)
+    {
+        var c = Centre;
+        var side = WallX + (WallThickness / 2f) + KillVolumeLayout.Gap;
+        var back = WallZ + (WallThickness / 2f) + KillVolumeLayout.Gap;
+        var front = (FloorDepth / 2f) + KillVolumeLayout.Gap;
+        return MathF.Abs(point.X - c.X) < side
+            && point.Z > c.Z - front && point.Z < c.Z + back
+            && point.Y > FloorTop - KillVolumeLayout.SlabDepth && point.Y < FloorTop + KillVolumeLayout.Height;
+    }
+
     /// <summary>The shooting position whose shots aim at a stack at this lane end.</summary>
     public Vector3 ShotFor(Lane lane, LaneEnd end) => Positions.For(lane, end);
 

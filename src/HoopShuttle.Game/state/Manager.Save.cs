@@ -36,6 +36,13 @@ public sealed partial class Manager
             return false;
         }
 
+        if (!level.StoredGameInPlace)
+        {
+            // A stop during start-up: what stands on the disk is the player's game; leave it as it is.
+            Log.Info($"Not saved ({reason}): the stored game is not loaded yet, so the save on the disk stands");
+            return false;
+        }
+
         var (texts, keys) = level.IsWon ? NextLevelStart(level) : Snapshot(level);
         if (!saves.Commit(texts, keys))
         {

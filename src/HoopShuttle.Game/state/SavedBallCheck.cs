@@ -1,12 +1,14 @@
 using System.Numerics;
+using HoopShuttle.Game.Design;
 
 namespace HoopShuttle.Game.State;
 
 /// <summary>
 /// Judges a saved ball before it is rebuilt. A record whose worth cannot be right (a level outside 0 to 3, a
-/// multiplier outside 1 to 27) is left out; the rest is mended where a safe value exists (a place off the
-/// court puts the ball back in its launcher's hand, a wild speed becomes none, an unknown direction or
-/// sequence number the first), so that the ball comes back and keeps shuttling.
+/// multiplier outside 1 to 27) is left out; the rest is mended where a safe value exists (a multiplier that
+/// is not its level's becomes its level's, a place off the court puts the ball back in its launcher's hand,
+/// a wild speed becomes none, an unknown direction or sequence number the first), so that the ball comes
+/// back, keeps shuttling and is worth what its level is worth.
 /// </summary>
 public static class SavedBallCheck
 {
@@ -14,9 +16,6 @@ public static class SavedBallCheck
 
     /// <summary>The multiplier of a ball merged to the top level: 1, tripled by each of three merges.</summary>
     public const int MaxMultiplier = 27;
-
-    /// <summary>No point of any court lies this far from the origin.</summary>
-    public const float MaxCoordinate = 500f;
 
     /// <summary>Faster than any shot or fall.</summary>
     public const float MaxSpeed = 100f;
@@ -37,10 +36,26 @@ public static class SavedBallCheck
         return null;
     }
 
+    /// <summary>The multiplier of a ball of this level: 1, tripled by each merge that made it.</summary>
+    public static int MultiplierOf(int level) => level switch
+    {
+        <= 0 => 1,
+        1 => 3,
+        2 => 9,
+        _ => MaxMultiplier,
+    };
+
     /// <summary>Mends what can be mended in place; returns what was mended, or null when the record was sound.</summary>
     public static string? Mend(BallClass record, int stacks)
     {
         var mended = new List<string>();
+        if (record.multiplerAm != MultiplierOf(record.ballLevel))
+        {
+            // The level is what a merge counts; the multiplier only follows it.
+            record.multiplerAm = MultiplierOf(record.ballLevel);
+            mended.Add("multiplier");
+        }
+
         if (record.triggerCap is not { Length: 2 })
         {
             record.triggerCap = [false, false];
@@ -69,8 +84,9 @@ public static class SavedBallCheck
         return mended.Count == 0 ? null : string.Join(", ", mended);
     }
 
-    /// <summary>True when the place is on some court (finite, and not absurdly far).</summary>
-    public static bool OnCourt(Vector3 position) => Sane(position, MaxCoordinate);
+    /// <summary>True when the place is within <paramref name="court"/>'s bounds, where a ball can be.</summary>
+    public static bool OnCourt(Vector3 position, CourtGeometry court) =>
+        float.IsFinite(position.X) && float.IsFinite(position.Y) && float.IsFinite(position.Z) && court.Holds(position);
 
     private static bool Sane(Vector3 v, float limit) =>
         float.IsFinite(v.X) && float.IsFinite(v.Y) && float.IsFinite(v.Z)

@@ -23,19 +23,17 @@ internal static class DesktopHost
     /// <summary>Runs the session; returns the process exit code.</summary>
     public static int Run(RunOptions options, ISceneContent content, Log log, DesktopLoopSettings settings, StopSignals stop)
     {
-        if (DisplayCheck.WhyNoWindow() is { } reason)
+        using var display = DisplayCheck.Open(out var reason);
+        if (display is null)
         {
             // No session yet, so no log file: the message goes where the command line's errors go.
             Console.Error.WriteLine($"HoopShuttle: cannot open a window: {reason}. Use --headless to run without one.");
             return ExitCodes.Failure;
         }
 
-        // A second game on the same folder is turned away before any window opens; the session takes the
-        // lock for good below.
-        if (options.DataDir is { } folder && Directory.Exists(folder))
-        {
-            DataDirectoryLock.Take(folder).Dispose();
-        }
+        // The folder is claimed before any window opens and held for the whole run: a second game on it is
+        // turned away at once, and none started while this window opens can win it.
+        using var folder = SessionFolder.Claim(options, log);
 
         // raylib writes its own trace to standard output, which --summary keeps for the summary line.
         Raylib.SetTraceLogLevel(options.Summary ? TraceLogLevel.Error : TraceLogLevel.Warning);
@@ -43,6 +41,8 @@ internal static class DesktopHost
         var window = WindowMemory.Read(options);
         var (openWidth, openHeight) = window.OpeningSize(options);
         Raylib.InitWindow(openWidth, openHeight, "HoopShuttle");
+        // The window holds its own connection now, so the probe's can go without the display resetting.
+        display.Dispose();
         if (!Raylib.IsWindowReady())
         {
             Console.Error.WriteLine("HoopShuttle: could not open a window; use --headless to run without one.");
@@ -59,7 +59,7 @@ internal static class DesktopHost
             var audio = OpenAudio(log);
             try
             {
-                using var session = GameSession.Start(options, content, audio, log);
+                using var session = GameSession.Start(folder, options, content, audio, log);
                 if (audio is SilentAudioOutput)
                 {
                     // Said once the session's log file is open, so the line is kept with the rest.

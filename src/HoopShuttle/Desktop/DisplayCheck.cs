@@ -3,25 +3,35 @@ using System.Runtime.InteropServices;
 namespace HoopShuttle.Desktop;
 
 /// <summary>
-/// Says whether a window can be opened before the window library tries: on Linux that library crashes
-/// the process when it cannot reach the X display, where the game should instead say so and exit.
+/// Says whether a window can be opened before the window library tries, and keeps the display reachable
+/// while it does. On Linux that library does not stop when it cannot reach the X display: it goes on into
+/// drawing calls that were never loaded and the process dies of a segmentation fault, where the game should
+/// instead say so and exit. The probe's connection is held (<see cref="Connection"/>) until the window is
+/// open: an X server resets itself when its last client leaves, and a connection asked for during that reset
+/// is refused, so closing the probe at once made the window library's own connection fail whenever it
+/// arrived inside the reset (a virtual display serving this game alone, on a loaded machine).
 /// </summary>
 internal static class DisplayCheck
 {
     private const string X11 = "libX11.so.6";
 
-    /// <summary>Null when a window can be opened, else the reason it cannot.</summary>
-    public static string? WhyNoWindow()
+    /// <summary>
+    /// Opens a connection to the display and checks that the server answers; null, with the reason, when a
+    /// window cannot be opened. The caller disposes the connection once the window is open.
+    /// </summary>
+    public static Connection? Open(out string? whyNot)
     {
+        whyNot = null;
         if (!OperatingSystem.IsLinux() && !OperatingSystem.IsFreeBSD())
         {
-            return null;
+            return new Connection(IntPtr.Zero);
         }
 
         var display = Environment.GetEnvironmentVariable("DISPLAY");
         if (string.IsNullOrEmpty(display))
         {
-            return "DISPLAY is not set";
+            whyNot = "DISPLAY is not set";
+            return null;
         }
 
         try
@@ -29,15 +39,16 @@ internal static class DisplayCheck
             var connection = XOpenDisplay(null);
             if (connection == IntPtr.Zero)
             {
-                return $"the X display {display} cannot be opened";
+                whyNot = $"the X display {display} cannot be opened";
+                return null;
             }
 
-            _ = XCloseDisplay(connection);
-            return null;
+            return new Connection(connection);
         }
         catch (Exception exception) when (exception is DllNotFoundException or EntryPointNotFoundException)
         {
-            return $"the X11 library is missing ({exception.Message})";
+            whyNot = $"the X11 library is missing ({exception.Message})";
+            return null;
         }
     }
 
@@ -46,4 +57,21 @@ internal static class DisplayCheck
 
     [DllImport(X11)]
     private static extern int XCloseDisplay(IntPtr display);
+
+    /// <summary>The probe's open connection to the display (none where the system has no X display to probe).</summary>
+    public sealed class Connection : IDisposable
+    {
+        private IntPtr _display;
+
+        internal Connection(IntPtr display) => _display = display;
+
+        public void Dispose()
+        {
+            if (_display != IntPtr.Zero)
+            {
+                _ = XCloseDisplay(_display);
+                _display = IntPtr.Zero;
+            }
+        }
+    }
 }

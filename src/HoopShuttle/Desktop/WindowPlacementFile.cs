@@ -109,6 +109,11 @@ internal static class WindowPlacementFile
             error = $"it is not JSON (line {(exception.LineNumber ?? 0) + 1}, byte {(exception.BytePositionInLine ?? 0) + 1})";
             return null;
         }
+        catch (Exception exception) when (exception is InvalidOperationException or ArgumentException or FormatException)
+        {
+            error = $"it holds text that cannot be read ({exception.GetType().Name})";
+            return null;
+        }
     }
 
     private static bool Whole(JsonElement root, string name, out int value, out string error)

@@ -4,6 +4,7 @@ using HoopShuttle.Engine.Diagnostics;
 using HoopShuttle.Engine.Scene;
 using HoopShuttle.Engine.Storage;
 using HoopShuttle.Engine.Storage.Generations;
+using HoopShuttle.Game.State;
 
 namespace HoopShuttle.Hosting;
 
@@ -18,29 +19,34 @@ internal sealed class GameSession : IDisposable
     public const string StoreFileName = "prefs.json";
     public const string LogFileName = "HoopShuttle.log";
 
+    /// <summary>The files the game replaces through a temporary file: only their leftovers are ever removed.</summary>
+    public static readonly IReadOnlyCollection<string> ReplacedFiles = [StoreFileName, Game.Ads.AdSettingsFile.FileName, Desktop.WindowPlacementFile.FileName];
+
     /// <summary>Longest the end of a run waits for the save writer.</summary>
     public static readonly TimeSpan SaveWaitLimit = TimeSpan.FromSeconds(10);
 
     private readonly ISceneContent _content;
-    private readonly DataDirectoryLock _lock;
+    private readonly SessionFolder _folder;
+    private readonly bool _ownsFolder;
     private readonly FileLogSink? _logFile;
     private readonly FileKeyValueStore _store;
     private bool _closed;
 
-    private GameSession(RunOptions options, ISceneContent content, IAudioOutput audio, Log log)
+    private GameSession(SessionFolder folder, bool ownsFolder, RunOptions options, ISceneContent content, IAudioOutput audio, Log log)
     {
         _content = content;
+        _folder = folder;
+        _ownsFolder = ownsFolder;
         Log = log;
         Options = options;
-        var dataPath = options.DataDir ?? DataDirectory.DefaultPath(DataFolder.AppName);
         // Nothing in the folder is touched before the lock is held: a second game must change nothing.
-        Files = new DataDirectory(dataPath, log);
-        _lock = Files.Lock();
+        Files = folder.Files;
+        var held = folder.Lock.Held;
         try
         {
-            if (_lock.Held)
+            if (held)
             {
-                Files.RemoveLeftovers();
+                Files.RemoveLeftovers(ReplacedFiles);
             }
 
             _logFile = FileLogSink.TryOpen(Files.PathOf(LogFileName), log.Warning, out var logFailure);
@@ -54,15 +60,26 @@ internal sealed class GameSession : IDisposable
             }
 
             _store = new FileKeyValueStore(Files.PathOf(StoreFileName), log, Files.Health);
+            if (!held)
+            {
+                // Another game may be saving in this folder: this run plays on, and writes none of it.
+                _store.KeepUntouched();
+            }
+
             // The save's own keys are committed with its files; the store takes them from the generation that
             // stands, so a kill between a save and the store's next write can never pair files and keys of two saves.
             // In the window a save must not stall the frame, so its disk work runs on a writer of its own. A
             // headless run writes each save at the frame it is asked for: its summary is then the same on
             // every run, whatever the machine's disk is doing, and no frame's cost matters there.
             Saves = new SaveGenerations(
-                new DiskGenerationFiles(Files), log, Files.Health, options.Headless ? SaveWriting.OnCaller : SaveWriting.OnWriterThread);
+                new DiskGenerationFiles(Files), log, Files.Health, options.Headless ? SaveWriting.OnCaller : SaveWriting.OnWriterThread, SaveFiles.Names);
             // An interrupted save is finished or rolled back only by the run that holds the folder.
-            Saves.Open(_store, recover: _lock.Held);
+            Saves.Open(_store, recover: held);
+            if (!held)
+            {
+                Saves.RefuseCommits($"the data folder's lock is not held ({folder.Lock.WhyNotHeld})");
+            }
+
             Scene = new Scene(new SceneOptions
             {
                 Log = log,
@@ -98,8 +115,26 @@ internal sealed class GameSession : IDisposable
     /// Throws <see cref="DataDirectoryException"/> when the folder cannot be used and
     /// <see cref="DataDirectoryInUseException"/> when another game holds it.
     /// </summary>
-    public static GameSession Start(RunOptions options, ISceneContent content, IAudioOutput audio, Log log) =>
-        new(options, content, audio, log);
+    public static GameSession Start(RunOptions options, ISceneContent content, IAudioOutput audio, Log log)
+    {
+        var folder = SessionFolder.Claim(options, log);
+        try
+        {
+            return new GameSession(folder, ownsFolder: true, options, content, audio, log);
+        }
+        catch
+        {
+            folder.Dispose();
+            throw;
+        }
+    }
+
+    /// <summary>
+    /// As <see cref="Start(RunOptions, ISceneContent, IAudioOutput, Log)"/> on a folder the host has
+    /// claimed already; the host releases it after the session.
+    /// </summary>
+    public static GameSession Start(SessionFolder folder, RunOptions options, ISceneContent content, IAudioOutput audio, Log log) =>
+        new(folder, ownsFolder: false, options, content, audio, log);
 
     public void Frame(float realSeconds) => Scene.Frame(realSeconds);
 
@@ -146,6 +181,11 @@ internal sealed class GameSession : IDisposable
         }
 
         summary["dataDir"] = Files.Path;
+        if (_folder.Lock.WhyNotHeld is { } notHeld)
+        {
+            summary["savingOff"] = notHeld;
+        }
+
         summary["saveErrors"] = Files.Health.SaveErrors;
         summary["errors"] = Log.ErrorCount;
         return JsonSerializer.Serialize(summary);
@@ -168,6 +208,9 @@ internal sealed class GameSession : IDisposable
         }
 
         // Last: until here another game must not start on the folder.
-        _lock.Dispose();
+        if (_ownsFolder)
+        {
+            _folder.Dispose();
+        }
     }
 }

@@ -18,7 +18,8 @@ internal static class HeadlessHost
     /// <summary>Runs the session; returns the process exit code.</summary>
     public static int Run(RunOptions options, ISceneContent content, Log log, StopSignals stop)
     {
-        using var session = GameSession.Start(options, content, new SilentAudioOutput(), log);
+        using var folder = SessionFolder.Claim(options, log);
+        using var session = GameSession.Start(folder, options, content, new SilentAudioOutput(), log);
         var seconds = options.Seconds ?? DefaultSeconds;
         var scene = session.Scene;
         // Frames are capped so that a stuck time scale of 0 cannot spin forever.

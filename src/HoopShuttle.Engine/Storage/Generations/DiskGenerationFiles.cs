@@ -54,6 +54,19 @@ public sealed class DiskGenerationFiles(DataDirectory directory) : IGenerationFi
 
     public void Delete(string name) => File.Delete(directory.PathOf(name));
 
+    public void FlushFolder() => FolderFlush.Flush(directory.Path);
+
+    public string? SetAsideIfFolder(string name)
+    {
+        var path = directory.PathOf(name);
+        if (FileProbe.Look(path) is not { Kind: FileKind.Directory, IsLink: false })
+        {
+            return null;
+        }
+
+        return DamagedFiles.SetAside(path, out var failure) ?? throw new IOException($"the folder at {name} could not be moved aside: {failure}");
+    }
+
     private sealed class DiskDurableFile(FileStream stream) : IDurableFile
     {
         public void Write(ReadOnlySpan<byte> bytes) => stream.Write(bytes);

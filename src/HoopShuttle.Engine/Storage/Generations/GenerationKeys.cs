@@ -37,6 +37,20 @@ public static class GenerationKeys
     /// </summary>
     public static List<KeyValuePair<string, int>>? Read(string text, out string? error)
     {
+        try
+        {
+            return ReadCore(text, out error);
+        }
+        catch (Exception exception) when (exception is InvalidOperationException or ArgumentException or FormatException)
+        {
+            // A key escaped as a lone surrogate, which no string of a name can hold.
+            error = GenerationRecords.UnreadableText(exception);
+            return null;
+        }
+    }
+
+    private static List<KeyValuePair<string, int>>? ReadCore(string text, out string? error)
+    {
         error = null;
         JsonDocument document;
         try

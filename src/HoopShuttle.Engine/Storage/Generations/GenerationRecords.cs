@@ -16,8 +16,10 @@ public sealed record GenerationMove(string From, string To, long Length, string 
 /// <summary>
 /// The commit record: once it stands under its own name the generation is committed, and the renames and
 /// removals it lists are finished by whoever finds it (the save itself, or the next start).
+/// Each removal carries the length and hash of the file it removes, so that a file that is not the one the
+/// record means is never removed.
 /// </summary>
-public sealed record GenerationCommit(long Generation, IReadOnlyList<GenerationMove> Moves, IReadOnlyList<string> Removes);
+public sealed record GenerationCommit(long Generation, IReadOnlyList<GenerationMove> Moves, IReadOnlyList<GenerationFileEntry> Removes);
 
 /// <summary>
 /// Reads and writes the manifest and the commit record. The readers take any bytes at all and either return
@@ -33,6 +35,12 @@ public static class GenerationRecords
 
     /// <summary>Most files one generation may hold.</summary>
     public const int MaxFiles = 256;
+
+    /// <summary>
+    /// The highest generation number taken as real: a save every second for thirty million years. A number
+    /// beyond is a damaged record, and counting on from it would run out of numbers.
+    /// </summary>
+    public const long MaxGeneration = 1L << 50;
 
     public static string Sha256Hex(ReadOnlySpan<byte> bytes) => Convert.ToHexStringLower(SHA256.HashData(bytes));
 
@@ -75,15 +83,51 @@ public static class GenerationRecords
 
         writer.WriteEndArray();
         writer.WriteStartArray("remove");
-        foreach (var name in commit.Removes)
+        foreach (var file in commit.Removes)
         {
-            writer.WriteStringValue(name);
+            writer.WriteStartObject();
+            writer.WriteString("name", file.Name);
+            writer.WriteNumber("length", file.Length);
+            writer.WriteString("sha256", file.Sha256);
+            writer.WriteEndObject();
         }
 
         writer.WriteEndArray();
     });
 
     public static GenerationManifest? ReadManifest(ReadOnlySpan<byte> bytes, out string? error)
+    {
+        try
+        {
+            return ReadManifestCore(bytes, out error);
+        }
+        catch (Exception exception) when (exception is InvalidOperationException or ArgumentException or FormatException)
+        {
+            error = UnreadableText(exception);
+            return null;
+        }
+    }
+
+    public static GenerationCommit? ReadCommit(ReadOnlySpan<byte> bytes, out string? error)
+    {
+        try
+        {
+            return ReadCommitCore(bytes, out error);
+        }
+        catch (Exception exception) when (exception is InvalidOperationException or ArgumentException or FormatException)
+        {
+            error = UnreadableText(exception);
+            return null;
+        }
+    }
+
+    /// <summary>
+    /// Why a text the parser took could not be read: a string that is not valid UTF-8, or an escaped lone
+    /// surrogate, which no string can hold.
+    /// </summary>
+    internal static string UnreadableText(Exception exception) => $"it holds text that cannot be read ({exception.Message})";
+
+    private static GenerationManifest? ReadManifestCore(ReadOnlySpan<byte> bytes, out string? error)
     {
         var root = Root(bytes, out error);
         if (root is null)
@@ -121,7 +165,7 @@ public static class GenerationRecords
         return new GenerationManifest(generation, entries);
     }
 
-    public static GenerationCommit? ReadCommit(ReadOnlySpan<byte> bytes, out string? error)
+    private static GenerationCommit? ReadCommitCore(ReadOnlySpan<byte> bytes, out string? error)
     {
         var root = Root(bytes, out error);
         if (root is null)
@@ -152,16 +196,24 @@ public static class GenerationRecords
             list.Add(new GenerationMove(from!, to!, length, sha!));
         }
 
-        var removeList = new List<string>();
-        foreach (var name in removes.EnumerateArray())
+        var removeList = new List<GenerationFileEntry>();
+        foreach (var file in removes.EnumerateArray())
         {
-            if (name.ValueKind != JsonValueKind.String || !IsPlainName(name.GetString()))
+            // An earlier game listed removals by name alone: with no hash to check them by they are left
+            // in place (a stray file of the save harms nothing), and the record's renames still stand.
+            if (file.ValueKind == JsonValueKind.String && IsPlainName(file.GetString()))
             {
-                error = "a removal does not name a plain file";
+                continue;
+            }
+
+            if (!Text(file, "name", out var name, out error) || !IsPlainName(name)
+                || !Length(file, out var length, out error) || !Hash(file, out var sha, out error))
+            {
+                error ??= "a removal does not name a plain file";
                 return null;
             }
 
-            removeList.Add(name.GetString()!);
+            removeList.Add(new GenerationFileEntry(name!, length, sha!));
         }
 
         return new GenerationCommit(generation, list, removeList);
@@ -224,12 +276,12 @@ public static class GenerationRecords
         error = null;
         generation = 0;
         if (element.TryGetProperty("generation", out var value) && value.ValueKind == JsonValueKind.Number
-            && value.TryGetInt64(out generation) && generation > 0)
+            && value.TryGetInt64(out generation) && generation is > 0 and <= MaxGeneration)
         {
             return true;
         }
 
-        error = "it has no generation number above 0";
+        error = $"it has no generation number from 1 to {MaxGeneration}";
         return false;
     }
 

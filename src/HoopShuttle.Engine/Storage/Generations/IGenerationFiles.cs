@@ -24,6 +24,21 @@ public interface IGenerationFiles
 
     /// <summary>Removes a file; nothing happens when there is none.</summary>
     void Delete(string name);
+
+    /// <summary>
+    /// Pushes the directory's renames and removals to the disk, so that a power cut cannot undo them;
+    /// throws <see cref="IOException"/> when that fails. Nothing to do where the files are not on a disk.
+    /// </summary>
+    void FlushFolder()
+    {
+    }
+
+    /// <summary>
+    /// Moves a folder that stands at <paramref name="name"/> aside, as a damaged file is, so that a file can
+    /// take the name; returns the name it is kept under, or null when no folder is there. Throws
+    /// <see cref="IOException"/> when one is there and cannot be moved.
+    /// </summary>
+    string? SetAsideIfFolder(string name) => null;
 }
 
 /// <summary>A file being written: its bytes are on the disk only after <see cref="FlushToDisk"/>.</summary>

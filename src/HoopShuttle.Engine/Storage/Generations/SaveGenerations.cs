@@ -58,16 +58,17 @@ public sealed class SaveGenerations : IDisposable
     /// <summary>Longest file a generation may hold; a ball's record is a few hundred bytes.</summary>
     public const int MaxFileBytes = 256 * 1024;
 
-    private const string StagedSuffix = ".new";
     private const string CommitTempSuffix = ".tmp";
 
     private readonly IGenerationFiles _files;
+    private readonly GenerationNames _names;
     private readonly Log _log;
     private readonly StorageHealth? _health;
     private readonly LatestWinsWriter<CommitJob>? _writer;
     private readonly ConcurrentQueue<CommitOutcome> _outcomes = new();
     private long _lastNumber;
     private long _lastRequested;
+    private string? _refusal;
 
     // What stands on the disk, as far as the manifests tell. Set by Load at the start, then owned by the
     // commits, which run one at a time (on the writer, or on the caller).
@@ -84,13 +85,22 @@ public sealed class SaveGenerations : IDisposable
     private GenerationManifest? _newestOnDisk;
     private GenerationManifest? _backupOnDisk;
 
+    /// <summary>The length and hash of the backup manifest's file, so that its removal can be checked.</summary>
+    private GenerationFileEntry? _backupManifestFile;
+
+    /// <summary>Why a file of the save could not be read (it is kept as it is, and nothing is saved this run); null when all could.</summary>
+    private string? _keptUnreadable;
+
     /// <summary>
     /// A store on <paramref name="files"/>; failed and recovered commits are reported to <paramref name="health"/>.
     /// With <see cref="SaveWriting.OnWriterThread"/>, <paramref name="files"/> must allow its calls from that thread.
+    /// <paramref name="names"/> says which names the game gives the files of a generation: no other name in
+    /// the folder is ever renamed, removed or read by the store (by default, any plain name not its own records').
     /// </summary>
-    public SaveGenerations(IGenerationFiles files, Log log, StorageHealth? health = null, SaveWriting writing = SaveWriting.OnCaller)
+    public SaveGenerations(IGenerationFiles files, Log log, StorageHealth? health = null, SaveWriting writing = SaveWriting.OnCaller, GenerationNames? names = null)
     {
         _files = files;
+        _names = names ?? GenerationNames.AnyPlain;
         _log = log;
         _health = health;
         if (writing == SaveWriting.OnWriterThread)
@@ -120,6 +130,12 @@ public sealed class SaveGenerations : IDisposable
     /// <summary>The number given to the latest commit handed over; the next one gets a higher one.</summary>
     public long LastRequested => Math.Max(_lastRequested, _lastNumber);
 
+    /// <summary>
+    /// True when a file of the save could not be read (closed to this user): it is kept exactly as it is, and
+    /// nothing of the save is written this run, so that a save of what little could be read never replaces it.
+    /// </summary>
+    public bool KeptUnreadable => _keptUnreadable is not null;
+
     /// <summary>True when commits are written by the background writer.</summary>
     public bool WritesInBackground => _writer is not null;
 
@@ -144,9 +160,11 @@ public sealed class SaveGenerations : IDisposable
         var loaded = Load();
         if (loaded is not null)
         {
+            // The store agrees with the generation at once, but is not written for it: a run stopped before
+            // it has loaded the game leaves the store's file as it found it.
             foreach (var (key, value) in loaded.Keys)
             {
-                store.SetInt(key, value);
+                store.SetCommitted(key, value);
             }
         }
 
@@ -183,12 +201,21 @@ public sealed class SaveGenerations : IDisposable
         string? backupError = null;
         if (newest is null)
         {
-            backup = TryLoad(BackupManifestName, BackupSuffix, GenerationSource.Backup, out var backupManifest, out _, out backupError);
+            backup = TryLoad(BackupManifestName, BackupSuffix, GenerationSource.Backup, out var backupManifest, out _backupManifestFile, out backupError);
             _backupOnDisk = backupManifest;
         }
         else
         {
-            _backupOnDisk = ReadManifestQuietly(BackupManifestName);
+            (_backupOnDisk, _backupManifestFile) = ReadManifestQuietly(BackupManifestName);
+        }
+
+        if (_keptUnreadable is not null)
+        {
+            var playing = backup is not null ? $"the game goes on from the save before it (generation {backup.Number})" : "the game starts afresh";
+            Report($"The save could not be read ({_keptUnreadable}); it is kept as it is, {playing} and nothing is saved this run");
+            _health?.KeptUnreadable(ManifestName, $"the save could not be read: {_keptUnreadable}");
+            Loaded = backup;
+            return backup;
         }
 
         _lastNumber = Math.Max(_lastNumber, Math.Max(_newestOnDisk?.Generation ?? 0, _backupOnDisk?.Generation ?? 0));
@@ -225,10 +252,16 @@ public sealed class SaveGenerations : IDisposable
     /// </summary>
     public bool Commit(IReadOnlyList<KeyValuePair<string, string>> texts, IReadOnlyList<KeyValuePair<string, int>> keys)
     {
+        if (_refusal is not null)
+        {
+            _log.WarningOnce("saves:refused", $"Nothing is saved this run: {_refusal}");
+            return false;
+        }
+
         var files = new Dictionary<string, byte[]>(StringComparer.Ordinal);
         foreach (var (name, text) in texts)
         {
-            if (!GenerationRecords.IsPlainName(name) || IsReserved(name) || files.ContainsKey(name))
+            if (!_names.IsFile(name) || IsReserved(name) || files.ContainsKey(name))
             {
                 throw new ArgumentException($"'{name}' cannot be a file of a save generation.", nameof(texts));
             }
@@ -248,7 +281,18 @@ public sealed class SaveGenerations : IDisposable
             return Fail($"it would hold {files.Count} files, more than {GenerationRecords.MaxFiles}", "the save has too many files");
         }
 
-        _lastRequested = LastRequested + 1;
+        if (_keptUnreadable is not null)
+        {
+            // Said once, at the load: the save that could not be read must not be written over.
+            return false;
+        }
+
+        if (LastRequested >= GenerationRecords.MaxGeneration)
+        {
+            return Fail($"the generation number {LastRequested} is at its bound", "the save has run out of generation numbers");
+        }
+
+        _lastRequested = checked(LastRequested + 1);
         var job = new CommitJob(_lastRequested, files);
         if (_writer is null)
         {
@@ -259,6 +303,12 @@ public sealed class SaveGenerations : IDisposable
         _writer.Submit(job);
         return true;
     }
+
+    /// <summary>
+    /// Every commit from now on is refused and writes nothing (the run may not write the folder: another
+    /// game could be saving in it); said once in the log. The caller tells the player.
+    /// </summary>
+    public void RefuseCommits(string reason) => _refusal = reason;
 
     /// <summary>Commits a generation with no texts: the save is void (a game reset), with the keys given.</summary>
     public bool CommitEmpty(IReadOnlyList<KeyValuePair<string, int>> keys) => Commit([], keys);
@@ -366,6 +416,15 @@ public sealed class SaveGenerations : IDisposable
         var temp = $"{CommitName}.{Guid.NewGuid():N}{CommitTempSuffix}";
         try
         {
+            // A folder where a file of the save must go would fail this save and every one after it.
+            foreach (var name in moves.Select(m => m.To).Prepend(CommitName).Concat(staged.Select(s => s.Staged)).Distinct())
+            {
+                if (_files.SetAsideIfFolder(name) is { } aside)
+                {
+                    lines.Add((LogLevel.Warning, $"A folder stood at the save's file {name}; it is kept as {aside} and the save goes on"));
+                }
+            }
+
             foreach (var (stagedName, _, bytes) in staged)
             {
                 _files.Delete(stagedName);
@@ -387,7 +446,13 @@ public sealed class SaveGenerations : IDisposable
             return job.Failed(exception.Message, DataDirectory.WriteFailureReason(exception));
         }
 
+        // The commit stands only once the folder holds its name through a power cut.
+        FlushFolder(lines);
+
         // Committed: whatever happens now, the next save or start finishes it.
+        _backupManifestFile = backup is null ? null
+            : _currentIsNewest && _currentManifestFile is { } oldManifest ? oldManifest with { Name = BackupManifestName }
+            : _backupManifestFile;
         (_current, _currentIsNewest, _currentManifestFile) = (manifest, true, new GenerationFileEntry(ManifestName, manifestBytes.Length, GenerationRecords.Sha256Hex(manifestBytes)));
         _newestOnDisk = manifest;
         _backupOnDisk = backup;
@@ -413,7 +478,7 @@ public sealed class SaveGenerations : IDisposable
 
         foreach (var name in _files.Names())
         {
-            if (IsLeftover(name))
+            if (_names.IsLeftover(name))
             {
                 // Staged files with no commit record: a save killed before it committed.
                 _files.Delete(name);
@@ -432,10 +497,24 @@ public sealed class SaveGenerations : IDisposable
         {
             commit = GenerationRecords.ReadCommit(_files.ReadAll(CommitName, GenerationRecords.MaxRecordBytes), out error);
         }
+        catch (UnauthorizedAccessException exception)
+        {
+            // It may be a commit that stands: kept as it is, and nothing written over it this run.
+            _keptUnreadable = $"{CommitName}: {exception.Message}";
+            lines.Add((LogLevel.Error, $"The save's commit record {CommitName} could not be read ({exception.Message}); it is kept as it is"));
+            return RecoveryOutcome.Nothing;
+        }
         catch (IOException exception)
         {
             commit = null;
             error = exception.Message;
+        }
+
+        if (commit is not null && ForeignName(commit) is { } foreign)
+        {
+            // A record naming a file that is not the save's is not one the game wrote: none of it is acted on.
+            error = $"it names {foreign}, which is not a file of the save";
+            commit = null;
         }
 
         // The new generation must be whole, staged or in place; a backup rename that cannot be made (its file
@@ -456,6 +535,12 @@ public sealed class SaveGenerations : IDisposable
         lines.Add((LogLevel.Warning, $"Rolled back a save that was interrupted before its commit ({error ?? "a staged file is missing or damaged"}); the save before it stands"));
         return RecoveryOutcome.RolledBack;
     }
+
+    /// <summary>The first name of the record that is not one a commit of its generation makes; null when all are.</summary>
+    private string? ForeignName(GenerationCommit commit) =>
+        commit.Moves.FirstOrDefault(m => !_names.IsOwnMove(m, commit.Generation)) is { } move
+            ? $"a move of {move.From} to {move.To}"
+            : commit.Removes.FirstOrDefault(r => !_names.IsOwnRemoval(r.Name))?.Name;
 
     /// <summary>A move that can still be made (its file is whole where it was) or has been made (it is whole where it goes).</summary>
     private bool IsReady(GenerationMove move) =>
@@ -478,15 +563,26 @@ public sealed class SaveGenerations : IDisposable
                 continue;
             }
 
-            _files.Rename(move.From, move.To);
+            // A file of the old generation that is not what the record says is left where it is: the backup
+            // loses it, and a staged file then takes its name.
+            if (IsStaged(move.From) || Matches(move.From, move.Length, move.Sha256))
+            {
+                _files.Rename(move.From, move.To);
+            }
         }
 
-        foreach (var name in commit.Removes)
+        foreach (var file in commit.Removes)
         {
-            _files.Delete(name);
+            if (Matches(file.Name, file.Length, file.Sha256))
+            {
+                _files.Delete(file.Name);
+            }
         }
 
+        // The final names go to the disk before the record that could redo them is removed.
+        _files.FlushFolder();
         _files.Delete(CommitName);
+        _files.FlushFolder();
     }
 
     private SaveGeneration? TryLoad(string manifestName, string suffix, GenerationSource source, out GenerationManifest? manifest, out GenerationFileEntry? manifestFile, out string? error)
@@ -511,6 +607,13 @@ public sealed class SaveGenerations : IDisposable
             }
 
             manifestFile = new GenerationFileEntry(manifestName, manifestBytes.Length, GenerationRecords.Sha256Hex(manifestBytes));
+
+            if (manifest.Files.FirstOrDefault(f => !_names.IsFile(f.Name)) is { } foreign)
+            {
+                error = $"{manifestName} names {foreign.Name}, which is not a file of the save";
+                manifest = null;
+                return null;
+            }
 
             var files = new Dictionary<string, byte[]>(StringComparer.Ordinal);
             foreach (var entry in manifest.Files)
@@ -546,45 +649,62 @@ public sealed class SaveGenerations : IDisposable
 
             return new SaveGeneration(manifest.Generation, source, files, keys);
         }
-        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException or DecoderFallbackException)
+        catch (UnauthorizedAccessException exception)
+        {
+            error = exception.Message;
+            // The newest save, or the backup the game would otherwise play from: kept, never written over.
+            if (source == GenerationSource.Newest || _keptUnreadable is null)
+            {
+                _keptUnreadable ??= exception.Message;
+            }
+
+            return null;
+        }
+        catch (Exception exception) when (exception is IOException or DecoderFallbackException)
         {
             error = exception.Message;
             return null;
         }
     }
 
-    private GenerationManifest? ReadManifestQuietly(string name)
+    private (GenerationManifest? Manifest, GenerationFileEntry? File) ReadManifestQuietly(string name)
     {
         try
         {
-            return _files.LengthOf(name) is null
-                ? null
-                : GenerationRecords.ReadManifest(_files.ReadAll(name, GenerationRecords.MaxRecordBytes), out _);
+            if (_files.LengthOf(name) is null)
+            {
+                return (null, null);
+            }
+
+            var bytes = _files.ReadAll(name, GenerationRecords.MaxRecordBytes);
+            return GenerationRecords.ReadManifest(bytes, out _) is { } manifest && manifest.Files.All(f => _names.IsFile(f.Name))
+                ? (manifest, new GenerationFileEntry(name, bytes.Length, GenerationRecords.Sha256Hex(bytes)))
+                : (null, null);
         }
         catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
         {
-            return null;
+            return (null, null);
         }
     }
 
     /// <summary>Files of the generations on the disk that the new pair (newest and backup) leaves out.</summary>
-    private List<string> Removals(GenerationManifest newest, GenerationManifest? backup)
+    private List<GenerationFileEntry> Removals(GenerationManifest newest, GenerationManifest? backup)
     {
         var keep = new HashSet<string>(newest.Files.Select(f => f.Name), StringComparer.Ordinal);
         keep.UnionWith(backup?.Files.Select(f => f.Name + BackupSuffix) ?? []);
-        var removes = new List<string>();
-        foreach (var name in (_newestOnDisk?.Files.Select(f => f.Name) ?? [])
-                     .Concat(_backupOnDisk?.Files.Select(f => f.Name + BackupSuffix) ?? []))
+        var removes = new List<GenerationFileEntry>();
+        foreach (var file in (_newestOnDisk?.Files ?? [])
+                     .Concat(_backupOnDisk?.Files.Select(f => f with { Name = f.Name + BackupSuffix }) ?? []))
         {
-            if (!keep.Contains(name) && !removes.Contains(name) && GenerationRecords.IsPlainName(name))
+            if (!keep.Contains(file.Name) && !removes.Exists(r => r.Name == file.Name) && _names.IsOwnRemoval(file.Name))
             {
-                removes.Add(name);
+                removes.Add(file);
             }
         }
 
-        if (backup is null && _files.LengthOf(BackupManifestName) is not null)
+        if (backup is null && _backupManifestFile is { } backupManifestFile)
         {
-            removes.Add(BackupManifestName);
+            removes.Add(backupManifestFile);
         }
 
         return removes;
@@ -594,7 +714,7 @@ public sealed class SaveGenerations : IDisposable
         new(number, [.. files.Select(f => new GenerationFileEntry(f.Key, f.Value.Length, GenerationRecords.Sha256Hex(f.Value)))]);
 
     private static (string Staged, string Target, byte[] Bytes) Stage(string target, long number, byte[] bytes) =>
-        ($"{target}.{number}{StagedSuffix}", target, bytes);
+        (GenerationNames.Staged(target, number), target, bytes);
 
     private void WriteDurably(string name, byte[] bytes)
     {
@@ -603,13 +723,26 @@ public sealed class SaveGenerations : IDisposable
         file.FlushToDisk();
     }
 
+    /// <summary>Flushes the folder after a commit's rename; a failure is said, and the next flush tries again.</summary>
+    private void FlushFolder(List<(LogLevel, string)> lines)
+    {
+        try
+        {
+            _files.FlushFolder();
+        }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+        {
+            lines.Add((LogLevel.Warning, $"The save's folder could not be flushed to the disk ({exception.Message}); a power cut now could undo the save"));
+        }
+    }
+
     private bool Matches(string name, long length, string sha)
     {
         try
         {
             return _files.LengthOf(name) == length && GenerationRecords.Sha256Hex(_files.ReadAll(name, MaxFileBytes)) == sha;
         }
-        catch (IOException)
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
         {
             return false;
         }
@@ -661,28 +794,10 @@ public sealed class SaveGenerations : IDisposable
     }
 
     /// <summary>A staged file of a commit ("name.N.new"), whose name no other commit uses.</summary>
-    private static bool IsStaged(string name) => name.EndsWith(StagedSuffix, StringComparison.Ordinal) && IsLeftover(name);
-
-    /// <summary>Staged files of a save that never committed, and commit records that never got their name.</summary>
-    private static bool IsLeftover(string name)
-    {
-        if (name.StartsWith(CommitName + ".", StringComparison.Ordinal) && name.EndsWith(CommitTempSuffix, StringComparison.Ordinal))
-        {
-            return true;
-        }
-
-        if (!name.EndsWith(StagedSuffix, StringComparison.Ordinal))
-        {
-            return false;
-        }
-
-        var stem = name[..^StagedSuffix.Length];
-        var dot = stem.LastIndexOf('.');
-        return dot > 0 && dot < stem.Length - 1 && stem[(dot + 1)..].All(char.IsAsciiDigit);
-    }
+    private bool IsStaged(string name) => _names.IsStaged(name, out _, out _);
 
     private static bool IsReserved(string name) =>
         name is ManifestName or BackupManifestName or CommitName or GenerationKeys.FileName
-        || name.EndsWith(BackupSuffix, StringComparison.Ordinal) || name.EndsWith(StagedSuffix, StringComparison.Ordinal)
+        || name.EndsWith(BackupSuffix, StringComparison.Ordinal) || name.EndsWith(".new", StringComparison.Ordinal)
         || name.EndsWith(CommitTempSuffix, StringComparison.Ordinal);
 }

@@ -30,29 +30,20 @@ public sealed partial class LevelManager
     public void NewBallPress()
     {
         var game = Game;
-        if (game.settingsOpen || upgrades.Count <= UpgradeIndex.Merge)
+        if (upgrades.Count <= UpgradeIndex.Merge)
         {
             return;
         }
 
         var button = Button(UpgradeIndex.NewBall);
-        if (button.maxxed || button.AtLastIndex)
+        var applicable = !game.settingsOpen && !button.maxxed && !button.AtLastIndex;
+        switch (Judge(button, applicable))
         {
-            return;
-        }
-
-        if (FreeByVideo(button))
-        {
-            button.SimplePressScale();
-            AudioManager.instance?.Play(SoundNames.Click);
-            Log.Info("Can show a video here and have it reward a three balls ");
-            SuperPressVideo(RewardTypes.NewBalls);
-            return;
-        }
-
-        if (game.moneyAm < button.cost)
-        {
-            return;
+            case PurchaseVerdict.Refuse:
+                return;
+            case PurchaseVerdict.FreeByVideo:
+                AskVideoFor(button, RewardTypes.NewBalls, "Can show a video here and have it reward a three balls ");
+                return;
         }
 
         Vibration.Give(Scene, HapticKind.Selection);
@@ -83,28 +74,21 @@ public sealed partial class LevelManager
         }
 
         var button = Button(UpgradeIndex.AddHoop);
-        if (button.AtLastIndex)
-        {
-            return;
-        }
-
-        if (NextStackWithRoom() is not { } stack)
+        var stack = NextStackWithRoom();
+        if (stack is null && !button.AtLastIndex)
         {
             // Every stack is full: there is nothing to sell, and the button says so.
             button.MaxxedOut();
-            return;
         }
 
-        if (FreeByVideo(button))
+        var verdict = Judge(button, applicable: !button.AtLastIndex && stack is not null);
+        if (verdict == PurchaseVerdict.FreeByVideo)
         {
-            button.SimplePressScale();
-            AudioManager.instance?.Play(SoundNames.Click);
-            Log.Info("Can show a video here and have it reward a three balls ");
-            SuperPressVideo(RewardTypes.NewHoop);
+            AskVideoFor(button, RewardTypes.NewHoop, "Can show a video here and have it reward a three balls ");
             return;
         }
 
-        if (Game.moneyAm < button.cost)
+        if (verdict != PurchaseVerdict.Pay || stack is not { } target)
         {
             return;
         }
@@ -112,7 +96,7 @@ public sealed partial class LevelManager
         Pay(UpgradeIndex.AddHoop, button.cost);
         Vibration.Give(Scene, HapticKind.Selection);
         AudioManager.instance?.PlayDelay(SoundNames.AddHoopPress, 0.5f);
-        AddHoopTo(stack);
+        AddHoopTo(target);
         Log.Info("AddRing newHoopIter " + newHoopIter.ToString(CultureInfo.InvariantCulture));
 
         button.SimplePressScale();
@@ -132,29 +116,19 @@ public sealed partial class LevelManager
     public void AddValuePress()
     {
         var game = Game;
-        if (game.settingsOpen || upgrades.Count <= UpgradeIndex.Merge)
+        if (upgrades.Count <= UpgradeIndex.Merge)
         {
             return;
         }
 
         var button = Button(UpgradeIndex.AddValue);
-        if (button.AtLastIndex)
+        switch (Judge(button, applicable: !game.settingsOpen && !button.AtLastIndex))
         {
-            return;
-        }
-
-        if (FreeByVideo(button))
-        {
-            button.SimplePressScale();
-            AudioManager.instance?.Play(SoundNames.Click);
-            Log.Info("Can show a video here and have it reward value");
-            SuperPressVideo(RewardTypes.AddValue);
-            return;
-        }
-
-        if (game.moneyAm < button.cost)
-        {
-            return;
+            case PurchaseVerdict.Refuse:
+                return;
+            case PurchaseVerdict.FreeByVideo:
+                AskVideoFor(button, RewardTypes.AddValue, "Can show a video here and have it reward value");
+                return;
         }
 
         Pay(UpgradeIndex.AddValue, button.cost);
@@ -176,7 +150,7 @@ public sealed partial class LevelManager
     public void AddMergePress()
     {
         var game = Game;
-        if (game.settingsOpen || upgrades.Count <= UpgradeIndex.Merge)
+        if (upgrades.Count <= UpgradeIndex.Merge || levelCont is not { mergePosition: { } mergePosition } court)
         {
             return;
         }
@@ -184,12 +158,10 @@ public sealed partial class LevelManager
         var button = Button(UpgradeIndex.Merge);
         var group = BallCounts.MergeGroup(game);
         // Refused before any money is taken when the group lacks three balls free to merge.
-        if (BallCounts.PickMerge(group) is not var (primary, partners) || button.AtLastIndex)
-        {
-            return;
-        }
-
-        if (game.moneyAm < button.cost || levelCont?.mergePosition is not { } mergePosition || levelCont.afterMergeVels.Count == 0)
+        var pick = BallCounts.PickMerge(group);
+        var applicable = !game.settingsOpen && pick is not null && !button.AtLastIndex && court.afterMergeVels.Count > 0;
+        if (PurchaseDecision.Judge(new PurchaseAsk(game.moneyAm, button.cost, applicable, FreeOffered: false), NoVideo) != PurchaseVerdict.Pay
+            || pick is not var (primary, partners))
         {
             return;
         }
@@ -204,12 +176,12 @@ public sealed partial class LevelManager
         }
 
         mergeDir++;
-        if (mergeDir >= levelCont.afterMergeVels.Count)
+        if (mergeDir >= court.afterMergeVels.Count)
         {
             mergeDir = 0;
         }
 
-        primary.MergePrimary(partners.Length + 1, mergePosition, levelCont.afterMergeVels[mergeDir], mergeDir);
+        primary.MergePrimary(partners.Length + 1, mergePosition, court.afterMergeVels[mergeDir], mergeDir);
         group.Remove(primary);
         game.ballsOutNum -= 2;
         UpdateBallsOut();
@@ -237,7 +209,7 @@ public sealed partial class LevelManager
         }
 
         var button = Button(UpgradeIndex.NextLevel);
-        if (game.moneyAm < button.cost)
+        if (PurchaseDecision.Judge(new PurchaseAsk(game.moneyAm, button.cost, Applicable: true, FreeOffered: false), NoVideo) != PurchaseVerdict.Pay)
         {
             return;
         }
@@ -307,8 +279,21 @@ public sealed partial class LevelManager
         levelCont!.hoopMList[stack].AddHoopTop();
     }
 
-    /// <summary>Unaffordable, marked free by another purchase, and a video is ready: tested in this order.</summary>
-    private bool FreeByVideo(Upgrade button) => Game.moneyAm < button.cost && button.allowFree && RewardedVideoReady();
+    /// <summary>The press on <paramref name="button"/> judged by the purchase rule, with the video it may go to.</summary>
+    private PurchaseVerdict Judge(Upgrade button, bool applicable) =>
+        PurchaseDecision.Judge(new PurchaseAsk(Game.moneyAm, button.cost, applicable, button.allowFree), RewardedVideoReady);
+
+    /// <summary>The merge and next-level keys are never free: no video is asked about for them.</summary>
+    private static bool NoVideo() => false;
+
+    /// <summary>An unaffordable key that offers itself free: it answers the press and asks for the video.</summary>
+    private void AskVideoFor(Upgrade button, string rewardType, string logLine)
+    {
+        button.SimplePressScale();
+        AudioManager.instance?.Play(SoundNames.Click);
+        Log.Info(logLine);
+        SuperPressVideo(rewardType);
+    }
 
     private void Pay(int index, int price)
     {

@@ -21,9 +21,6 @@ public sealed partial class LevelManager
     /// <summary>Seconds between two hoops regrown on a stack (each stack of higher index starts one step later).</summary>
     public const float SavedHoopStep = 0.1f;
 
-    /// <summary>The longest hoop file read; a real one is a few dozen bytes.</summary>
-    private const int MaxHoopDataLength = 16 * 1024;
-
     private readonly List<BallClass> _pendingBalls = [];
     private int[]? _pendingHoops;
     private int _pendingHoopAdds;
@@ -85,11 +82,15 @@ public sealed partial class LevelManager
             stack.FreshLevel();
         }
 
-        var hoops = SavedRecordText.Parse<HoopClass>(hoopText, MaxHoopDataLength, out var error);
+        var hoops = SavedHoopText.Parse(hoopText, out var error, out var mended);
         if (hoops is null)
         {
             Log.Error($"The saved hoops could not be read ({error}); every stack starts afresh");
             hoops = new HoopClass();
+        }
+        else if (mended is not null)
+        {
+            Log.Error($"The saved hoops hold bad values ({mended}); those start afresh, the rest is restored");
         }
 
         RestoreHoopIter(hoops.newHoopIter, court.hoopMList.Count);
@@ -134,18 +135,21 @@ public sealed partial class LevelManager
     {
         var court = levelCont;
         yield return Wait.Seconds(delTime * SavedHoopStep);
-        if (ReferenceEquals(court, levelCont) && court is not null && hoopMan < court.hoopMList.Count)
+        if (ReferenceEquals(court, levelCont) && court is not null)
         {
-            court.hoopMList[hoopMan].AddHoopTop();
-        }
+            if (hoopMan < court.hoopMList.Count)
+            {
+                court.hoopMList[hoopMan].AddHoopTop();
+            }
 
-        if (--_pendingHoopAdds == 0)
-        {
-            _pendingHoops = null;
+            _pendingHoopAdds--;
         }
     }
 
-    /// <summary>The height a save writes for stack <paramref name="index"/>: what it holds, or more while the restore regrows it.</summary>
+    /// <summary>
+    /// The height a save writes for stack <paramref name="index"/>: what it holds, or its saved height while
+    /// the restore is still laying it out and regrowing it (a fresh layout holds no hoop for its first 0.1 s).
+    /// </summary>
     public int SavedHeightOf(int index, HoopManager stack) =>
         _pendingHoops is { } pending && index < pending.Length ? Math.Max(stack.hoopsOut, pending[index]) : stack.hoopsOut;
 
@@ -180,11 +184,6 @@ public sealed partial class LevelManager
                 _pendingHoopAdds++;
                 StartRoutine(AddHoopTopDel(h + k, h));
             }
-        }
-
-        if (_pendingHoopAdds == 0)
-        {
-            _pendingHoops = null;
         }
     }
 
@@ -222,6 +221,8 @@ public sealed partial class LevelManager
         }
 
         yield return Wait.Until(() => _pendingHoopAdds == 0);
+        // Every stack stands at its saved height now (the fresh layouts came first, 0.1 s in).
+        _pendingHoops = null;
         Restored = RestoredCourt.Of(game, this);
     }
 

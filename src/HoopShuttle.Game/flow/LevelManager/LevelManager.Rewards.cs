@@ -91,85 +91,41 @@ public sealed partial class LevelManager
         Vibration.Give(Scene, HapticKind.Success);
     }
 
-    /// <summary>The advert controller reports that the video paid out: the pending reward is granted.</summary>
+    /// <summary>The advert controller reports that the video paid out: the pending reward is granted by its row of the reward table.</summary>
     public void GrantAward()
     {
         var game = Game;
         Log.Info("GrantAward Manager.instance.rewardType " + game.rewardType);
         videoAwaitingReward = false;
-        switch (game.rewardType)
+        var rewardType = game.rewardType;
+        if (!RewardTable.TryGet(rewardType, out var grant))
         {
-            case RewardTypes.SuperSpeed:
-                Time.TimeScale = 1f;
-                game.rewardType = string.Empty;
-                SuperPressGo(0);
-                RescheduleOffersAfter(RewardTypes.SuperSpeed);
-                StartInterstitialRoutine();
+            return;
+        }
+
+        Time.TimeScale = grant.ResumesAtNormalSpeed ? 1f : lastTimeScale;
+        game.rewardType = string.Empty;
+        switch (grant.Payout)
+        {
+            case RewardPayout.Boost:
+                SuperPressGo(grant.Boost);
+                RescheduleOffersAfter(rewardType);
                 break;
-            case RewardTypes.AutoTap:
-                // Normal speed first, so that this boost too starts with its short freeze.
-                Time.TimeScale = 1f;
-                game.rewardType = string.Empty;
-                SuperPressGo(1);
-                RescheduleOffersAfter(RewardTypes.AutoTap);
-                StartInterstitialRoutine();
-                break;
-            case RewardTypes.TripleIncome:
-                Time.TimeScale = lastTimeScale;
-                game.rewardType = string.Empty;
-                SuperPressGo(2);
-                RescheduleOffersAfter(RewardTypes.TripleIncome);
-                StartInterstitialRoutine();
-                break;
-            case RewardTypes.NewBalls:
-                Time.TimeScale = lastTimeScale;
-                upgrades[UpgradeIndex.NewBall].UpdateCost();
-                // Three balls, whatever the ball limit: the video promised three.
-                game.ballsOutNum += 3;
+            case RewardPayout.Balls:
+                upgrades[grant.Key].UpdateCost();
+                game.ballsOutNum += RewardTable.VideoBalls;
                 UpdateBallsOut();
-                NewBallDelRout = StartRoutine(NewBallDelRoutine(3));
-                game.rewardType = string.Empty;
-                StartInterstitialRoutine();
+                NewBallDelRout = StartRoutine(NewBallDelRoutine(RewardTable.VideoBalls));
                 break;
-            case RewardTypes.NewHoop:
-                Time.TimeScale = lastTimeScale;
-                AudioManager.instance?.PlayDelay(SoundNames.AddHoopPress, 0.5f);
-                var hoopButton = upgrades[UpgradeIndex.AddHoop];
-                hoopButton.UpdateCost();
-                if (NextStackWithRoom() is { } stack)
-                {
-                    AddHoopTo(stack);
-                    Log.Info("reward hoop newHoopIter " + newHoopIter);
-                }
-
-                if (hoopButton.AtLastIndex || NextStackWithRoom() is null)
-                {
-                    Log.Info("Hoops maxxed out change costing");
-                    hoopButton.MaxxedOut();
-                }
-
-                game.rewardType = string.Empty;
-                StartInterstitialRoutine();
+            case RewardPayout.Hoop:
+                GrantHoop(upgrades[grant.Key]);
                 break;
-            case RewardTypes.AddValue:
-                Log.Info("Worth awarded");
-                Time.TimeScale = lastTimeScale;
-                var valueButton = upgrades[UpgradeIndex.AddValue];
-                valueButton.UpdateCost();
-                AudioManager.instance?.PlayDelay(SoundNames.AddValuePress, 0f);
-                game.ballWorth++;
-                game.rewardType = string.Empty;
-                if (valueButton.AtLastIndex)
-                {
-                    Log.Info("Worth maxxed out change costing");
-                    valueButton.MaxxedOut();
-                }
-
-                StartInterstitialRoutine();
-                break;
-            default:
+            case RewardPayout.Worth:
+                GrantWorth(upgrades[grant.Key]);
                 break;
         }
+
+        StartInterstitialRoutine();
     }
 
     /// <summary>
@@ -198,6 +154,36 @@ public sealed partial class LevelManager
         }
 
         StartInterstitialRoutine();
+    }
+
+    private void GrantHoop(Upgrade hoopButton)
+    {
+        AudioManager.instance?.PlayDelay(SoundNames.AddHoopPress, 0.5f);
+        hoopButton.UpdateCost();
+        if (NextStackWithRoom() is { } stack)
+        {
+            AddHoopTo(stack);
+            Log.Info("reward hoop newHoopIter " + newHoopIter);
+        }
+
+        if (hoopButton.AtLastIndex || NextStackWithRoom() is null)
+        {
+            Log.Info("Hoops maxxed out change costing");
+            hoopButton.MaxxedOut();
+        }
+    }
+
+    private void GrantWorth(Upgrade valueButton)
+    {
+        Log.Info("Worth awarded");
+        valueButton.UpdateCost();
+        AudioManager.instance?.PlayDelay(SoundNames.AddValuePress, 0f);
+        Game.ballWorth++;
+        if (valueButton.AtLastIndex)
+        {
+            Log.Info("Worth maxxed out change costing");
+            valueButton.MaxxedOut();
+        }
     }
 
     private void HideOffers(params int[] indices)

@@ -59,6 +59,14 @@ public sealed partial class LevelManager : Behaviour
     public Routine? ShowAutoTapRout;
     public Routine? ShowX3IncomeRout;
 
+    /// <summary>
+    /// True once the first frame has put the stored game in place: the set-up has taken money, ball worth and
+    /// upgrades from the store, and a restore has every saved ball and stack height in hand (rebuilt, or
+    /// waiting to be). Until then the game in memory is the fields' defaults, and a save would write them
+    /// over the player's progress.
+    /// </summary>
+    public bool StoredGameInPlace { get; private set; }
+
     private static Manager Game => Manager.instance ?? throw new InvalidOperationException("The game state is not awake.");
 
     protected override void Awake()
@@ -80,6 +88,8 @@ public sealed partial class LevelManager : Behaviour
         {
             StartRoutine(Begin(false, 0f));
         }
+
+        StoredGameInPlace = true;
     }
 
     /// <summary>The title screen's play button.</summary>

@@ -26,6 +26,60 @@ public sealed class DataDirectoryLockTests : IDisposable
         Assert.True(files.Health.CanSave);
     }
 
+    /// <summary>What a player, a tool or an old run may have left at the lock file's name, and how to plant it.</summary>
+    public static TheoryData<string, Action<string, string>> AtTheLockName => new()
+    {
+        { "nothing", (_, _) => { } },
+        { "an old lock file with bytes in it", (lockPath, _) => File.WriteAllText(lockPath, "an old run's lock") },
+        { "a folder holding a file", (lockPath, _) => { Directory.CreateDirectory(lockPath); File.WriteAllText(Path.Combine(lockPath, "inside.txt"), "mine"); } },
+        { "a named pipe", (lockPath, _) => PlantedFiles.Pipe(lockPath) },
+        { "a link to nothing", (lockPath, outside) => File.CreateSymbolicLink(lockPath, outside + ".missing") },
+        { "a link to a file outside", (lockPath, outside) => File.CreateSymbolicLink(lockPath, outside) },
+        { "a link to the folder itself", (lockPath, _) => Directory.CreateSymbolicLink(lockPath, ".") },
+    };
+
+    [Theory]
+    [MemberData(nameof(AtTheLockName))]
+    public void Whatever_lies_at_the_lock_s_name_the_folder_is_held_by_one_game_and_nothing_else_is_lost(string planted, Action<string, string> plant)
+    {
+        var outside = _dir.File("outside.txt");
+        File.WriteAllText(outside, "not the game's");
+        var data = Path.Combine(_dir.Path, "data");
+        Directory.CreateDirectory(data);
+        var lockPath = Path.Combine(data, DataDirectoryLock.FileName);
+        plant(lockPath, outside);
+        var plantedKind = FileProbe.Look(lockPath);
+        var wasPlainFile = plantedKind is { Kind: FileKind.Regular, IsLink: false };
+        var plantedBytes = wasPlainFile ? File.ReadAllBytes(lockPath) : null;
+
+        using (var first = new DataDirectory(data, new Log()).Lock())
+        {
+            Assert.True(first.Held, planted);
+            Assert.Throws<DataDirectoryInUseException>(() => new DataDirectory(data, new Log()).Lock());
+        }
+
+        Assert.True(FileProbe.Look(lockPath) is { Kind: FileKind.Regular, IsLink: false }, $"{planted}: a plain lock file stands");
+        Assert.Equal("not the game's", File.ReadAllText(outside));
+        Assert.False(File.Exists(outside + ".missing"));
+        var setAside = Directory.GetFileSystemEntries(data, DataDirectoryLock.FileName + DataDirectoryLock.SetAsideMarker + "*");
+        if (planted == "nothing" || wasPlainFile)
+        {
+            // A plain lock file is locked where it stands, never replaced: a second game must find the same file.
+            Assert.Empty(setAside);
+            Assert.Equal(plantedBytes ?? [], File.ReadAllBytes(lockPath));
+        }
+        else
+        {
+            var aside = Assert.Single(setAside);
+            // Moved as it was: the link itself, the pipe itself, the folder with what it holds.
+            Assert.Equal((plantedKind.Kind, plantedKind.IsLink), (FileProbe.Look(aside).Kind, FileProbe.Look(aside).IsLink));
+            if (planted == "a folder holding a file")
+            {
+                Assert.Equal("mine", File.ReadAllText(Path.Combine(aside, "inside.txt")));
+            }
+        }
+    }
+
     [Fact]
     public void Leftover_temporary_files_are_removed_and_a_planted_link_s_target_is_left_alone()
     {
@@ -34,13 +88,19 @@ public sealed class DataDirectoryLockTests : IDisposable
         var data = Path.Combine(_dir.Path, "data");
         Directory.CreateDirectory(data);
         File.WriteAllText(Path.Combine(data, "prefs.json.tmp-0123456789abcdef"), "half a write");
-        File.CreateSymbolicLink(Path.Combine(data, "hoopData.json.tmp-fedcba9876543210"), outside);
-        File.WriteAllText(Path.Combine(data, "notes.tmp-mine"), "keep");
+        File.CreateSymbolicLink(Path.Combine(data, "window.json.tmp-fedcba9876543210"), outside);
+        // Files of the player's own that merely look like leftovers: another file's name, another shape.
+        string[] players = ["notes.tmp-mine", "thesis.tex.tmp-0123456789abcdef", "prefs.json.tmp-0123456789ABCDEF", "prefs.json.tmp-0123456789abcdef0", "xprefs.json.tmp-0123456789abcdef"];
+        foreach (var name in players)
+        {
+            File.WriteAllText(Path.Combine(data, name), "keep");
+        }
+
         File.WriteAllText(Path.Combine(data, "prefs.json"), "{}");
 
-        new DataDirectory(data, new Log()).RemoveLeftovers();
+        new DataDirectory(data, new Log()).RemoveLeftovers(["prefs.json", "window.json"]);
 
-        Assert.Equal(["notes.tmp-mine", "prefs.json"], Directory.GetFileSystemEntries(data).Select(Path.GetFileName).Order(StringComparer.Ordinal));
+        Assert.Equal([.. players.Append("prefs.json").Order(StringComparer.Ordinal)], Directory.GetFileSystemEntries(data).Select(Path.GetFileName).Order(StringComparer.Ordinal));
         Assert.Equal("not the game's", File.ReadAllText(outside));
     }
 

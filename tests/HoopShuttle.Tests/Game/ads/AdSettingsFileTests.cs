@@ -66,6 +66,11 @@ public sealed class AdSettingsFileTests
         { "{ \"bannerAdUnitId\": \"8849254c47d78689\" }", "three different units" },
         { "{ \"interstitialAdUnitId\": \"\" }", "Interstitial ad unit identifier is empty" },
         { "null", "holds no settings" },
+        { "{ \"sdkKey\": null }", "SDK key is missing" },
+        { "{ \"sdkKey\": \"\" }", "SDK key is missing" },
+        { "{ \"interstitialAdUnitId\": \"8849254c47d78680\" }", "SDK key is missing" },
+        { "{ \"sdkKey\": \"" + new string('k', 85) + "!\" }", "SDK key is missing" },
+        { "{ \"sdkKey\": \"\\ud800" + new string('k', 85) + "\" }", "cannot be used" },
     };
 
     [Theory]
@@ -76,6 +81,10 @@ public sealed class AdSettingsFileTests
         var (log, lines) = Logged();
         var files = new DataDirectory(directory.Path, log);
         File.WriteAllText(directory.File(AdSettingsFile.FileName), text);
+        if (!OperatingSystem.IsWindows())
+        {
+            File.SetUnixFileMode(directory.File(AdSettingsFile.FileName), (UnixFileMode)Convert.ToInt32("644", 8));
+        }
 
         var settings = AdSettingsFile.Load(files, log);
 
@@ -85,6 +94,12 @@ public sealed class AdSettingsFileTests
         var aside = Assert.Single(directory.FileNames(), n => n.StartsWith("ads.json.corrupt-", StringComparison.Ordinal));
         Assert.Contains(aside, error.Line, StringComparison.Ordinal);
         Assert.Equal(text, File.ReadAllText(directory.File(aside)));
+        if (!OperatingSystem.IsWindows())
+        {
+            // The copy kept may hold a key, though the file was written readable by all.
+            Assert.Equal(UnixFileMode.UserRead | UnixFileMode.UserWrite, File.GetUnixFileMode(directory.File(aside)));
+        }
+
         Assert.Equal(settings, AdSettingsFile.Load(files, log));
     }
 

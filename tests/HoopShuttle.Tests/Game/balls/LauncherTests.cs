@@ -100,7 +100,7 @@ public sealed class LauncherTests
         {
             ballPos = new Vector3(9f, -12f, 0.5f),
             ballLevel = level,
-            multiplerAm = 9,
+            multiplerAm = SavedBallCheck.MultiplierOf(level),
             readyNext = true,
             nextDir = "Back",
             currentLayer = "Balls",
@@ -116,7 +116,7 @@ public sealed class LauncherTests
         }
 
         Assert.Contains(ball, GameState.allBalls);
-        Assert.Equal((9, true, "Back", 1), (ball.multiplerAm, ball.readyNext, ball.nextDir, ball.ballSeq));
+        Assert.Equal((SavedBallCheck.MultiplierOf(level), true, "Back", 1), (ball.multiplerAm, ball.readyNext, ball.nextDir, ball.ballSeq));
         Assert.Equal(record.ballPos, ball.Transform.Position);
         Assert.Same(launcher.launchPoint!.Transform, ball.Transform.Parent);
         Assert.False(ball.rb!.IsKinematic);

@@ -3,6 +3,7 @@ using HoopShuttle.Engine.Storage;
 using HoopShuttle.Engine.Storage.Generations;
 using HoopShuttle.Game.Flow;
 using HoopShuttle.Game.SceneData;
+using HoopShuttle.Game.State;
 using HoopShuttle.Tests.Engine.Storage.Generations;
 using HoopShuttle.Tests.Support;
 
@@ -30,7 +31,7 @@ public sealed class SavedGameRig
         Store = store ?? Copy(Store);
         var log = new Log();
         log.AddSink(SaveLines);
-        Saves = new SaveGenerations(Disk, log);
+        Saves = new SaveGenerations(Disk, log, names: SaveFiles.Names);
         Saves.Open(Store);
         return GameSceneFixture.Start(Store, options, Saves);
     }
@@ -38,7 +39,7 @@ public sealed class SavedGameRig
     /// <summary>Commits a generation written by hand (a damaged or hostile save).</summary>
     public void Write(IReadOnlyList<KeyValuePair<string, string>> texts, params (string Key, int Value)[] keys)
     {
-        var saves = new SaveGenerations(Disk, new Log());
+        var saves = new SaveGenerations(Disk, new Log(), names: SaveFiles.Names);
         saves.Open(new MemoryKeyValueStore());
         Assert.True(saves.Commit(texts, [.. keys.Select(k => new KeyValuePair<string, int>(k.Key, k.Value))]));
     }

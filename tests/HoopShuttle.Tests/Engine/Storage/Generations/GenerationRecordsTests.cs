@@ -53,9 +53,9 @@ public sealed class GenerationRecordsTests
     [Fact]
     public void A_record_written_reads_back_the_same()
     {
-        var commit = new GenerationCommit(9, [new GenerationMove("a.9.new", "a", 4, Sha)], ["b"]);
+        var commit = new GenerationCommit(9, [new GenerationMove("a.9.new", "a", 4, Sha)], [new GenerationFileEntry("b", 3, Sha)]);
         var read = GenerationRecords.ReadCommit(GenerationRecords.Write(commit), out _)!;
-        Assert.Equal((9L, commit.Moves[0], "b"), (read.Generation, read.Moves[0], read.Removes[0]));
+        Assert.Equal((9L, commit.Moves[0], commit.Removes[0]), (read.Generation, read.Moves[0], read.Removes[0]));
     }
 
     [Theory]

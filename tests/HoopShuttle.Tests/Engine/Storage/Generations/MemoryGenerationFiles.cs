@@ -11,7 +11,7 @@ public sealed class MemoryGenerationFiles : IGenerationFiles
 {
     public Dictionary<string, byte[]> Files { get; } = new(StringComparer.Ordinal);
 
-    /// <summary>Every change, in order: "create N", "write N", "flush N", "rename A>B", "delete N".</summary>
+    /// <summary>Every change, in order: "create N", "write N", "flush N", "rename A>B", "delete N", "flush folder".</summary>
     public List<string> Ops { get; } = [];
 
     /// <summary>The change (counted from 0) at which the process is killed; null: never.</summary>
@@ -20,7 +20,17 @@ public sealed class MemoryGenerationFiles : IGenerationFiles
     /// <summary>Changes whose kind and name this matches fail with an <see cref="IOException"/> (a full disk, say).</summary>
     public Func<string, bool>? FailWhen { get; set; }
 
+    /// <summary>The process is killed at the first change after one this matches; null: never.</summary>
+    public Func<string, bool>? KillAfter
+    {
+        get => _killAfter;
+        set => (_killAfter, _killNext) = (value, false);
+    }
+
     public int Changes { get; private set; }
+
+    private Func<string, bool>? _killAfter;
+    private bool _killNext;
 
     public IReadOnlyList<string> Names() => [.. Files.Keys];
 
@@ -68,9 +78,13 @@ public sealed class MemoryGenerationFiles : IGenerationFiles
         }
     }
 
+    public void FlushFolder() => Change(FolderFlushOp);
+
+    public const string FolderFlushOp = "flush folder";
+
     private void Change(string op)
     {
-        if (KillAt == Changes)
+        if (KillAt == Changes || _killNext)
         {
             throw new KilledException();
         }
@@ -82,6 +96,7 @@ public sealed class MemoryGenerationFiles : IGenerationFiles
         }
 
         Ops.Add(op);
+        _killNext = _killAfter?.Invoke(op) == true;
     }
 
     private sealed class MemoryFile(MemoryGenerationFiles owner, string name) : IDurableFile

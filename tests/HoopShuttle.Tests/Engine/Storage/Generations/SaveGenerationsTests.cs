@@ -81,7 +81,7 @@ public sealed class SaveGenerationsTests
         var finals = ops.Select((op, i) => (op, i)).Where(x => x.op.StartsWith("rename ", StringComparison.Ordinal) && x.i != commit).ToList();
         Assert.NotEmpty(finals);
         Assert.All(finals, x => Assert.True(x.i > commit, $"{x.op} comes after the commit"));
-        Assert.Equal("delete " + SaveGenerations.CommitName, ops[^1]);
+        Assert.Equal(["delete " + SaveGenerations.CommitName, MemoryGenerationFiles.FolderFlushOp], ops[^2..]);
 
         // The old generation becomes the backup by renames, every one of them before the first staged file
         // takes a final name; no backup file is written anew.
@@ -92,9 +92,50 @@ public sealed class SaveGenerationsTests
         Assert.True(toBackup.Max(x => x.i) < staged.Min(x => x.i), "the old files move to the backup before the new ones take their names");
         Assert.DoesNotContain(created, n => n.Contains(".bak", StringComparison.Ordinal));
         // One flush per file of the new generation, its manifest and keys among them, and one for the commit record.
-        Assert.Equal(New.Length + 3, ops.Count(op => op.StartsWith("flush ", StringComparison.Ordinal)));
+        Assert.Equal(New.Length + 3, ops.Count(op => op.StartsWith("flush ", StringComparison.Ordinal) && op != MemoryGenerationFiles.FolderFlushOp));
         Assert.Equal(Old.ToDictionary(), BackupOf(files).Texts);
     }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_folder_is_flushed_after_the_commit_rename_and_after_the_final_renames_in_a_save_and_in_a_recovery(bool killedAfterTheCommit)
+    {
+        var (files, store) = WithOldSave();
+        files.Ops.Clear();
+        if (killedAfterTheCommit)
+        {
+            // Killed at the first change after the commit record took its name: the next start finishes the save.
+            files.KillAfter = IsCommitRename;
+            Assert.Throws<KilledException>(() => store.Commit(New, NewKeys));
+            files.KillAfter = null;
+            Assert.True(IsCommitRename(files.Ops[^1]));
+            files.Ops.Clear();
+            Assert.Equal(RecoveryOutcome.Finished, Open(files).Recover());
+        }
+        else
+        {
+            Assert.True(store.Commit(New, NewKeys));
+            var commit = files.Ops.FindIndex(IsCommitRename);
+            Assert.Equal(MemoryGenerationFiles.FolderFlushOp, files.Ops[commit + 1]);
+        }
+
+        var ops = files.Ops;
+        var lastRename = ops.FindLastIndex(op => op.StartsWith("rename ", StringComparison.Ordinal) && !IsCommitRename(op));
+        var recordRemoved = ops.IndexOf("delete " + SaveGenerations.CommitName);
+        Assert.True(lastRename >= 0 && lastRename < recordRemoved);
+        Assert.Contains(MemoryGenerationFiles.FolderFlushOp, ops[(lastRename + 1)..recordRemoved]);
+        Assert.Equal(MemoryGenerationFiles.FolderFlushOp, ops[^1]);
+        Assert.Equal(New.ToDictionary(), Open(files).Load()!.Texts);
+    }
+
+    /// <summary>Creating, writing and flushing a file (not the folder, which is flushed after the commit).</summary>
+    private static bool IsFileWrite(string op) =>
+        (op.StartsWith("create", StringComparison.Ordinal) || op.StartsWith("write", StringComparison.Ordinal) || op.StartsWith("flush", StringComparison.Ordinal))
+        && op != MemoryGenerationFiles.FolderFlushOp;
+
+    private static bool IsCommitRename(string op) =>
+        op.StartsWith("rename ", StringComparison.Ordinal) && op.EndsWith(">" + SaveGenerations.CommitName, StringComparison.Ordinal);
 
     public static TheoryData<bool> WithAndWithoutAnEarlierSave => new() { false, true };
 
@@ -162,14 +203,14 @@ public sealed class SaveGenerationsTests
     [Fact]
     public void A_full_disk_at_any_write_fails_the_commit_and_leaves_the_previous_save_whole()
     {
-        var writes = CountChanges(earlierSave: true, op => op.StartsWith("create", StringComparison.Ordinal) || op.StartsWith("write", StringComparison.Ordinal) || op.StartsWith("flush", StringComparison.Ordinal));
+        var writes = CountChanges(earlierSave: true, IsFileWrite);
         Assert.True(writes > 10);
         for (var failAt = 0; failAt < writes; failAt++)
         {
             var (files, store) = WithOldSave();
             var seen = 0;
             // Creating, writing and flushing are what a full disk or a read-only one refuses; every one of them comes before the commit.
-            files.FailWhen = op => !op.StartsWith("rename", StringComparison.Ordinal) && !op.StartsWith("delete", StringComparison.Ordinal) && seen++ == failAt;
+            files.FailWhen = op => IsFileWrite(op) && seen++ == failAt;
             var committed = store.Commit(New, NewKeys);
             files.FailWhen = null;
             Assert.False(committed, $"the commit went through a failed write {failAt}");
@@ -238,7 +279,7 @@ public sealed class SaveGenerationsTests
         var (files, _) = WithOldSave();
         files.Files["ballData0.json.9.new"] = Encoding.UTF8.GetBytes("staged");
         files.Files[SaveGenerations.CommitName] = Encoding.UTF8.GetBytes("{\"format\":1,\"generation\":9,\"mo");
-        files.Files["saveCommit.json.abc.tmp"] = [1];
+        files.Files["saveCommit.json.0123456789abcdef0123456789abcdef.tmp"] = [1];
 
         var store = Open(files);
         Assert.Equal(RecoveryOutcome.RolledBack, store.Recover());
