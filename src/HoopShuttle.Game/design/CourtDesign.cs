@@ -16,8 +16,12 @@ public enum LaneEnd
     Back,
 }
 
-/// <summary>One hoop stack of a court: its lane and end (its place follows from the shooting positions).</summary>
-public sealed record StackDesign(string Name, Lane Lane, LaneEnd End);
+/// <summary>
+/// One hoop stack of a court: its lane and end (its place follows from the shooting positions), and the colour
+/// of its nets where it differs from the court's, so that stacks standing one behind another in view can be
+/// told apart.
+/// </summary>
+public sealed record StackDesign(string Name, Lane Lane, LaneEnd End, Colour? Net = null);
 
 /// <summary>One player figure: its lane and the two stacks it shoots at (indices into the court's stacks).</summary>
 public sealed record LauncherDesign(string Name, Lane Lane, int ForwardStack, int BackStack, Colour Shirt, Colour Skin);

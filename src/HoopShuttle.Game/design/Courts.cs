@@ -69,10 +69,12 @@ public static class Courts
             Net: Colour.White,
             Stacks:
             [
-                new StackDesign("StackEast", Lane.X, LaneEnd.Forward),
-                new StackDesign("StackNorth", Lane.Z, LaneEnd.Forward),
-                new StackDesign("StackWest", Lane.X, LaneEnd.Back),
-                new StackDesign("StackSouth", Lane.Z, LaneEnd.Back),
+                // Four stacks of four stand one behind another in most views: each stack's nets have their own
+                // light tint, warm for the red player's lane and cool for the blue one's.
+                new StackDesign("StackEast", Lane.X, LaneEnd.Forward, Colour.FromHex("#ffc78f")),
+                new StackDesign("StackNorth", Lane.Z, LaneEnd.Forward, Colour.FromHex("#8fdcff")),
+                new StackDesign("StackWest", Lane.X, LaneEnd.Back, Colour.FromHex("#fff08a")),
+                new StackDesign("StackSouth", Lane.Z, LaneEnd.Back, Colour.FromHex("#a5f2b4")),
             ],
             Launchers:
             [

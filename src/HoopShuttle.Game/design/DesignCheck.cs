@@ -30,7 +30,7 @@ public static class DesignCheck
     public static List<string> Problems(GameDesign design)
     {
         var problems = new List<string>();
-        problems.AddRange(PriceCheck.Problems(design.Levels.Courts, design.Prices));
+        problems.AddRange(PriceCheck.Problems(design.Levels.Courts, design.Prices, design.RoundPrices));
         CheckCourts(problems, design.Levels.Courts);
         CheckLevels(problems, design.Levels);
         CheckLaunch(problems, design.Launch);
@@ -383,7 +383,8 @@ public static class DesignCheck
             }
         }
 
-        foreach (var (name, value) in new[] { ("RadiusStep", net.RadiusStep), ("DotDrag", net.DotDrag), ("DotAngularDrag", net.DotAngularDrag) })
+        foreach (var (name, value) in new[] { ("RadiusStep", net.RadiusStep), ("DotDrag", net.DotDrag), ("DotAngularDrag", net.DotAngularDrag),
+            ("ShapePull", net.ShapePull), ("ShapeSlack", net.ShapeSlack) })
         {
             if (!(value >= 0f) || !float.IsFinite(value))
             {
@@ -404,6 +405,20 @@ public static class DesignCheck
         if (net.Length >= ShotDesign.HoopSpacing)
         {
             problems.Add($"net: {net.HangingRings} rings {net.RingDrop} apart hang {net.Length} below the rim, onto the hoop {ShotDesign.HoopSpacing} below");
+        }
+
+        // The lowest hoop's rim stands this high above the floor (the floor is a ball's radius and a gap under
+        // the shooting height); a net longer than that would hang into the floor.
+        var rimAboveFloor = ShotDesign.FirstHoopHeight + ShotDesign.BallRadius + ShotDesign.FloorGap;
+        if (net.Length + net.DotRadius >= rimAboveFloor)
+        {
+            problems.Add($"net: it hangs {net.Length:0.##} below the rim, and its dots {net.DotRadius:0.##} more, but the lowest hoop's rim stands only {rimAboveFloor:0.##} above the floor");
+        }
+
+        var bottom = net.RingRadius(net.HangingRings);
+        if (bottom < ShotDesign.BallRadius)
+        {
+            problems.Add($"net: its lowest ring (radius {bottom:0.##}) is narrower than a ball ({ShotDesign.BallRadius}); such a net hangs as a rope, not a net");
         }
     }
 

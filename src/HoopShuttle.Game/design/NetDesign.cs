@@ -15,12 +15,12 @@ public sealed record NetDesign
     public float TopRadius { get; init; } = 0.55f;
 
     /// <summary>Height between one ring and the next.</summary>
-    public float RingDrop { get; init; } = 0.5f;
+    public float RingDrop { get; init; } = 0.25f;
 
     /// <summary>Each hanging ring is this much narrower than the one above, down to <see cref="MinRadius"/>.</summary>
-    public float RadiusStep { get; init; } = 0.25f;
+    public float RadiusStep { get; init; } = 0.035f;
 
-    public float MinRadius { get; init; } = 0.1f;
+    public float MinRadius { get; init; } = 0.35f;
 
     /// <summary>Strength of every spring between a dot and the ring below.</summary>
     public float Spring { get; init; } = 10f;
@@ -45,6 +45,17 @@ public sealed record NetDesign
     /// </summary>
     public bool DotGravity { get; init; }
 
+    /// <summary>
+    /// How hard a hanging dot is pulled back to its place in the net's shape, per unit it stands away from it
+    /// (an acceleration, so it does not depend on the dot's mass). The springs alone hold only the distances
+    /// between rings: each dot could swing freely about the line between its two dots above, and a pushed
+    /// weightless net kept whatever shape the last ball left it in.
+    /// </summary>
+    public float ShapePull { get; init; } = 25f;
+
+    /// <summary>A dot nearer its place than this is left alone, so that a net at rest can fall asleep.</summary>
+    public float ShapeSlack { get; init; } = 0.005f;
+
     /// <summary>Width of a drawn strand.</summary>
     public float StrandWidth { get; init; } = 0.03f;
 
@@ -61,11 +72,9 @@ public sealed record NetDesign
     {
         var step = 360f / DotsPerRing;
         var rings = new List<IReadOnlyList<Vector3>> { Ring(TopRadius, 0f, 0f) };
-        var radius = TopRadius;
         for (var ring = 1; ring <= HangingRings; ring++)
         {
-            radius = MathF.Max(radius - RadiusStep, MinRadius);
-            rings.Add(Ring(radius, -ring * RingDrop, step / 2f));
+            rings.Add(Ring(RingRadius(ring), -ring * RingDrop, step / 2f));
         }
 
         return rings;
@@ -73,6 +82,9 @@ public sealed record NetDesign
         IReadOnlyList<Vector3> Ring(float r, float y, float first) =>
             [.. Enumerable.Range(0, DotsPerRing).Select(k => OnRing(r, first + (k * step), y))];
     }
+
+    /// <summary>The radius ring <paramref name="ring"/> (0 at the rim) is designed to hang at.</summary>
+    public float RingRadius(int ring) => ring == 0 ? TopRadius : MathF.Max(TopRadius - (ring * RadiusStep), MinRadius);
 
     /// <summary>
     /// The springs, in the order they are made: for every dot k of rings 0 to the last but one, a diagonal

@@ -30,10 +30,17 @@ public sealed class Upgrade : Behaviour
     public List<int> costAms = [];
 
     /// <summary>
-    /// The table of each court (level template 0, 1, 2). <see cref="Reset"/> puts the set-up court's table
-    /// in use every time, so the table follows from the court alone, after a restart as after a level.
+    /// The table of each court (level template 0, 1, 2). <see cref="Reset"/> puts the set-up court's table,
+    /// at its round's percentage, in use every time, so the table follows from the court and the player's
+    /// level alone, after a restart as after a level.
     /// </summary>
     public List<List<int>> courtCostAms = [];
+
+    /// <summary>
+    /// The percentage of its court's table each round of courts charges (<see cref="RoundPricing"/>); empty
+    /// for the offers, whose table is what they show, not a price.
+    /// </summary>
+    public IReadOnlyList<int> roundPercents = [];
 
     public int upgradeLevel;
     public int cost;
@@ -79,6 +86,9 @@ public sealed class Upgrade : Behaviour
     /// <summary>The last index of the table in use.</summary>
     public int LastIndex => costAms.Count - 1;
 
+    /// <summary>The button shows itself ready (green, with its pointing hand): active, not at MAX, its hand up.</summary>
+    public bool LooksReady => !maxxed && GameObject.ActiveInHierarchy && hand is { ActiveSelf: true };
+
     /// <summary>At (or, from a damaged store, past) the last entry of the table in use.</summary>
     public bool AtLastIndex => upgradeLevel >= LastIndex;
 
@@ -89,10 +99,12 @@ public sealed class Upgrade : Behaviour
     /// <summary>Sets the button to a level at level set-up, with the table of the court being set up.</summary>
     public void Reset(int incUpgradeLevel)
     {
-        var court = Game.level;
+        var game = Game;
+        var court = game.level;
         if (court >= 0 && court < courtCostAms.Count)
         {
-            costAms = courtCostAms[court];
+            var percent = RoundPricing.Percent(roundPercents, RoundPricing.Round(game.realLevel, courtCostAms.Count));
+            costAms = percent == 100 ? courtCostAms[court] : RoundPricing.Scale(courtCostAms[court], percent);
         }
 
         upgradeLevel = Math.Max(incUpgradeLevel, 0);

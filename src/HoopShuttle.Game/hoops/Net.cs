@@ -32,6 +32,9 @@ public sealed class Net : Behaviour
     /// <summary>The colliders of the hanging dots, in creation order.</summary>
     public List<SphereCollider> mideBcs = [];
 
+    /// <summary>The hanging dots' bodies with their places in the net's frame, in creation order.</summary>
+    private readonly List<(RigidBody Body, Vector3 Place)> _shape = [];
+
     protected override void Start()
     {
         if (top_dot is null || mid_dot is null || line_ is null)
@@ -53,9 +56,17 @@ public sealed class Net : Behaviour
                 {
                     topDots.Add(dot);
                 }
-                else if (dot.GetComponent<SphereCollider>() is { } collider)
+                else
                 {
-                    mideBcs.Add(collider);
+                    if (dot.GetComponent<SphereCollider>() is { } collider)
+                    {
+                        mideBcs.Add(collider);
+                    }
+
+                    if (dot.GetComponent<RigidBody>() is { } body)
+                    {
+                        _shape.Add((body, place));
+                    }
                 }
             }
         }
@@ -66,6 +77,25 @@ public sealed class Net : Behaviour
             var partner = midDots[ring + 1][below];
             Join(dot, partner);
             MakeLine(dot, partner);
+        }
+    }
+
+    /// <summary>
+    /// Pulls every hanging dot that stands away from its place in the net's shape back towards it, before the
+    /// physics step: the springs keep the rings apart, this keeps the net's cone.
+    /// </summary>
+    protected override void FixedUpdate()
+    {
+        var pull = design.ShapePull * Engine.Timing.GameClock.FixedDeltaTime;
+        var slack = design.ShapeSlack * design.ShapeSlack;
+        var rotation = Transform.Rotation;
+        foreach (var (body, place) in _shape)
+        {
+            var away = place - body.Transform.LocalPosition;
+            if (away.LengthSquared() > slack)
+            {
+                body.AddImpulse(Vector3.Transform(away, rotation) * (pull * body.Mass));
+            }
         }
     }
 

@@ -40,9 +40,8 @@ internal static class CourtTemplate
         Stands(scene, t, court, centre, floorTop);
         KillVolumeBuilder.Add(scene, t, geometry);
 
-        var hoopTemplate = HoopTemplate.Create(court, design.Net);
         var ballTemplate = BallTemplate.Create(design.Launch);
-        var stacks = court.Stacks.Select(s => Stack(scene, t, s, hoopTemplate, court, design)).ToList();
+        var stacks = court.Stacks.Select(s => Stack(scene, t, s, HoopTemplate.Create(court, design.Net, s.Net ?? court.Net), court, design)).ToList();
         var launchers = court.Launchers.Select(l => Launcher(scene, t, l, stacks, ballTemplate, design)).ToList();
         for (var i = 0; i < court.Stacks.Count; i++)
         {

@@ -22,7 +22,8 @@ internal static class HoopTemplate
     /// <summary>The template's own height in its stack: the first layout entry (−3) puts the first hoop at the design height.</summary>
     public static float BaseHeight => ShotDesign.FirstHoopHeight + ShotDesign.HoopSpacing;
 
-    public static ObjectTemplate Create(CourtDesign court, NetDesign netDesign) => new("Hoop", root =>
+    /// <summary>The hoop template of one stack; its nets take <paramref name="netColour"/>, or the court's net colour without it.</summary>
+    public static ObjectTemplate Create(CourtDesign court, NetDesign netDesign, Colour? netColour = null) => new("Hoop", root =>
     {
         var scene = root.Scene;
         root.Layer = GameLayers.HoopIdle;
@@ -73,8 +74,9 @@ internal static class HoopTemplate
         var net = netObject.AddComponent<Net>();
         net.top_dot = NetTemplates.TopDot(netDesign);
         net.mid_dot = NetTemplates.MidDot(netDesign);
-        net.line_ = NetTemplates.Line(court.Net, netDesign);
-        net.c1 = court.Net;
+        var strands = netColour ?? court.Net;
+        net.line_ = NetTemplates.Line(strands, netDesign);
+        net.c1 = strands;
         net.design = netDesign;
         netObject.SetActive(false);
 

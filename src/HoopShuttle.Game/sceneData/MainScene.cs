@@ -86,7 +86,7 @@ public static class MainScene
             }
 
             scene.CreateObject("ShotLedger").AddComponent<ShotLedger>().Geometry = geometry;
-            scene.CreateObject("NetSagMeter").AddComponent<Hoops.NetSagMeter>();
+            scene.CreateObject("NetSagMeter").AddComponent<Hoops.NetSagMeter>().FloorTop = geometry.FloorTop;
             scene.CreateObject("FlightFraming").AddComponent<FlightFraming>();
         });
     }

@@ -35,6 +35,9 @@ public sealed class DesignCheckTests
         NetTooLong,
         NetWithoutSprings,
         NetWiderThanTheRim,
+        NetIntoTheFloor,
+        NetLikeARope,
+        NetPullingAway,
         NegativeDrag,
         CameraFramingMissing,
         CameraFieldOfViewFlat,
@@ -52,6 +55,9 @@ public sealed class DesignCheckTests
         FinishTableOneEntry,
         MoreHoopsForSaleThanRoom,
         PricesForTwoCourts,
+        NoRoundPrices,
+        RoundNoDearer,
+        RoundChargesNothing,
     }
 
     public static TheoryData<Fault, string> Broken => new()
@@ -80,7 +86,10 @@ public sealed class DesignCheckTests
         { Fault.FinishMoneyFalling, "levels: FinishMoney entry 3 (200000) is less than entry 2 (250000)" },
         { Fault.FinishMoneyZero, "levels: FinishMoney entry 0 is 0" },
         { Fault.TargetScoresShort, "levels: TargetScores has 9 entries; it needs at least 10" },
-        { Fault.NetTooLong, "net: 6 rings 0.5 apart hang 3 below the rim, onto the hoop 3 below" },
+        { Fault.NetTooLong, "net: 12 rings 0.25 apart hang 3 below the rim, onto the hoop 3 below" },
+        { Fault.NetIntoTheFloor, "net: it hangs 2.25 below the rim, and its dots 0.1 more, but the lowest hoop's rim stands only 2.06 above the floor" },
+        { Fault.NetLikeARope, "net: its lowest ring (radius 0.1) is narrower than a ball (0.3); such a net hangs as a rope, not a net" },
+        { Fault.NetPullingAway, "net: ShapePull is -1; it must be 0 or more" },
         { Fault.NetWithoutSprings, "net: Spring is 0; it must be more than 0" },
         { Fault.NetWiderThanTheRim, "net: TopRadius 0.7 is wider than the rim (0.55)" },
         { Fault.NegativeDrag, "launch: IntermediateWallDrag is -1; a drag is 0 or more" },
@@ -100,6 +109,9 @@ public sealed class DesignCheckTests
         { Fault.FinishTableOneEntry, "court 0 (Gym) prices: the next-level table needs at least 2 entries, not 1" },
         { Fault.MoreHoopsForSaleThanRoom, "court 1 (Rooftop) prices: the add-hoop table sells 7 hoops but the court has room for 6" },
         { Fault.PricesForTwoCourts, "there must be one set of prices per court (3), not 2" },
+        { Fault.NoRoundPrices, "round prices: the table needs at least one entry" },
+        { Fault.RoundNoDearer, "round prices: entry 2 (135 %) is not above entry 1 (135 %); each round of courts must be dearer than the one before" },
+        { Fault.RoundChargesNothing, "round prices: entry 0 is 0 %; a round charges 1 to 10000 %" },
     };
 
     [Fact]
@@ -179,7 +191,10 @@ public sealed class DesignCheckTests
             Fault.FinishMoneyFalling => design with { Levels = levels with { FinishMoney = Replace(levels.FinishMoney, 3, 200000) } },
             Fault.FinishMoneyZero => design with { Levels = levels with { FinishMoney = Replace(levels.FinishMoney, 0, 0) } },
             Fault.TargetScoresShort => design with { Levels = levels with { TargetScores = levels.TargetScores.Take(9).ToList() } },
-            Fault.NetTooLong => design with { Net = net with { HangingRings = 6 } },
+            Fault.NetTooLong => design with { Net = net with { HangingRings = 12 } },
+            Fault.NetIntoTheFloor => design with { Net = net with { RingDrop = 0.45f } },
+            Fault.NetLikeARope => design with { Net = net with { RadiusStep = 0.25f, MinRadius = 0.1f } },
+            Fault.NetPullingAway => design with { Net = net with { ShapePull = -1f } },
             Fault.NetWithoutSprings => design with { Net = net with { Spring = 0f } },
             Fault.NetWiderThanTheRim => design with { Net = net with { TopRadius = 0.7f } },
             Fault.NegativeDrag => design with { Launch = launch with { IntermediateWallDrag = -1f } },
@@ -199,6 +214,9 @@ public sealed class DesignCheckTests
             Fault.FinishTableOneEntry => WithPrices(design, 0, c => c with { NextLevel = [100000] }),
             Fault.MoreHoopsForSaleThanRoom => WithPrices(design, 1, c => c with { AddHoop = [1, 2, 3, 4, 5, 6, 7, 8] }),
             Fault.PricesForTwoCourts => design with { Prices = design.Prices.Take(2).ToList() },
+            Fault.NoRoundPrices => design with { RoundPrices = [] },
+            Fault.RoundNoDearer => design with { RoundPrices = [100, 135, 135] },
+            Fault.RoundChargesNothing => design with { RoundPrices = [0, 135] },
             _ => throw new ArgumentOutOfRangeException(nameof(fault)),
         };
     }

@@ -1,3 +1,4 @@
+using HoopShuttle.Game.Hoops;
 using HoopShuttle.Tests.Support;
 using static HoopShuttle.Tests.Support.GameSceneFixture;
 
@@ -45,6 +46,12 @@ public sealed class CoreLoopTests
         Assert.Equal(0, ledger.LostBalls);
         Assert.Equal(launchers, GameState.allBalls.Count(b => b.IsAlive));
         Assert.Equal(0, game.Scene.Log.ErrorCount);
+
+        // The nets gave way to every ball and came back to their shape, always clear of the floor.
+        var nets = game.Scene.FindBehaviour<NetSagMeter>()!;
+        Assert.True(nets.WorstRestOffset <= NetSagMeter.RestTolerance, $"a still net's dot stood {nets.WorstRestOffset:0.00} of its length from its ring");
+        Assert.True(nets.WorstSag < NetSagMeter.Overstretched, $"a net was pulled {nets.WorstSag:0.00} of its length below its rest");
+        Assert.True(nets.LowestAboveFloor > 0f, $"a net dot came down to {nets.LowestAboveFloor:0.00} above the floor");
     }
 
     [Theory]

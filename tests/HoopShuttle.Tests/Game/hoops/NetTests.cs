@@ -58,12 +58,12 @@ public sealed class NetTests
 
     [Theory]
     [InlineData(0, 0.55f, 0f, 0f)]
-    [InlineData(1, 0.3f, -0.5f, 15f)]
-    [InlineData(2, 0.1f, -1f, 15f)]
-    [InlineData(3, 0.1f, -1.5f, 15f)]
-    [InlineData(4, 0.1f, -2f, 15f)]
-    [InlineData(5, 0.1f, -2.5f, 15f)]
-    public void The_rings_narrow_from_the_rim_to_a_tenth_hanging_half_a_unit_apart(int ring, float radius, float height, float firstAngle)
+    [InlineData(1, 0.515f, -0.25f, 15f)]
+    [InlineData(2, 0.48f, -0.5f, 15f)]
+    [InlineData(3, 0.445f, -0.75f, 15f)]
+    [InlineData(4, 0.41f, -1f, 15f)]
+    [InlineData(5, 0.375f, -1.25f, 15f)]
+    public void The_rings_narrow_from_the_rim_into_an_open_cone_a_quarter_unit_apart(int ring, float radius, float height, float firstAngle)
     {
         using var rig = new HoopRig();
         var hoop = rig.AddHoop();
@@ -93,22 +93,38 @@ public sealed class NetTests
         Assert.All(net.mideBcs, c => Assert.True(c.Enabled, "a hanging dot is still not touchable"));
     }
 
+    /// <summary>
+    /// A fresh net hangs in its open cone from the step it is built on: it is built in that shape and nothing
+    /// pulls it out of it (it once hung as a thin rope nearly to the floor until a ball opened it).
+    /// </summary>
     [Fact]
-    public void The_net_hangs_still_below_the_rim()
+    public void A_fresh_net_hangs_still_in_its_open_cone_from_its_first_step()
     {
         using var rig = new HoopRig();
         var hoop = rig.AddHoop();
         var net = hoop.netCont!;
+        var worst = 0f;
+        var steps = 0;
+        var moving = 0;
+        rig.Scene.Scene.AfterPhysicsStep += () =>
+        {
+            if (net.midDots.Count == 6)
+            {
+                steps++;
+                worst = MathF.Max(worst, NetShape.RestOffset(net));
+                moving += NetSagMeter.IsStill(net) ? 0 : 1;
+            }
+        };
         rig.RunSeconds(4);
 
+        Assert.True(steps > 150, $"the net was watched for only {steps} steps");
+        Assert.Equal(0, moving);
+        Assert.True(worst < 0.01f, $"a dot of the fresh net stood {worst:0.000} of the net's length from its ring");
         var rim = hoop.Transform.Position.Y;
-        var hanging = net.midDots.Skip(1).SelectMany(r => r).ToList();
-        var fastest = hanging.Max(d => d.GetComponent<RigidBody>()!.Velocity.Length());
-        Assert.True(fastest < 0.2f, $"a net dot still moves at {fastest}");
         var bottom = net.midDots[5].Average(d => d.Transform.Position.Y) - rim;
-        Assert.InRange(bottom, -4f, -2f);
-        var spread = net.midDots[5].Max(d => Horizontal(d.Transform.Position - hoop.Transform.Position));
-        Assert.True(spread < 0.5f, $"the net's bottom has drifted {spread} from under the rim");
+        Assert.Equal(-net.design.Length, bottom, 2);
+        var narrowest = net.midDots[5].Min(d => Horizontal(d.Transform.Position - hoop.Transform.Position));
+        Assert.True(narrowest > 0.3f, $"the net's bottom closes to {narrowest}, narrower than a ball");
         Assert.All(net.topDots, d => Assert.Equal(0f, d.Transform.LocalPosition.Y, 3));
     }
 
@@ -118,16 +134,18 @@ public sealed class NetTests
         { 3f, 0f },
         { 5f, 0f },
         { 6.7f, 0f },
+        { 5f, 0.1f },
         { 6.7f, 0.15f },
     };
 
     /// <summary>
-    /// A ball dropping out of a hoop falls straight through the net; the net's narrow tail gives way and
-    /// springs back instead of being carried down with the ball (it read as a white pole under the hoop).
+    /// A ball dropping out of a hoop falls straight through the net; the net gives way and springs back into
+    /// its shape instead of being carried down with the ball (it read as a white pole under the hoop) or
+    /// keeping the bulge the ball left in it (the springs alone let each dot swing freely).
     /// </summary>
     [Theory]
     [MemberData(nameof(Drops))]
-    public void A_ball_dropping_through_pushes_the_net_down_less_than_half_its_length_and_comes_out(float speed, float offset)
+    public void A_ball_dropping_through_pushes_the_net_down_less_than_half_its_length_and_the_net_springs_back(float speed, float offset)
     {
         using var rig = new HoopRig();
         var hoop = rig.AddHoop();
@@ -142,16 +160,23 @@ public sealed class NetTests
         ball.rb.Velocity = new Vector3(0f, -speed, 0f);
 
         var worst = 0f;
+        var worstPush = 0f;
         for (var frame = 0; frame < 120; frame++)
         {
             rig.Scene.RunFrames(1);
             worst = MathF.Max(worst, NetSagMeter.Sag(net) ?? 0f);
+            worstPush = MathF.Max(worstPush, NetShape.RestOffset(net));
         }
 
         Assert.True(worst < NetSagMeter.Overstretched, $"the net was pulled {worst:0.00} of its length below its rest");
         Assert.True(ball.Transform.Position.Y < rim.Y - net.design.Length - 1f, $"the ball is held at {ball.Transform.Position.Y - rim.Y:0.00} below the rim");
         var fastest = net.midDots.Skip(1).SelectMany(r => r).Max(d => d.GetComponent<RigidBody>()!.Velocity.Length());
         Assert.True(fastest < 0.3f, $"two seconds on, a dot still moves at {fastest}");
+        Assert.True(worstPush > 0.005f, $"the ball never moved the net (a dot stood at most {worstPush:0.000} of its length from its ring)");
+        rig.RunSeconds(2);
+        Assert.True(NetSagMeter.IsStill(net), "four seconds on, the net still moves");
+        var left = NetShape.RestOffset(net);
+        Assert.True(left < NetSagMeter.RestTolerance, $"the net kept a dot {left:0.00} of its length from its ring");
     }
 
     private static float Horizontal(Vector3 v) => new Vector2(v.X, v.Z).Length();
