@@ -42,6 +42,7 @@ public sealed partial class AdsManager : Behaviour, IRewardedVideos
     private bool _bannerCreated;
     private bool _bannerWanted;
     private bool _rewardedPaidOut;
+    private AdFormat? _fullScreenShowing;
 
     public string SdkKey => settings.SdkKey;
 
@@ -112,16 +113,27 @@ public sealed partial class AdsManager : Behaviour, IRewardedVideos
         }
     }
 
-    /// <summary>Shows an interstitial when one is ready, reporting it first; otherwise does nothing.</summary>
-    public void ShowInterstitial()
+    /// <summary>
+    /// The full-screen advert this controller has put on the window and not yet heard go (closed or failed
+    /// to display), or null. One at a time: no show is asked for while one is up.
+    /// </summary>
+    public AdFormat? FullScreenShowing => _fullScreenShowing;
+
+    /// <summary>
+    /// Shows an interstitial when one is ready and no full-screen advert is up, reporting it first; true
+    /// when it was asked to show. Otherwise does nothing and returns false.
+    /// </summary>
+    public bool ShowInterstitial()
     {
-        if (mediation is null || !mediation.Interstitials.IsReady(InterstitialAdUnitId))
+        if (mediation is null || !mediation.Interstitials.IsReady(InterstitialAdUnitId) || RefusedOverAdvert(AdFormat.Interstitial))
         {
-            return;
+            return false;
         }
 
         AdvertEvents.Report(Scene, AnalyticsEvents.VideoAdsStarted, AnalyticsEvents.Interstitial);
+        _fullScreenShowing = AdFormat.Interstitial;
         mediation.Interstitials.Show(InterstitialAdUnitId);
+        return true;
     }
 
     /// <summary>Whether a rewarded video is loaded and ready to show.</summary>
@@ -134,12 +146,13 @@ public sealed partial class AdsManager : Behaviour, IRewardedVideos
     /// <summary>Shows a rewarded video when one is ready and reports it; false (and nothing sent) when none is.</summary>
     public bool ShowRewardedAd()
     {
-        if (mediation is null || !mediation.RewardedAds.IsReady(RewardedAdUnitId))
+        if (mediation is null || !mediation.RewardedAds.IsReady(RewardedAdUnitId) || RefusedOverAdvert(AdFormat.Rewarded))
         {
             return false;
         }
 
         _rewardedPaidOut = false;
+        _fullScreenShowing = AdFormat.Rewarded;
         mediation.RewardedAds.Show(RewardedAdUnitId);
         AdvertEvents.Report(Scene, AnalyticsEvents.VideoAdsStarted, AnalyticsEvents.Rewarded);
         return true;
@@ -242,6 +255,27 @@ public sealed partial class AdsManager : Behaviour, IRewardedVideos
         }
 
         act(format == AdFormat.Banner ? mediation.Banners : mediation.MRecs, unitId);
+    }
+
+    /// <summary>A show asked for while another full-screen advert is up is refused here, before the SDK hears of it.</summary>
+    private bool RefusedOverAdvert(AdFormat asked)
+    {
+        if (_fullScreenShowing is not { } up)
+        {
+            return false;
+        }
+
+        Log.Warning($"A {asked} advert was asked for while the {up} advert is up; refused");
+        return true;
+    }
+
+    /// <summary>The full-screen advert of <paramref name="format"/> has gone from the window.</summary>
+    private void FullScreenGone(AdFormat format)
+    {
+        if (_fullScreenShowing == format)
+        {
+            _fullScreenShowing = null;
+        }
     }
 
     private void Debug(string line)

@@ -58,6 +58,12 @@ public sealed partial class Manager : Behaviour
     public List<BallController> mergeBalls3 = [];
     public List<BallController> mergeBalls4 = [];
     public int ballsOutNum;
+
+    /// <summary>
+    /// Balls bought or granted that their launchers have not made yet (a bought ball comes 0.2 s of game
+    /// time after the press); they count toward the ball limit from the moment they are paid for.
+    /// </summary>
+    public int ballsToCome;
     public int coloredBallIter;
     public SituController? currentSitu;
 

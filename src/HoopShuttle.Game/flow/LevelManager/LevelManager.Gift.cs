@@ -33,6 +33,11 @@ public sealed partial class LevelManager
     public void GiftFundsPress()
     {
         var game = Game;
+        if (!PurchasesOpen)
+        {
+            return;
+        }
+
         game.moneyAm = SaturatingAdd(game.moneyAm, giftingAm);
         ShowMoney();
         gift?.PressGift();
@@ -51,7 +56,7 @@ public sealed partial class LevelManager
     {
         while (true)
         {
-            yield return Wait.RealSeconds(firstGift ? LaterGiftSeconds : FirstGiftSeconds);
+            yield return PlayTime.WaitFor(firstGift ? LaterGiftSeconds : FirstGiftSeconds);
             firstGift = true;
             if (gift is not null)
             {

@@ -7,7 +7,8 @@ namespace HoopShuttle.Game.Flow;
 /// The schedule of the three timed offers (super speed, auto speed-up, triple income) and of the gift.
 /// The offers come out 60, 180 and 300 s of real time after a level begins, stay out until a boost video
 /// is asked for, and after a boost is granted come back by <see cref="OfferRestart"/>. Every wait here is
-/// real time, so the schedule runs on while the game is frozen or sped up.
+/// real time of play (<see cref="PlayTime"/>), so the schedule runs on while the game is frozen or sped up
+/// and waits only while a full-screen advert is up.
 /// </summary>
 public sealed partial class LevelManager
 {
@@ -25,7 +26,7 @@ public sealed partial class LevelManager
 
     public int showincomeReshowTime = 300;
 
-    /// <summary>Real time each offer's routine has spent waiting; resumed by every wait, never reset.</summary>
+    /// <summary>Real time of play each offer's routine has spent waiting; resumed by every wait, never reset.</summary>
     public RealStopwatch? superStopWatch;
 
     public RealStopwatch? autoTapStopWatch;
@@ -42,7 +43,7 @@ public sealed partial class LevelManager
     public IEnumerator<Wait> ShowSuperRoutine(float delIs)
     {
         SuperWatch.Start();
-        yield return Wait.RealSeconds(delIs);
+        yield return PlayTime.WaitFor(delIs);
         SuperWatch.Stop();
         upgrades[UpgradeIndex.SuperOffer].ShowSuper();
         Log.Info("Super show ");
@@ -52,7 +53,7 @@ public sealed partial class LevelManager
     public IEnumerator<Wait> ShowAutoTapRoutine(float delIs)
     {
         AutoTapWatch.Start();
-        yield return Wait.RealSeconds(delIs);
+        yield return PlayTime.WaitFor(delIs);
         AutoTapWatch.Stop();
         upgrades[UpgradeIndex.AutoTapOffer].ShowSuper();
     }
@@ -61,7 +62,7 @@ public sealed partial class LevelManager
     public IEnumerator<Wait> ShowX3IncomeRoutine(float delIs)
     {
         IncomeWatch.Start();
-        yield return Wait.RealSeconds(delIs);
+        yield return PlayTime.WaitFor(delIs);
         IncomeWatch.Stop();
         upgrades[UpgradeIndex.IncomeOffer].ShowSuper();
     }

@@ -229,6 +229,9 @@ public sealed class PurchaseTests
         }
 
         game.Level.StartRoutine(level.Setup());
+        game.Level.StartRoutine(level.Begin(false, 0f));
+        game.RunSeconds(0.3);
+        level.gift!.GameObject.SetActive(true);
         var first = GameState.moneyAm;
         level.GiftFundsPress();
 

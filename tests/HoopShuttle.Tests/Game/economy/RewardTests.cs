@@ -133,6 +133,7 @@ public sealed class RewardTests
         game.Level.NewBallPress();
 
         game.Level.GrantAward();
+        game.Level.RewardedVideoClosed();
         Assert.Equal(1f, game.Runner.TimeScale);
         Assert.Equal(6, GameState.ballsOutNum);
         var made = new List<double>();
