@@ -10,17 +10,18 @@ namespace HoopShuttle.Balance;
 internal sealed record LevelOutcome(LevelRecord Record, string CourtName, int StuckBalls, int LostBalls);
 
 /// <summary>
-/// Plays the game from a fresh install with the automatic buyer, headless on the virtual clock, until the
-/// wanted number of levels has been finished (or a time cap passes, so a stalled economy cannot run for ever).
+/// Plays the game from a fresh install with the automatic buyer in one style, headless on the virtual clock,
+/// until the wanted number of levels has been finished (or a time cap passes, so a stalled economy cannot
+/// run for ever).
 /// </summary>
 internal static class BalanceRun
 {
     public const float FrameSeconds = 1f / 60f;
 
-    public static List<LevelOutcome> Play(int levels, bool videos, double capSeconds, int threads, Log log)
+    public static List<LevelOutcome> Play(int levels, BuyerStyle style, bool videos, double capSeconds, int threads, Log log)
     {
         var scene = new Scene(new SceneOptions { Log = log, PhysicsThreads = threads, MaxStepsPerFrame = 1_000 });
-        MainScene.Build(scene, new MainSceneOptions { AutoBuy = true, AutoBuyVideos = videos, PhysicsThreads = threads });
+        MainScene.Build(scene, new MainSceneOptions { AutoBuy = true, AutoBuyStyle = style, AutoBuyVideos = videos, PhysicsThreads = threads });
         var design = new MainSceneOptions().Design;
         var outcomes = new List<LevelOutcome>();
         EconomyLedger? books = null;
@@ -39,7 +40,7 @@ internal static class BalanceRun
             var record = books.Levels[outcomes.Count];
             outcomes.Add(new LevelOutcome(record, design.Levels.Courts[record.Court].Name, shots.StuckBalls - stuckBefore, shots.LostBalls - lostBefore));
             (stuckBefore, lostBefore) = (shots.StuckBalls, shots.LostBalls);
-            Console.Error.WriteLine($"level {record.RealLevel + 1} ({outcomes[^1].CourtName}) finished in {record.Seconds / 60:F1} min of play");
+            Console.Error.WriteLine($"{style}: level {record.RealLevel + 1} ({outcomes[^1].CourtName}) finished in {record.Seconds / 60:F1} min of play");
         }
 
         scene.Dispose();

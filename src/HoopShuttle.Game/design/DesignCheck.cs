@@ -30,7 +30,7 @@ public static class DesignCheck
     public static List<string> Problems(GameDesign design)
     {
         var problems = new List<string>();
-        problems.AddRange(PriceCheck.Problems(design.Levels.Courts, design.Prices));
+        problems.AddRange(PriceCheck.Problems(design.Levels.Courts, design.Prices, design.RoundPrices));
         CheckCourts(problems, design.Levels.Courts);
         CheckLevels(problems, design.Levels);
         CheckLaunch(problems, design.Launch);

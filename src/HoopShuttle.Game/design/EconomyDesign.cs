@@ -16,7 +16,7 @@ public sealed record CourtPrices(
 
 /// <summary>
 /// The economy's designer data: the price tables of every court (level templates 0 to 2, in the order
-/// of <see cref="Courts.All"/>) and the tables the timed offers show. Checked at load by
+/// of <see cref="Courts.All"/>), how much dearer each round of courts is, and the tables the timed offers show. Checked at load by
 /// <see cref="DesignCheck"/>.
 /// </summary>
 public static class EconomyDesign
@@ -24,35 +24,50 @@ public static class EconomyDesign
     /// <summary>An offer shows one more entry of its table each time it comes out, up to entry 8.</summary>
     public const int OfferTableLength = 9;
 
-    // Chosen with the balance runs (docs/balance.md): with the automatic buyer and no adverts each of the
-    // first six levels takes 11 to 12 minutes of play, something is affordable at least every two minutes,
-    // and a ball, a hoop, worth and a merge are each bought in every level. The long, gently rising worth
-    // table keeps something within reach until the finish; the finish price, well under the target, is what
-    // ends the level once the court is built up.
-    private static readonly IReadOnlyList<int> BallPrices = [20, 40, 80, 150, 300, 600, 1200, 2400, 4800, 9600];
+    /// <summary>
+    /// The percentage of its court's prices each round of courts charges: levels 1 to 3 pay the tables below,
+    /// levels 4 to 6 this much more, 7 to 9 more again; later rounds keep the last. Each round must be dearer
+    /// than the one before, so a court met again takes longer than the last time it was played.
+    /// </summary>
+    public static readonly IReadOnlyList<int> RoundPercents = [100, 135, 185];
+
+    // Chosen with the balance runs (docs/balance.md): with the automatic buyer and no videos the first level
+    // takes about five minutes, each later level a little longer (none over 15 minutes up to level 9), and
+    // something is affordable at least every minute. The worth table is short and the late balls, hoops and
+    // the second merge are dear, so the last third of a level still buys more than worth.
+    private static readonly IReadOnlyList<int> BallPrices = [20, 40, 75, 150, 300, 600, 1100, 2200, 4300, 8300];
     private static readonly IReadOnlyList<int> ValuePrices =
     [
-        25, 32, 40, 51, 65, 83, 100, 130, 170, 210, 270, 350, 440, 560, 710, 900, 1100,
-        1500, 1800, 2300, 3000, 3800, 4800, 6100, 7700, 9800, 12000, 16000, 20000, 26000, 33000, 41000, 52000, 66000,
+        30, 38, 48, 60, 76, 96, 120, 150, 190, 240, 310, 390, 490, 620, 780, 980, 1200, 1600, 2000, 2500, 3200, 4000, 5000, 6300, 8000,
     ];
 
-    private static readonly IReadOnlyList<int> MergePrices = [500, 4000, 4000];
-    private static readonly IReadOnlyList<int> FinishPrices = [80000, 80000];
+    private static readonly IReadOnlyList<int> MergePrices = [160, 6000, 6000];
+    private static readonly IReadOnlyList<int> FinishPrices = [20000, 20000];
+
+    private static readonly CourtPrices GymPrices = new(BallPrices, AddHoop: [150, 340, 800, 1800, 4200, 9600, 22000], ValuePrices, FinishPrices, MergePrices);
 
     public static readonly IReadOnlyList<CourtPrices> Courts =
     [
         // The Gym: two stacks of one lane, room for six hoops.
-        new CourtPrices(BallPrices, AddHoop: [150, 400, 1000, 2500, 6000, 15000, 15000], ValuePrices, FinishPrices, MergePrices),
+        GymPrices,
 
-        // The Rooftop: two stacks of the other lane, room for six hoops.
-        new CourtPrices(BallPrices, AddHoop: [150, 400, 1000, 2500, 6000, 15000, 15000], ValuePrices, FinishPrices, MergePrices),
+        // The Rooftop: the Gym's layout on the other lane, every price a tenth dearer, so level 2 is a little longer than level 1.
+        Dearer(GymPrices, 110),
 
-        // The Arena: four stacks on both lanes, room for twelve hoops, so each hoop adds less and costs less.
-        new CourtPrices(BallPrices, AddHoop: [100, 160, 250, 400, 640, 1000, 1600, 2500, 4000, 6400, 10000, 16000, 16000], ValuePrices, FinishPrices, MergePrices),
+        // The Arena: four stacks on both lanes, room for twelve hoops, so each hoop adds less and costs less;
+        // the rest as dear as the Rooftop's; with more stacks to fill, level 3 plays longer than level 2.
+        Dearer(GymPrices with { AddHoop = [100, 160, 250, 400, 640, 1000, 1600, 2500, 4000, 6400, 10000, 16000, 16000] }, 110),
     ];
 
     /// <summary>What the three offer buttons show, by how often they have come out (entry 0 is never shown).</summary>
     public static readonly IReadOnlyList<int> OfferShown = [0, 30, 30, 30, 30, 30, 30, 30, 30, 30];
+
+    private static CourtPrices Dearer(CourtPrices prices, int percent) => new(
+        Economy.RoundPricing.Scale(prices.NewBall, percent),
+        Economy.RoundPricing.Scale(prices.AddHoop, percent),
+        Economy.RoundPricing.Scale(prices.AddValue, percent),
+        Economy.RoundPricing.Scale(prices.NextLevel, percent),
+        Economy.RoundPricing.Scale(prices.Merge, percent));
 
     /// <summary>The table of upgrade button <paramref name="index"/> on court <paramref name="court"/>.</summary>
     public static IReadOnlyList<int> Table(CourtPrices court, int index) => index switch

@@ -19,6 +19,9 @@ public sealed record GameDesign
     /// <summary>The price tables of each court, in court order.</summary>
     public IReadOnlyList<CourtPrices> Prices { get; init; } = EconomyDesign.Courts;
 
+    /// <summary>The percentage of the court's prices each round of courts charges (levels 1 to 3, 4 to 6, …).</summary>
+    public IReadOnlyList<int> RoundPrices { get; init; } = EconomyDesign.RoundPercents;
+
     /// <summary>Where the stacks, launchers and floor stand, derived from the shooting positions.</summary>
     public CourtGeometry Geometry => new(Launch.Positions);
 

@@ -5,11 +5,15 @@ namespace HoopShuttle.Game.Design;
 /// <summary>
 /// The checks on the price tables: one set per court; every table long enough for the way its button
 /// walks it, with prices above zero that never fall; and an add-hoop table that fits its court's room
-/// (each stack starts with one hoop and holds four, so three adds a stack).
+/// (each stack starts with one hoop and holds four, so three adds a stack); and a round table in which each
+/// round of courts is dearer than the one before.
 /// </summary>
 public static class PriceCheck
 {
-    public static IEnumerable<string> Problems(IReadOnlyList<CourtDesign> courts, IReadOnlyList<CourtPrices> prices)
+    /// <summary>The most a round may charge, in percent of its court's prices (a hundred times).</summary>
+    public const int MaxRoundPercent = 10_000;
+
+    public static IEnumerable<string> Problems(IReadOnlyList<CourtDesign> courts, IReadOnlyList<CourtPrices> prices, IReadOnlyList<int> roundPercents)
     {
         if (prices.Count != courts.Count)
         {
@@ -39,6 +43,31 @@ public static class PriceCheck
         foreach (var problem in Table("the offers", "shown", EconomyDesign.OfferShown, EconomyDesign.OfferTableLength))
         {
             yield return problem;
+        }
+
+        foreach (var problem in Rounds(roundPercents))
+        {
+            yield return problem;
+        }
+    }
+
+    private static IEnumerable<string> Rounds(IReadOnlyList<int> percents)
+    {
+        if (percents.Count == 0)
+        {
+            yield return "round prices: the table needs at least one entry, the percentage levels 1 to 3 charge";
+        }
+
+        for (var k = 0; k < percents.Count; k++)
+        {
+            if (percents[k] < 1 || percents[k] > MaxRoundPercent)
+            {
+                yield return $"round prices: entry {k} is {percents[k]} %; a round charges 1 to {MaxRoundPercent} % of its court's prices";
+            }
+            else if (k > 0 && percents[k] <= percents[k - 1])
+            {
+                yield return $"round prices: entry {k} ({percents[k]} %) is not above entry {k - 1} ({percents[k - 1]} %); each round of courts must be dearer than the one before";
+            }
         }
     }
 

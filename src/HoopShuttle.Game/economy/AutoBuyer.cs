@@ -5,10 +5,13 @@ using HoopShuttle.Game.State;
 namespace HoopShuttle.Game.Economy;
 
 /// <summary>
-/// A player who only buys: whenever something is affordable it buys the upgrade that adds the most income
-/// per dollar (the level's finish as soon as it is affordable), through the same buttons a player presses,
-/// and starts the next level from the result panel. With videos allowed it also takes an unaffordable
-/// upgrade for a rewarded video when the button offers one. The balance runs and a watching player use it.
+/// A player who only buys, through the same buttons a player presses, and starts the next level from the
+/// result panel. In its <see cref="BuyerStyle.MostIncome"/> style, whenever something is affordable it buys
+/// the upgrade that adds the most income per dollar (the level's finish as soon as it is affordable); with
+/// videos allowed it also takes an unaffordable upgrade for a rewarded video when the button offers one. In
+/// its <see cref="BuyerStyle.Person"/> style it looks every <see cref="PersonLooksEvery"/> seconds and presses
+/// every green button it can pay for, cheapest first, and never takes a video. The balance runs and a
+/// watching player use it.
 /// </summary>
 public sealed class AutoBuyer : Behaviour
 {
@@ -18,10 +21,18 @@ public sealed class AutoBuyer : Behaviour
     /// <summary>Real seconds the result panel is left up before its button is pressed.</summary>
     public const float ResultPanelPause = 1f;
 
+    /// <summary>Real seconds between two looks of the person-like buyer (game seconds at the normal speed).</summary>
+    public const float PersonLooksEvery = 30f;
+
+    /// <summary>Presses at most in one look of the person-like buyer, a guard against a button that never stops being green.</summary>
+    public const int PersonPressesALook = 64;
+
     public LevelManager? levelManager;
 
-    /// <summary>Take the free-by-video path for an unaffordable upgrade when a video is ready.</summary>
+    /// <summary>Take the free-by-video path for an unaffordable upgrade when a video is ready (most-income style only).</summary>
     public bool useVideos;
+
+    public BuyerStyle style;
 
     private double _nextDecision;
     private double _panelSeen = -1;
@@ -40,7 +51,18 @@ public sealed class AutoBuyer : Behaviour
             return;
         }
 
-        if (game.hasFinished || Time.Time < _nextDecision || Time.TimeScale <= 0f)
+        if (game.hasFinished || Time.TimeScale <= 0f)
+        {
+            return;
+        }
+
+        if (style == BuyerStyle.Person)
+        {
+            LookAsAPerson(level, game);
+            return;
+        }
+
+        if (Time.Time < _nextDecision)
         {
             return;
         }
@@ -93,6 +115,31 @@ public sealed class AutoBuyer : Behaviour
         return best;
     }
 
+    /// <summary>
+    /// The money button a person would press next: of those showing green (the ready look with its hand)
+    /// whose price <paramref name="money"/> covers, the cheapest, the lower index on a tie; null when none.
+    /// Buttons in <paramref name="passed"/> are left out.
+    /// </summary>
+    public static int? CheapestGreen(IReadOnlyList<Upgrade> buttons, int money, IReadOnlySet<int> passed)
+    {
+        int? pick = null;
+        foreach (var index in UpgradeIndex.MoneyButtons)
+        {
+            if (index >= buttons.Count || passed.Contains(index))
+            {
+                continue;
+            }
+
+            var button = buttons[index];
+            if (button.LooksReady && button.cost <= money && (pick is not { } best || button.cost < buttons[best].cost))
+            {
+                pick = index;
+            }
+        }
+
+        return pick;
+    }
+
     /// <summary>Runs the handler of upgrade button <paramref name="index"/>, as its click would.</summary>
     internal static void Press(LevelManager level, int index)
     {
@@ -113,6 +160,37 @@ public sealed class AutoBuyer : Behaviour
             case UpgradeIndex.Merge:
                 level.AddMergePress();
                 break;
+        }
+    }
+
+    private void LookAsAPerson(LevelManager level, Manager game)
+    {
+        if (_nextDecision <= 0)
+        {
+            _nextDecision = Time.RealTime + PersonLooksEvery;
+        }
+
+        if (Time.RealTime < _nextDecision)
+        {
+            return;
+        }
+
+        _nextDecision = Time.RealTime + PersonLooksEvery;
+        var passed = new HashSet<int>();
+        for (var press = 0; press < PersonPressesALook && !game.hasFinished; press++)
+        {
+            if (CheapestGreen(level.upgrades, game.moneyAm, passed) is not { } index)
+            {
+                return;
+            }
+
+            // A press the handler refuses (the look was out of date) is not tried again in this look.
+            var before = game.moneyAm;
+            Press(level, index);
+            if (game.moneyAm == before)
+            {
+                passed.Add(index);
+            }
         }
     }
 

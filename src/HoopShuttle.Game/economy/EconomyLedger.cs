@@ -4,7 +4,7 @@ using HoopShuttle.Game.State;
 
 namespace HoopShuttle.Game.Economy;
 
-/// <summary>What one finished level took: its game seconds, what was bought, and how it ended.</summary>
+/// <summary>What one finished level took: its game seconds, what was bought (and when, for how much), and how it ended.</summary>
 public sealed record LevelRecord(
     int RealLevel,
     int Court,
@@ -13,7 +13,12 @@ public sealed record LevelRecord(
     double LongestUnaffordableSeconds,
     int BallWorth,
     IReadOnlyList<int> UpgradeLevels,
-    IReadOnlyList<(double Seconds, int Money)> Money);
+    IReadOnlyList<(double Seconds, int Money)> Money,
+    IReadOnlyList<Spend> Spending)
+{
+    /// <summary>The share of the last third's upgrade money spent on other than worth (<see cref="LateSpending"/>).</summary>
+    public double? LateOtherThanValueShare => LateSpending.OtherThanValueShare(Spending, Seconds);
+}
 
 /// <summary>
 /// Keeps the economy's books for the balance runs: how long each level took in game seconds, every
@@ -47,6 +52,7 @@ public sealed class EconomyLedger : Behaviour
     private readonly List<PurchaseOption> _openOptions = new(5);
     private Dictionary<string, int> _levelPurchases = [];
     private List<(double, int)> _money = [];
+    private List<Spend> _spending = [];
     private bool _playing;
     private double _levelStart;
     private double _unaffordableSince = -1;
@@ -137,6 +143,7 @@ public sealed class EconomyLedger : Behaviour
         _levelStart = now;
         _levelPurchases = [];
         _money = [];
+        _spending = [];
         _unaffordableSince = -1;
         _longestInLevel = 0;
         _nextSample = now;
@@ -154,15 +161,20 @@ public sealed class EconomyLedger : Behaviour
             _longestInLevel,
             game.ballWorth,
             levelManager!.upgrades.Select(u => u.upgradeLevel).ToList(),
-            _money));
+            _money,
+            _spending));
     }
 
     private void OnBought(int index, int price)
     {
-        _ = price;
         if (!Kinds.TryGetValue(index, out var kind))
         {
             return;
+        }
+
+        if (_playing)
+        {
+            _spending.Add(new Spend(Time.Time - _levelStart, kind, price));
         }
 
         _purchases[kind] = _purchases.GetValueOrDefault(kind) + 1;

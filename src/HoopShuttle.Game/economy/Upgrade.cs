@@ -30,10 +30,17 @@ public sealed class Upgrade : Behaviour
     public List<int> costAms = [];
 
     /// <summary>
-    /// The table of each court (level template 0, 1, 2). <see cref="Reset"/> puts the set-up court's table
-    /// in use every time, so the table follows from the court alone, after a restart as after a level.
+    /// The table of each court (level template 0, 1, 2). <see cref="Reset"/> puts the set-up court's table,
+    /// at its round's percentage, in use every time, so the table follows from the court and the player's
+    /// level alone, after a restart as after a level.
     /// </summary>
     public List<List<int>> courtCostAms = [];
+
+    /// <summary>
+    /// The percentage of its court's table each round of courts charges (<see cref="RoundPricing"/>); empty
+    /// for the offers, whose table is what they show, not a price.
+    /// </summary>
+    public IReadOnlyList<int> roundPercents = [];
 
     public int upgradeLevel;
     public int cost;
@@ -79,6 +86,9 @@ public sealed class Upgrade : Behaviour
     /// <summary>The last index of the table in use.</summary>
     public int LastIndex => costAms.Count - 1;
 
+    /// <summary>The button shows itself ready (green, with its pointing hand): active, not at MAX, its hand up.</summary>
+    public bool LooksReady => !maxxed && GameObject.ActiveInHierarchy && hand is { ActiveSelf: true };
+
     /// <summary>At (or, from a damaged store, past) the last entry of the table in use.</summary>
     public bool AtLastIndex => upgradeLevel >= LastIndex;
 
@@ -89,10 +99,12 @@ public sealed class Upgrade : Behaviour
     /// <summary>Sets the button to a level at level set-up, with the table of the court being set up.</summary>
     public void Reset(int incUpgradeLevel)
     {
-        var court = Game.level;
+        var game = Game;
+        var court = game.level;
         if (court >= 0 && court < courtCostAms.Count)
         {
-            costAms = courtCostAms[court];
+            var percent = RoundPricing.Percent(roundPercents, RoundPricing.Round(game.realLevel, courtCostAms.Count));
+            costAms = percent == 100 ? courtCostAms[court] : RoundPricing.Scale(courtCostAms[court], percent);
         }
 
         upgradeLevel = Math.Max(incUpgradeLevel, 0);
@@ -168,7 +180,7 @@ public sealed class Upgrade : Behaviour
             return;
         }
 
-        if (maxxed && BallCounts.FreeBalls(game) < game.maxBallsLimit && upgradeLevel < LastIndex)
+        if (maxxed && BallCounts.BallsTowardLimit(game) < game.maxBallsLimit && upgradeLevel < LastIndex)
         {
             if (game.moneyAm >= cost)
             {
@@ -222,7 +234,7 @@ public sealed class Upgrade : Behaviour
             return;
         }
 
-        if (hasBalls && BallCounts.FreeBalls(game) < game.maxBallsLimit && upgradeLevel < LastIndex)
+        if (hasBalls && BallCounts.BallsTowardLimit(game) < game.maxBallsLimit && upgradeLevel < LastIndex)
         {
             UnMaxxed();
         }
@@ -252,7 +264,7 @@ public sealed class Upgrade : Behaviour
 
         if (hasBalls)
         {
-            if (BallCounts.FreeBalls(game) >= game.maxBallsLimit)
+            if (BallCounts.BallsTowardLimit(game) >= game.maxBallsLimit)
             {
                 MaxxedOut();
                 return;
@@ -281,8 +293,9 @@ public sealed class Upgrade : Behaviour
         ReturnPanelColor = null;
         hand?.SetActive(false);
         SetPanel(backPanelColorOrig, backPanelColorOrigBack);
-        // In this order, so the advert controller is asked only when both flags allow a video.
-        if (allowVideo && allowFree && (levelManager?.RewardedVideoReady() ?? false) && Game.moneyAm < cost)
+        // In this order, so the advert controller is asked only when the flags and the level allow a video:
+        // the badge shows only where a press would take the video path.
+        if (allowVideo && allowFree && levelManager is { PurchasesOpen: true } && levelManager.RewardedVideoReady() && Game.moneyAm < cost)
         {
             foreach (var free in freeGOs)
             {
@@ -319,6 +332,24 @@ public sealed class Upgrade : Behaviour
         }
 
         maxxed = false;
+    }
+
+    /// <summary>The free-by-video badge is on the key: a press on it asks for the video.</summary>
+    public bool FreeBadgeShown => freeGOs.Count > 0 && freeGOs.TrueForAll(static g => g.ActiveSelf);
+
+    /// <summary>Puts the free-by-video badge on the key or takes it off, as the level controller judges the video path.</summary>
+    public void ShowFreeBadge(bool shown)
+    {
+        if (!shown)
+        {
+            HideFree();
+            return;
+        }
+
+        foreach (var free in freeGOs)
+        {
+            free.SetActive(true);
+        }
     }
 
     /// <summary>The player chose the video: the badge goes.</summary>

@@ -13,15 +13,18 @@ internal static class EconomyWiring
     public static void Wire(Scene scene, LevelManager level, MainSceneOptions options)
     {
         var row = scene.FindBehaviour<UpgradeRow>() ?? throw new InvalidOperationException("The interface has no upgrade row.");
-        UpgradeRowBuilder.Wire(row, level, options.Design.Prices);
+        UpgradeRowBuilder.Wire(row, level, options.Design.Prices, options.Design.RoundPrices);
         var books = scene.CreateObject("EconomyLedger");
         books.AddComponent<EconomyLedger>().levelManager = level;
         if (options.AutoBuy)
         {
             var buyer = books.AddComponent<AutoBuyer>();
             buyer.levelManager = level;
-            buyer.useVideos = options.AutoBuyVideos;
-            if (options.AutoBuyVideos)
+            buyer.style = options.AutoBuyStyle;
+            // The person-like buyer takes no videos, offers included.
+            var videos = options.AutoBuyVideos && options.AutoBuyStyle == BuyerStyle.MostIncome;
+            buyer.useVideos = videos;
+            if (videos)
             {
                 books.AddComponent<OfferTaker>().levelManager = level;
             }

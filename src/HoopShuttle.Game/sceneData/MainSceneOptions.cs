@@ -1,5 +1,6 @@
 using HoopShuttle.Game.Ads;
 using HoopShuttle.Game.Design;
+using HoopShuttle.Game.Economy;
 
 namespace HoopShuttle.Game.SceneData;
 
@@ -24,7 +25,10 @@ public sealed record MainSceneOptions
     /// <summary>The automatic buyer plays: it buys the upgrade adding the most income per dollar whenever it can.</summary>
     public bool AutoBuy { get; init; }
 
-    /// <summary>The automatic buyer also takes unaffordable upgrades for rewarded videos.</summary>
+    /// <summary>How the automatic buyer plays.</summary>
+    public BuyerStyle AutoBuyStyle { get; init; }
+
+    /// <summary>The automatic buyer also takes unaffordable upgrades for rewarded videos (most-income style only).</summary>
     public bool AutoBuyVideos { get; init; }
 
     /// <summary>Physics worker threads.</summary>

@@ -65,14 +65,15 @@ internal static class UpgradeRowBuilder
         return row;
     }
 
-    /// <summary>Gives the buttons their price tables and the level controller the row, and binds every press to its handler.</summary>
-    public static void Wire(UpgradeRow row, LevelManager level, IReadOnlyList<CourtPrices> prices)
+    /// <summary>Gives the buttons their price tables (by court and round) and the level controller the row, and binds every press to its handler.</summary>
+    public static void Wire(UpgradeRow row, LevelManager level, IReadOnlyList<CourtPrices> prices, IReadOnlyList<int> roundPercents)
     {
         for (var index = 0; index < row.buttons.Count; index++)
         {
             var button = row.buttons[index];
             button.courtCostAms = [.. prices.Select(court => EconomyDesign.Table(court, index).ToList())];
             button.costAms = button.courtCostAms.Count > 0 ? button.courtCostAms[0] : [];
+            button.roundPercents = UpgradeIndex.MoneyButtons.Contains(index) ? roundPercents : [];
         }
 
         level.upgrades = row.buttons;

@@ -39,7 +39,10 @@ internal static class CommandLine
           --ad-sdk-key-file P   read the ad SDK key from the first line of file P
           --debug               developers' controls: T adds 50000 dollars of test money, D opens the
                                 mediation test screen
-          --autobuy             an automatic buyer plays: it buys the upgrade adding the most income per dollar
+          --autobuy [STYLE]     an automatic buyer plays. STYLE income (the default): it buys the upgrade
+                                adding the most income per dollar, the finish as soon as it can; person:
+                                every 30 s it presses every green button it can pay for, cheapest first,
+                                and takes no videos
           --help                show this text
           --version             show the version
 
@@ -92,7 +95,7 @@ internal static class CommandLine
                     "--size" => WithSize(options, arg, Value()),
                     "--frame-stats" => options with { FrameStats = true },
                     "--debug" => options with { Debug = true },
-                    "--autobuy" => options with { AutoBuy = true },
+                    "--autobuy" => options with { AutoBuy = true, AutoBuyStyle = BuyerStyle(args, ref i) },
                     "--sandbox" => options with { Sandbox = Sandboxes.SandboxRegistry.Check(Value()) },
                     "--ads" => options with { AdScript = Script(arg, Value()) },
                     "--ad-fill" => options with { AdFill = Range(arg, Value(), 0, 1) },
@@ -119,6 +122,22 @@ internal static class CommandLine
         }
 
         return (options, null);
+    }
+
+    /// <summary>The optional word after --autobuy; anything else after it is the next option.</summary>
+    private static Game.Economy.BuyerStyle BuyerStyle(IReadOnlyList<string> args, ref int i)
+    {
+        if (i + 1 < args.Count && args[i + 1] is "income" or "person")
+        {
+            return args[++i] == "person" ? Game.Economy.BuyerStyle.Person : Game.Economy.BuyerStyle.MostIncome;
+        }
+
+        if (i + 1 < args.Count && !args[i + 1].StartsWith("--", StringComparison.Ordinal))
+        {
+            throw new FormatException($"--autobuy takes income or person, not '{args[i + 1]}'");
+        }
+
+        return Game.Economy.BuyerStyle.MostIncome;
     }
 
     private static string NonEmpty(string option, string value) =>

@@ -21,6 +21,7 @@ internal sealed class GameContent : ISceneContent
         TimeScale = options.TimeScale,
         Debug = options.Debug,
         AutoBuy = options.AutoBuy,
+        AutoBuyStyle = options.AutoBuyStyle,
         AutoBuyVideos = options.AdScript is not null,
         Ads = new AdOptions
         {
@@ -117,6 +118,9 @@ internal sealed class GameContent : ISceneContent
             summary["levelSeconds"] = books.Levels.Select(l => Math.Round(l.Seconds, 1)).ToArray();
             summary["purchases"] = EconomyLedger.Kinds.Values.ToDictionary(k => k, k => books.Purchases.GetValueOrDefault(k));
             summary["longestUnaffordableSeconds"] = Math.Round(books.LongestUnaffordableSeconds, 1);
+            summary["levelLongestUnaffordableSeconds"] = books.Levels.Select(l => Math.Round(l.LongestUnaffordableSeconds, 1)).ToArray();
+            // Of the money spent on upgrades in each level's last third, the share not spent on worth (-1: none spent there).
+            summary["levelLateOtherShare"] = books.Levels.Select(l => Math.Round(l.LateOtherThanValueShare ?? -1, 3)).ToArray();
         }
 
         if (scene.FindBehaviour<Game.Hoops.NetSagMeter>() is { } nets)

@@ -73,6 +73,9 @@ internal sealed record RunOptions
     /// <summary>The automatic buyer plays the economy (the balance runs).</summary>
     public bool AutoBuy { get; init; }
 
+    /// <summary>How the automatic buyer plays: --autobuy person plays as a person idling would.</summary>
+    public Game.Economy.BuyerStyle AutoBuyStyle { get; init; }
+
     /// <summary>Any of the measuring options was given.</summary>
     public bool IsMeasuring => Level is not null || Hoops is not null || Balls is not null || TimeScale is not null;
 

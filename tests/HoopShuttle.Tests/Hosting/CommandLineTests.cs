@@ -1,3 +1,4 @@
+using HoopShuttle.Game.Economy;
 using HoopShuttle.Hosting;
 
 namespace HoopShuttle.Tests.Hosting;
@@ -27,6 +28,7 @@ public sealed class CommandLineTests
     [InlineData("--ad-unit", "banner")]
     [InlineData("--ad-unit", "popup=0123456789abcdef")]
     [InlineData("--ad-unit", "banner=../../etc/passwd")]
+    [InlineData("--autobuy", "lazy")]
     public void Unknown_or_malformed_options_are_refused_with_a_message(params string[] args)
     {
         var (options, error) = CommandLine.Parse(args);
@@ -45,6 +47,20 @@ public sealed class CommandLineTests
         Assert.Equal(
             new RunOptions { Headless = true, Seconds = 90.5, Level = 2, Hoops = 4, Balls = 12, TimeScale = 3f, Summary = true, Verbose = true, DataDir = "/tmp/x", AutoBuy = true, Debug = true },
             options);
+    }
+
+    [Theory]
+    [InlineData(new[] { "--autobuy" }, BuyerStyle.MostIncome)]
+    [InlineData(new[] { "--autobuy", "income", "--headless" }, BuyerStyle.MostIncome)]
+    [InlineData(new[] { "--autobuy", "person", "--headless" }, BuyerStyle.Person)]
+    [InlineData(new[] { "--headless", "--autobuy", "--summary" }, BuyerStyle.MostIncome)]
+    public void The_automatic_buyer_takes_an_optional_style(string[] args, BuyerStyle style)
+    {
+        var (options, error) = CommandLine.Parse(args);
+
+        Assert.Null(error);
+        Assert.Equal((true, style), (options!.AutoBuy, options.AutoBuyStyle));
+        Assert.Equal(args.Contains("--headless"), options.Headless);
     }
 
     [Fact]

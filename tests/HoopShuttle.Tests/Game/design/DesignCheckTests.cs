@@ -55,6 +55,9 @@ public sealed class DesignCheckTests
         FinishTableOneEntry,
         MoreHoopsForSaleThanRoom,
         PricesForTwoCourts,
+        NoRoundPrices,
+        RoundNoDearer,
+        RoundChargesNothing,
     }
 
     public static TheoryData<Fault, string> Broken => new()
@@ -106,6 +109,9 @@ public sealed class DesignCheckTests
         { Fault.FinishTableOneEntry, "court 0 (Gym) prices: the next-level table needs at least 2 entries, not 1" },
         { Fault.MoreHoopsForSaleThanRoom, "court 1 (Rooftop) prices: the add-hoop table sells 7 hoops but the court has room for 6" },
         { Fault.PricesForTwoCourts, "there must be one set of prices per court (3), not 2" },
+        { Fault.NoRoundPrices, "round prices: the table needs at least one entry" },
+        { Fault.RoundNoDearer, "round prices: entry 2 (135 %) is not above entry 1 (135 %); each round of courts must be dearer than the one before" },
+        { Fault.RoundChargesNothing, "round prices: entry 0 is 0 %; a round charges 1 to 10000 %" },
     };
 
     [Fact]
@@ -208,6 +214,9 @@ public sealed class DesignCheckTests
             Fault.FinishTableOneEntry => WithPrices(design, 0, c => c with { NextLevel = [100000] }),
             Fault.MoreHoopsForSaleThanRoom => WithPrices(design, 1, c => c with { AddHoop = [1, 2, 3, 4, 5, 6, 7, 8] }),
             Fault.PricesForTwoCourts => design with { Prices = design.Prices.Take(2).ToList() },
+            Fault.NoRoundPrices => design with { RoundPrices = [] },
+            Fault.RoundNoDearer => design with { RoundPrices = [100, 135, 135] },
+            Fault.RoundChargesNothing => design with { RoundPrices = [0, 135] },
             _ => throw new ArgumentOutOfRangeException(nameof(fault)),
         };
     }

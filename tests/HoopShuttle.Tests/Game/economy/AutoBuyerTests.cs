@@ -5,8 +5,7 @@ using static HoopShuttle.Tests.Support.GameSceneFixture;
 
 namespace HoopShuttle.Tests.Game.Economy;
 
-/// <summary>The automatic buyer's choice, and its books: what a level took and what was bought in it.</summary>
-[Collection(GameSceneCollection.Name)]
+/// <summary>The automatic buyer's choice in both its styles, and its books: what a level took and what was bought in it.</summary>
 public sealed class AutoBuyerTests
 {
     private static readonly PurchaseOption Ball = new(UpgradeIndex.NewBall, 100, 50f);
@@ -47,9 +46,48 @@ public sealed class AutoBuyerTests
 
         var level = Assert.Single(books.Levels);
         Assert.Equal(1, level.Purchases["nextLevel"]);
+        Assert.Equal(new Spend(level.Spending[^1].Seconds, "nextLevel", EconomyRig.Table(0, UpgradeIndex.NextLevel)[0]), level.Spending[^1]);
+        Assert.Equal(level.Purchases.Values.Sum(), level.Spending.Count);
         Assert.InRange(level.Seconds, 59, 61);
         Assert.Equal(1, GameState.realLevel);
         Assert.False(GameState.hasFinished, "the next level has begun");
         Assert.NotEmpty(level.Money);
+    }
+
+    [Fact]
+    public void The_person_looks_every_thirty_seconds_and_presses_what_is_green_cheapest_first_without_videos()
+    {
+        using var game = Start(options: new MainSceneOptions { AutoBuy = true, AutoBuyStyle = BuyerStyle.Person });
+        var videos = new ScriptedVideos { Ready = true };
+        game.Level.rewardedVideos = videos;
+        var bought = new List<(double Seconds, int Index, int Price)>();
+        game.Level.Bought += (index, price) => bought.Add((game.Scene.Clock.Time, index, price));
+
+        // Money for everything early on: the most-income buyer would spend it within a quarter of a second.
+        game.RunSeconds(2);
+        GameState.moneyAm = 3000;
+        game.RunSeconds(27);
+        Assert.Empty(bought);
+
+        // The look: frame by frame, so that what is green right after it can be judged.
+        for (var frame = 0; frame < 180 && bought.Count == 0; frame++)
+        {
+            game.RunFrames(1);
+        }
+
+        var left = game.Level.upgrades.Where(b => b.LooksReady && b.cost <= GameState.moneyAm).Select(b => $"{b.GameObject.Name} at {b.cost}");
+        Assert.Empty(left);
+        Assert.All(bought, b => Assert.InRange(b.Seconds, AutoBuyer.PersonLooksEvery, AutoBuyer.PersonLooksEvery + 0.1));
+        Assert.Equal(bought.Select(b => b.Price).Order(), bought.Select(b => b.Price));
+        Assert.DoesNotContain(bought, b => b.Index == UpgradeIndex.NextLevel);
+
+        // Between two looks nothing is bought, however the money grows, and no video is ever asked for.
+        var afterFirstLook = bought.Count;
+        GameState.moneyAm += 5000;
+        game.RunSeconds(25);
+        Assert.Equal(afterFirstLook, bought.Count);
+        game.RunSeconds(6);
+        Assert.True(bought.Count > afterFirstLook, "the second look buys");
+        Assert.Equal(0, videos.ShowCalls);
     }
 }
