@@ -89,6 +89,11 @@ public sealed class PhaseInputTableTests
         using var game = Court();
         var rig = new Rig(game);
         rig.Enter(phase);
+        if (phase is not (Phase.InterstitialUp or Phase.RewardedUp))
+        {
+            // The hint promises a speed-up only while a press on the court gives one.
+            Assert.Equal(phase == Phase.Playing, game.Level.tapToSpeedUpText!.Enabled);
+        }
 
         foreach (var (input, expected) in Table[phase])
         {
