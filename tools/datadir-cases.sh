@@ -239,4 +239,72 @@ told=$(cat "$m.out" "$m.err" | grep -c "\[warn\].*HoopShuttle.log.*could not be 
 back=$(grep -c "could not be written for a while (the disk is full)" "$m/HoopShuttle.log"); waited=$(grep -c 'MANAGER AWAKE' "$m/HoopShuttle.log"); stop=$(grep -c 'Stopped by SIGTERM' "$m/HoopShuttle.log")
 row "a disk full for the first 4 s (tmpfs)" $rc "warnings=$told; log back=$back with the lines that waited=$waited, the stop line=$stop" $([ $rc -eq 0 ] && [ "$told" -eq 1 ] && [ "$back" -eq 1 ] && [ "$waited" -ge 1 ] && [ "$stop" -eq 1 ]; echo $?)
 
+
+# --- A stop before the stored game is loaded, and the lock ---------------------------------------------
+summary_list() { sed -n "s/.*\"$2\":\\(\\[[^]]*\\]\\).*/\\1/p" "$1" | tail -1; }
+restored_list() { sed -n "s/.*\"restored\":{[^}]*\"$2\":\\(\\[[^]]*\\]\\).*/\\1/p" "$1" | tail -1; }
+
+# A rich game: bought upgrades, several balls, grown stacks.
+RICH="$ROOT/rich"
+"$GAME" --headless --autobuy --seconds 200 --summary --data-dir "$RICH" >"$RICH.out" 2>/dev/null
+rich_upgrades=$(summary_list "$RICH.out" upgradeLevels); rich_levels=$(summary_list "$RICH.out" ballLevels); rich_hoops=$(summary_list "$RICH.out" hoopsOut)
+rich_copy() { rm -rf "$ROOT/$1"; cp -a "$RICH" "$ROOT/$1"; echo "$ROOT/$1"; }
+
+# Sent to the background at time 0, before anything is loaded: no save then, and the next start has it all.
+d=$(rich_copy background0)
+"$GAME" --headless --seconds 3 --background-at 0 --data-dir "$d" >/dev/null 2>&1; rc=$?
+"$GAME" --headless --seconds 1 --summary --data-dir "$d" >"$d.check" 2>/dev/null
+got=$(restored_list "$d.check" upgradeLevels); levels=$(restored_list "$d.check" ballLevels)
+row "--background-at 0 on a rich save" $rc "next start: upgrades $got balls $levels (was $rich_upgrades $rich_levels)" $([ $rc -eq 0 ] && [ "$got" = "$rich_upgrades" ] && [ "$levels" = "$rich_levels" ]; echo $?)
+
+# Twenty stops by signal inside start-up and the restore's first second: every file as it was, or the same game.
+# (SIGINT is left out here: a shell script's background jobs start with it ignored; bench's startstops sends it.)
+d=$(rich_copy startstops); blank=0
+for i in $(seq 1 20); do
+    sig=$(echo TERM HUP | cut -d' ' -f$(( (i % 2) + 1 )))
+    "$GAME" --headless --seconds 100000 --data-dir "$d" >/dev/null 2>&1 &
+    pid=$!; sleep "0.$(( RANDOM % 9 + 1 ))$(( RANDOM % 10 ))"; kill -$sig $pid; wait $pid
+    "$GAME" --headless --seconds 0.02 --summary --data-dir "$d" >"$d.check" 2>/dev/null
+    [ "$(summary_list "$d.check" upgradeLevels)" = "$rich_upgrades" ] || blank=$((blank + 1))
+done
+"$GAME" --headless --seconds 1 --summary --data-dir "$d" >"$d.check" 2>/dev/null
+got=$(restored_list "$d.check" upgradeLevels); hoops=$(restored_list "$d.check" hoopsOut)
+row "20 signals in the first second of a start" 0 "starts that lost the game=$blank; then upgrades $got hoops $hoops" $([ $blank -eq 0 ] && [ "$got" = "$rich_upgrades" ] && [ "$hoops" = "$rich_hoops" ]; echo $?)
+
+# A folder, a pipe or a dangling link at .lock: set aside, a new lock held, and a second game turned away.
+for kind in folder fifo link; do
+    d=$(fresh "lock-$kind")
+    case $kind in
+        folder) mkdir "$d/.lock" ;;
+        fifo) mkfifo "$d/.lock" ;;
+        link) ln -s "$ROOT/nowhere.lock" "$d/.lock" ;;
+    esac
+    "$GAME" --headless --seconds 100000 --data-dir "$d" >/dev/null 2>&1 &
+    first=$!; sleep 3
+    play "$d"; second=$RC
+    kill -TERM $first; wait $first; firstrc=$?
+    aside=$(ls -A "$d" | grep -c '^\.lock\.set-aside-')
+    row ".lock a $kind, then a second game" $second "set aside=$aside; lock now a file=$([ -f "$d/.lock" ] && [ ! -L "$d/.lock" ] && echo yes || echo NO); first exit=$firstrc" $([ $second -eq 3 ] && [ $firstrc -eq 0 ] && [ "$aside" -eq 1 ] && [ ! -e "$ROOT/nowhere.lock" ]; echo $?)
+done
+
+# A lock file the player may neither open nor move (a root-owned file in a shared, sticky folder): nothing
+# of the player's progress is written that run; the game plays and the summary says why.
+d=$(fresh lock-closed); chmod 1777 "$d"; chown 65534:65534 "$d/prefs.json"; : >"$d/.lock"; chmod 000 "$d/.lock"
+before=$(sha "$d/prefs.json")
+play "$d" "${NOBODY[@]}"
+after=$(sha "$d/prefs.json"); off=$(sed -n 's/.*"savingOff":"\([^"]*\)".*/\1/p' "$OUT"); passes=$(summary_field "$OUT" passes)
+row ".lock unopenable, unmovable (user 65534)" $RC "prefs.json kept=$([ "$before" = "$after" ] && echo yes || echo NO) save.json=$([ -e "$d/save.json" ] && echo WRITTEN || echo none) passes=$passes: $off" $([ $RC -eq 0 ] && [ "$before" = "$after" ] && [ ! -e "$d/save.json" ] && [ -n "$off" ] && [ "${passes:-0}" -gt 0 ]; echo $?)
+
+# The window takes the lock before it opens: a headless game started just after it is the one turned away.
+if command -v xvfb-run >/dev/null; then
+    d=$(fresh lock-window)
+    timeout 120 xvfb-run -a -s "-screen 0 1280x1024x24" "$GAME" --seconds 4 --data-dir "$d" >"$d.win" 2>&1 &
+    win=$!; sleep 0.5
+    play "$d"; second=$RC
+    wait $win; winrc=$?
+    row "a headless game 0.5 s after a window game" $second "window exit=$winrc; headless says: $(head -c 30 "$ERR")..." $([ $second -eq 3 ] && [ $winrc -eq 0 ]; echo $?)
+else
+    row "a headless game 0.5 s after a window game" - "not run: no xvfb-run" 0
+fi
+
 exit $FAILED

@@ -7,6 +7,7 @@ var benchmarks = new Dictionary<string, Action<string[]>>(StringComparer.Ordinal
     ["court"] = CourtBenchmark.Run,
     ["kill"] = KillTest.Run,
     ["kill-child"] = KillTest.Child,
+    ["startstops"] = StartUpStops.Run,
     ["fuzz-saves"] = SaveFuzz.Run,
     ["save"] = SaveBenchmark.Run,
 };
