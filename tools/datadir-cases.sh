@@ -239,7 +239,6 @@ told=$(cat "$m.out" "$m.err" | grep -c "\[warn\].*HoopShuttle.log.*could not be 
 back=$(grep -c "could not be written for a while (the disk is full)" "$m/HoopShuttle.log"); waited=$(grep -c 'MANAGER AWAKE' "$m/HoopShuttle.log"); stop=$(grep -c 'Stopped by SIGTERM' "$m/HoopShuttle.log")
 row "a disk full for the first 4 s (tmpfs)" $rc "warnings=$told; log back=$back with the lines that waited=$waited, the stop line=$stop" $([ $rc -eq 0 ] && [ "$told" -eq 1 ] && [ "$back" -eq 1 ] && [ "$waited" -ge 1 ] && [ "$stop" -eq 1 ]; echo $?)
 
-
 # --- A stop before the stored game is loaded, and the lock ---------------------------------------------
 summary_list() { sed -n "s/.*\"$2\":\\(\\[[^]]*\\]\\).*/\\1/p" "$1" | tail -1; }
 restored_list() { sed -n "s/.*\"restored\":{[^}]*\"$2\":\\(\\[[^]]*\\]\\).*/\\1/p" "$1" | tail -1; }
@@ -305,6 +304,133 @@ if command -v xvfb-run >/dev/null; then
     row "a headless game 0.5 s after a window game" $second "window exit=$winrc; headless says: $(head -c 30 "$ERR")..." $([ $second -eq 3 ] && [ $winrc -eq 0 ]; echo $?)
 else
     row "a headless game 0.5 s after a window game" - "not run: no xvfb-run" 0
+fi
+
+# The save's files hold hostile bytes, name files that are not the save's, or hold values no game wrote. Each
+# case starts from a copy of the rich game above (several balls, grown stacks, a backup).
+rich() { # a copy of the rich save; echoes its path
+    local d="$ROOT/$1"
+    cp -a "$RICH" "$d"
+    rm -f "$d/.lock"
+    echo "$d"
+}
+edit() { # folder, python statements on `text` (the file's text) for file $2; the manifest's hash follows the file
+    python3 - "$1" "$2" "$3" <<'PY'
+import hashlib, json, sys
+folder, name, code = sys.argv[1:4]
+path = f"{folder}/{name}"
+text = open(path, encoding="utf-8").read()
+scope = {"text": text, "json": json}
+exec(code, scope)
+data = scope["text"].encode("utf-8", "surrogatepass") if isinstance(scope["text"], str) else scope["text"]
+open(path, "wb").write(data)
+if name not in ("save.json", "saveCommit.json"):
+    manifest = json.load(open(f"{folder}/save.json"))
+    for entry in manifest["files"]:
+        if entry["name"] == name:
+            entry["length"], entry["sha256"] = len(data), hashlib.sha256(data).hexdigest()
+    open(f"{folder}/save.json", "w").write(json.dumps(manifest, indent=2))
+PY
+}
+balls_of() { # the saved balls of a folder, one "level multiplier x y z" line each
+    python3 - "$1" <<'PY'
+import json, sys
+folder = sys.argv[1]
+for entry in json.load(open(f"{folder}/save.json"))["files"]:
+    if entry["name"].startswith("ballData"):
+        b = json.load(open(f"{folder}/{entry['name']}"))
+        print(b["ballLevel"], b["multiplerAm"], b["ballPos"]["x"], b["ballPos"]["y"], b["ballPos"]["z"])
+PY
+}
+generation_of() { python3 -c 'import json,sys; print(json.load(open(sys.argv[1]))["generation"])' "$1/save.json" 2>/dev/null; }
+short() { # data folder: a 5 s headless run; leaves $OUT, $ERR, $RC
+    OUT="$1.out"; ERR="$1.err"
+    timeout 120 "${@:2}" "$GAME" --headless --seconds 5 --summary --data-dir "$1" >"$OUT" 2>"$ERR"
+    RC=$?
+}
+[ -f "$RICH/save.bak.json" ] || { echo "datadir-cases: the rich run kept no backup" >&2; exit 2; }
+
+# Bytes no text can hold, where no hash guards them: the start reads the save before it, and saving goes on.
+d=$(rich surrogate-save); edit "$d" save.json 'text = text.replace("\"ballData0.json\"", "\"ballData0.json\\ud800\"", 1)'
+short "$d"; first=$RC; short "$d"
+row "a lone surrogate in save.json" $first "then $RC; balls=$(summary_field "$OUT" balls) backup read=$(grep -c 'save before it' "$d/HoopShuttle.log")" $([ $first -eq 0 ] && [ $RC -eq 0 ] && [ "$(summary_field "$OUT" balls)" -gt 0 ] && grep -q 'save before it' "$d/HoopShuttle.log"; echo $?)
+d=$(rich utf8-commit); before=$(sha "$d/ballData0.json")
+printf '{"format":1,"generation":%s,"moves":[{"from":"ballData0.json.9.new\xff","to":"ballData0.json","length":1,"sha256":"%064d"}],"remove":[]}' "$(( $(generation_of "$d") + 1 ))" 0 >"$d/saveCommit.json"
+short "$d"
+row "an invalid UTF-8 byte in saveCommit.json" $RC "rolled back=$(grep -c 'Rolled back' "$d/HoopShuttle.log") balls=$(summary_field "$OUT" balls)" $([ $RC -eq 0 ] && [ ! -e "$d/saveCommit.json" ] && [ "$(summary_field "$OUT" balls)" -gt 0 ]; echo $?)
+d=$(rich surrogate-keys); edit "$d" saveKeys.json 'text = text.replace("\"rollingMoney\"", "\"rolling\\ud800Money\"", 1)'
+short "$d"
+row "a lone surrogate in saveKeys.json (hash right)" $RC "backup read=$(grep -c 'save before it' "$d/HoopShuttle.log") balls=$(summary_field "$OUT" balls)" $([ $RC -eq 0 ] && grep -q 'save before it' "$d/HoopShuttle.log"; echo $?)
+d=$(rich surrogate-prefs); printf '{"sfx\\ud800": 1, "music": 1}' >"$d/prefs.json"
+short "$d"
+row "a lone surrogate in prefs.json" $RC "set aside=$(ls "$d" | grep -c 'prefs.json.corrupt-')" $([ $RC -eq 0 ] && [ "$(ls "$d" | grep -c 'prefs.json.corrupt-')" -eq 1 ]; echo $?)
+
+# Records naming files that are not the save's: those files stay byte for byte as they were.
+d=$(rich planted-manifest); echo "the player's own" >"$d/notes.txt"; listing=$(cd "$d" && sha256sum prefs.json ads.json notes.txt)
+python3 - "$d" <<'PY'
+import hashlib, json, sys
+folder = sys.argv[1]
+manifest = json.load(open(f"{folder}/save.json"))
+for name in ("prefs.json", "ads.json", ".lock", "notes.txt"):
+    data = open(f"{folder}/{name}", "rb").read() if name != ".lock" else b""
+    manifest["files"].append({"name": name, "length": len(data), "sha256": hashlib.sha256(data).hexdigest()})
+open(f"{folder}/save.json", "w").write(json.dumps(manifest))
+PY
+: >"$d/.lock"; short "$d"; short "$d"
+row "save.json lists prefs.json, ads.json, .lock, notes.txt" $RC "unchanged=$([ "$listing" = "$(cd "$d" && sha256sum prefs.json ads.json notes.txt)" ] && echo yes || echo NO); .lock.bak=$([ -e "$d/.lock.bak" ] && echo YES || echo no)" $([ $RC -eq 0 ] && [ "$listing" = "$(cd "$d" && sha256sum prefs.json ads.json notes.txt)" ] && [ ! -e "$d/.lock.bak" ] && [ ! -e "$d/prefs.json.bak" ]; echo $?)
+d=$(rich planted-commit); echo "the player's own" >"$d/notes.txt"; echo '{"width":900,"height":700,"x":5,"y":5,"fullScreen":false}' >"$d/window.json"
+listing=$(cd "$d" && sha256sum prefs.json ads.json notes.txt window.json)
+python3 - "$d" <<'PY'
+import hashlib, json, sys
+folder = sys.argv[1]
+g = json.load(open(f"{folder}/save.json"))["generation"] + 1
+data = open(f"{folder}/notes.txt", "rb").read()
+move = {"from": "notes.txt", "to": "ballData0.json", "length": len(data), "sha256": hashlib.sha256(data).hexdigest()}
+json.dump({"format": 1, "generation": g, "moves": [move], "remove": ["prefs.json", "ads.json", "window.json", ".lock"]}, open(f"{folder}/saveCommit.json", "w"))
+PY
+short "$d"
+row "saveCommit.json moves notes.txt, removes prefs.json, ads.json..." $RC "unchanged=$([ "$listing" = "$(cd "$d" && sha256sum prefs.json ads.json notes.txt window.json 2>/dev/null)" ] && echo yes || echo NO)" $([ $RC -eq 0 ] && [ "$listing" = "$(cd "$d" && sha256sum prefs.json ads.json notes.txt window.json 2>/dev/null)" ]; echo $?)
+d=$(rich lookalikes)
+for f in thesis.tex.tmp-0123456789abcdef draft.1.new ballData0.json.txt saveCommit.json.mine.tmp; do echo "the player's $f" >"$d/$f"; done
+short "$d"; left=$(cd "$d" && ls thesis.tex.tmp-0123456789abcdef draft.1.new ballData0.json.txt saveCommit.json.mine.tmp 2>/dev/null | wc -l)
+row "files that merely look like leftovers" $RC "kept $left of 4" $([ $RC -eq 0 ] && [ "$left" -eq 4 ]; echo $?)
+
+# Values no game wrote: a folder where a save file goes, a generation at the end of the range, a file the
+# player cannot read, a ball off the court or worth more than its level, a bad value the restore never reads.
+d=$(rich folder-at-bak); rm -f "$d/ballData0.json.bak"; mkdir "$d/ballData0.json.bak"; echo kept >"$d/ballData0.json.bak/inside.txt"
+short "$d"; se1=$(summary_field "$OUT" saveErrors); short "$d"
+row "a folder at ballData0.json.bak" $RC "saveErrors=$se1,$(summary_field "$OUT" saveErrors) set aside=$(ls -d "$d"/ballData0.json.bak.corrupt-* 2>/dev/null | wc -l) balls=$(summary_field "$OUT" balls)" $([ $RC -eq 0 ] && [ "$se1" -eq 0 ] && [ "$(summary_field "$OUT" saveErrors)" -eq 0 ] && [ -f "$d"/ballData0.json.bak.corrupt-*/inside.txt ] && [ -f "$d/ballData0.json.bak" ]; echo $?)
+d=$(rich huge-generation); edit "$d" save.json 'm = json.loads(text); m["generation"] = 9223372036854775807; text = json.dumps(m)'
+short "$d"; short "$d"; g=$(generation_of "$d")
+row "generation 2^63-1 in save.json" $RC "generation now=$g balls=$(summary_field "$OUT" balls)" $([ $RC -eq 0 ] && [ "${g:-0}" -gt 0 ] && [ "${g:-0}" -lt 1000000 ] && [ "$(summary_field "$OUT" balls)" -gt 0 ]; echo $?)
+d=$(rich unreadable); chown -R 65534:65534 "$d"; chmod 000 "$d/save.json"; listing=$(cd "$d" && ls -l --time-style=+%s save.json ballData* hoopData* saveKeys* && sha256sum save.json ballData* hoopData.json saveKeys.json)
+short "$d" "${NOBODY[@]}"
+row "save.json unreadable (user 65534)" $RC "save kept=$([ "$listing" = "$(cd "$d" && ls -l --time-style=+%s save.json ballData* hoopData* saveKeys* && sha256sum save.json ballData* hoopData.json saveKeys.json)" ] && echo yes || echo NO) saveErrors=$(summary_field "$OUT" saveErrors)" $([ $RC -eq 0 ] && [ "$listing" = "$(cd "$d" && ls -l --time-style=+%s save.json ballData* hoopData* saveKeys* && sha256sum save.json ballData* hoopData.json saveKeys.json)" ] && [ "$(summary_field "$OUT" saveErrors)" -gt 0 ]; echo $?)
+d=$(rich off-court); edit "$d" ballData0.json 'b = json.loads(text); b["ballPos"]["x"] = 200.0; text = json.dumps(b)'
+short "$d"; far=$(balls_of "$d" | awk '$3 > 60 || $3 < -60 || $4 < -40 || $5 > 60 || $5 < -60' | wc -l)
+row "a saved ball at x=200 (inside +-500)" $RC "balls saved off the court afterwards=$far; said=$(grep -c 'off the court' "$d/HoopShuttle.log")" $([ $RC -eq 0 ] && [ "$far" -eq 0 ] && grep -q 'off the court' "$d/HoopShuttle.log"; echo $?)
+d=$(rich multiplier); edit "$d" ballData0.json 'b = json.loads(text); b["ballLevel"] = 0; b["multiplerAm"] = 27; text = json.dumps(b)'
+short "$d"; wrong=$(balls_of "$d" | awk '$2 != 3 ^ $1' | wc -l)
+row "a level-0 ball with multiplier 27" $RC "balls saved worth more than their level afterwards=$wrong" $([ $RC -eq 0 ] && [ "$wrong" -eq 0 ]; echo $?)
+d=$(rich hoop-count); heights=$(python3 -c 'import json,sys; print(json.load(open(sys.argv[1]))["hoopsOutNums"])' "$d/hoopData.json")
+edit "$d" hoopData.json 'h = json.loads(text); h["hoopManagers"] = "two"; text = json.dumps(h)'
+short "$d"; now=$(python3 -c 'import json,sys; print(json.load(open(sys.argv[1]))["hoopsOutNums"])' "$d/hoopData.json")
+row "a bad hoopManagers (never read back)" $RC "stack heights $heights -> $now" $([ $RC -eq 0 ] && [ "$heights" = "$now" ] && ! grep -q 'saved hoops could not be read' "$d/HoopShuttle.log"; echo $?)
+
+# The advert settings: an unusable key is as good as no file, and the key is never readable by others.
+for key in '""' 'null' '"short"'; do
+    d=$(rich "sdk-key-$(echo "$key" | tr -dc a-z)"); python3 -c 'import json,sys; a=json.load(open(sys.argv[1])); a["sdkKey"]=json.loads(sys.argv[2]); json.dump(a, open(sys.argv[1],"w"))' "$d/ads.json" "$key"; chmod 644 "$d/ads.json"
+    short "$d"; aside=$(ls "$d"/ads.json.corrupt-* 2>/dev/null | head -1)
+    newkey=$(python3 -c 'import json,sys; print(len(json.load(open(sys.argv[1]))["sdkKey"] or ""))' "$d/ads.json")
+    row "ads.json with sdkKey $key" $RC "set aside=$([ -n "$aside" ] && stat -c %a "$aside" || echo NO) new key of $newkey, mode $(stat -c %a "$d/ads.json")" $([ $RC -eq 0 ] && [ -n "$aside" ] && [ "$(stat -c %a "$aside")" = 600 ] && [ "$newkey" -eq 86 ] && [ "$(stat -c %a "$d/ads.json")" = 600 ]; echo $?)
+done
+if command -v strace >/dev/null; then
+    d=$(fresh sdk-key-mode empty)
+    strace -f -e trace=openat -o "$d.trace" "$GAME" --headless --seconds 1 --data-dir "$d" >/dev/null 2>&1; rc=$?
+    made=$(grep -o 'ads.json.tmp-[0-9a-f]*", [A-Z_|]*O_CREAT[A-Z_|]*, 0[0-7]*' "$d.trace" | head -1)
+    row "the key's file is owner-only from its first byte" $rc "${made:-no temporary file seen}" $([ $rc -eq 0 ] && echo "$made" | grep -q ', 0600$'; echo $?)
+else
+    row "the key's file is owner-only from its first byte" - "not run: no strace" 0
 fi
 
 exit $FAILED

@@ -9,6 +9,7 @@ var benchmarks = new Dictionary<string, Action<string[]>>(StringComparer.Ordinal
     ["kill-child"] = KillTest.Child,
     ["startstops"] = StartUpStops.Run,
     ["fuzz-saves"] = SaveFuzz.Run,
+    ["fuzz-save-folders"] = SaveMutationFuzz.Run,
     ["save"] = SaveBenchmark.Run,
 };
 
