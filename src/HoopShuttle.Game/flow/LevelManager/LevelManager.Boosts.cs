@@ -148,8 +148,7 @@ public sealed partial class LevelManager
         HideOfferButtons();
         StopRoutine(ShowGiftRout);
         ShowGiftRout = null;
-        StopRoutine(InterstitialRout);
-        InterstitialRout = null;
+        Cadence(CadenceMoment.PlayStopped);
         EndSuperRoutine();
     }
 

@@ -46,7 +46,7 @@ public sealed partial class LevelManager
             return;
         }
 
-        StopRoutine(InterstitialRout);
+        Cadence(CadenceMoment.VideoAsked);
         AudioManager.instance?.Play(SoundNames.Click);
         Log.Info("SuperPressVideo");
         game.adTypeIs = rewardedType;
@@ -131,6 +131,8 @@ public sealed partial class LevelManager
                 GrantWorth(upgrades[grant.Key]);
                 break;
         }
+
+        Cadence(CadenceMoment.VideoGranted);
     }
 
     /// <summary>
@@ -163,10 +165,7 @@ public sealed partial class LevelManager
         }
 
         ReleaseAfterAdvert(AdFormat.Rewarded);
-        if (!game.hasFinished)
-        {
-            StartInterstitialRoutine();
-        }
+        Cadence(CadenceMoment.VideoGone);
     }
 
     /// <summary>

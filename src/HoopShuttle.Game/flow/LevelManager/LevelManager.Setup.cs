@@ -165,7 +165,7 @@ public sealed partial class LevelManager
 
         game.allowShot = true;
         levelInPlay = true;
-        StartInterstitialRoutine();
+        Cadence(CadenceMoment.LevelBegun);
         ScheduleOffers();
         RefreshFreeBadges();
     }
