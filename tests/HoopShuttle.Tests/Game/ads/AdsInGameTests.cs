@@ -6,7 +6,6 @@ using HoopShuttle.Tests.Support;
 namespace HoopShuttle.Tests.Game.Ads;
 
 /// <summary>The adverts in the game's main scene: the banner of the first frame and the debug tools.</summary>
-[Collection(GameSceneCollection.Name)]
 public sealed class AdsInGameTests
 {
     private static TestAdNetwork NetworkOf(GameSceneFixture game) =>

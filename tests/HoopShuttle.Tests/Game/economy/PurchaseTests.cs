@@ -10,7 +10,6 @@ namespace HoopShuttle.Tests.Game.Economy;
 /// The purchase handlers on the real courts: what each refuses (and that a refusal takes no money),
 /// what each buys, and the turns the hoops and balls take.
 /// </summary>
-[Collection(GameSceneCollection.Name)]
 public sealed class PurchaseTests
 {
     public enum Refusal

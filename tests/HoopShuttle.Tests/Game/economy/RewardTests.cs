@@ -11,7 +11,6 @@ namespace HoopShuttle.Tests.Game.Economy;
 /// still while it plays, and the reward is granted when the video pays; a video that ends unpaid leaves
 /// the game running with nothing pending.
 /// </summary>
-[Collection(GameSceneCollection.Name)]
 public sealed class RewardTests
 {
     /// <summary>Makes button <paramref name="index"/> unaffordable and free-by-video, as another purchase would.</summary>
