@@ -91,4 +91,22 @@ public sealed class AutoBuyerTests
         Assert.True(bought.Count > afterFirstLook, "the second look buys");
         Assert.Equal(0, videos.ShowCalls);
     }
+
+    [Fact]
+    public void A_purchase_between_two_looks_of_the_books_ends_a_stretch_with_nothing_affordable()
+    {
+        using var game = EconomyRig.QuietCourt();
+        var books = game.Scene.FindBehaviour<EconomyLedger>()!;
+        GameState.moneyAm = 0;
+        game.RunSeconds(10);
+
+        // Exactly the price, spent before the books can see it: money is back to nothing at once.
+        var value = game.Level.upgrades[UpgradeIndex.AddValue];
+        GameState.moneyAm = value.cost;
+        AutoBuyer.Press(game.Level, UpgradeIndex.AddValue);
+        Assert.Equal(0, GameState.moneyAm);
+        game.RunSeconds(10);
+
+        Assert.InRange(books.LongestUnaffordableSeconds, 9, 10.5);
+    }
 }
