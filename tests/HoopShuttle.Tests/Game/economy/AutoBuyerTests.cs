@@ -109,4 +109,29 @@ public sealed class AutoBuyerTests
 
         Assert.InRange(books.LongestUnaffordableSeconds, 9, 10.5);
     }
+
+    [Theory]
+    [InlineData(BuyerStyle.MostIncome)]
+    [InlineData(BuyerStyle.Person)]
+    public void Neither_buyer_presses_under_a_full_window_advert(BuyerStyle style)
+    {
+        using var game = Start(options: new MainSceneOptions { AutoBuy = true, AutoBuyStyle = style });
+        game.RunSeconds(5);
+        var presenter = game.Scene.FindBehaviour<HoopShuttle.Engine.Ads.TestAdPresenter>()!;
+        var bought = 0;
+        game.Level.Bought += (_, _) => bought++;
+
+        // The player's own script: the interstitial stays until its close button is pressed.
+        game.Scene.FindBehaviour<HoopShuttle.Game.Ads.AdsManager>()!.ShowInterstitial();
+        game.RunSeconds(0.1);
+        Assert.True(game.Scene.Interface.PlayAreaBlocked, "the interstitial is up");
+        GameState.moneyAm = 100000;
+        game.RunSeconds(AutoBuyer.PersonLooksEvery + 1);
+        Assert.True(game.Scene.Interface.PlayAreaBlocked, "the interstitial is still up");
+        Assert.Equal(0, bought);
+
+        presenter.interstitialClose!.SimulateClick();
+        game.RunSeconds(AutoBuyer.PersonLooksEvery + 1);
+        Assert.True(bought > 0, "with the advert gone the buyer buys again");
+    }
 }
