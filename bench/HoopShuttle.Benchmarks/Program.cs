@@ -7,7 +7,9 @@ var benchmarks = new Dictionary<string, Action<string[]>>(StringComparer.Ordinal
     ["court"] = CourtBenchmark.Run,
     ["kill"] = KillTest.Run,
     ["kill-child"] = KillTest.Child,
+    ["startstops"] = StartUpStops.Run,
     ["fuzz-saves"] = SaveFuzz.Run,
+    ["fuzz-save-folders"] = SaveMutationFuzz.Run,
     ["save"] = SaveBenchmark.Run,
 };
 

@@ -18,7 +18,14 @@ public static class AtomicFile
     /// secret) the temporary file is created readable by its owner alone from its first byte, and the rename
     /// keeps that, so no other user can ever read the text under either name.
     /// </summary>
-    public static void WriteAllText(string path, string text, bool ownerOnly = false)
+    public static void WriteAllText(string path, string text, bool ownerOnly = false) =>
+        WriteAllBytes(path, new System.Text.UTF8Encoding(false).GetBytes(text), ownerOnly);
+
+    /// <summary>
+    /// Replaces <paramref name="path"/> with <paramref name="bytes"/>, as <see cref="WriteAllText"/> does.
+    /// Whatever stood at the name (a link too) is replaced, never written through.
+    /// </summary>
+    public static void WriteAllBytes(string path, ReadOnlySpan<byte> bytes, bool ownerOnly = false)
     {
         var temporary = path + TemporaryMarker + Convert.ToHexStringLower(RandomNumberGenerator.GetBytes(8));
         var options = new FileStreamOptions { Mode = FileMode.CreateNew, Access = FileAccess.Write, Share = FileShare.None };
@@ -30,10 +37,8 @@ public static class AtomicFile
         try
         {
             using (var stream = new FileStream(temporary, options))
-            using (var writer = new StreamWriter(stream, new System.Text.UTF8Encoding(false)))
             {
-                writer.Write(text);
-                writer.Flush();
+                stream.Write(bytes);
                 stream.Flush(flushToDisk: true);
             }
 

@@ -12,7 +12,12 @@ public static class BoundedFileReader
     /// <summary>The longest file the game reads: its stores and saves are a few kilobytes.</summary>
     public const long DefaultMaxBytes = 4 * 1024 * 1024;
 
-    public static FileReadResult ReadText(string path, long maxBytes = DefaultMaxBytes)
+    /// <summary>
+    /// Reads the file as UTF-8 text. With <paramref name="strictText"/> bytes that are not UTF-8 make the
+    /// outcome <see cref="FileReadOutcome.NotText"/>; without, each is read as U+FFFD (for a log whose last
+    /// line a kill may have cut inside a character).
+    /// </summary>
+    public static FileReadResult ReadText(string path, long maxBytes = DefaultMaxBytes, bool strictText = true)
     {
         var probe = FileProbe.Look(path);
         switch (probe.Kind)
@@ -49,7 +54,13 @@ public static class BoundedFileReader
                 return new FileReadResult(FileReadOutcome.TooLarge, string.Empty, $"it is more than the {maxBytes} bytes a game file can be");
             }
 
-            return new FileReadResult(FileReadOutcome.Read, Decode(bytes.AsSpan(0, total)), string.Empty);
+            var text = bytes.AsSpan(0, total);
+            if (strictText && !System.Text.Unicode.Utf8.IsValid(text))
+            {
+                return new FileReadResult(FileReadOutcome.NotText, string.Empty, "it is not UTF-8 text");
+            }
+
+            return new FileReadResult(FileReadOutcome.Read, Decode(text), string.Empty);
         }
         catch (FileNotFoundException)
         {

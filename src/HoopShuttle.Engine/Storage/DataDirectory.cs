@@ -154,6 +154,7 @@ public sealed class DataDirectory
     public static string WriteFailureReason(Exception exception) => exception switch
     {
         UnauthorizedAccessException => "permission to write is denied",
+        FileRefusedException refused => refused.Reason,
         DirectoryNotFoundException => "the data folder is gone",
         IOException io when (io.HResult & 0xFFFF) == 112 || io.Message.Contains("space", StringComparison.OrdinalIgnoreCase) => "the disk is full",
         IOException io when io.Message.Contains("read-only", StringComparison.OrdinalIgnoreCase) => "the disk is read-only",

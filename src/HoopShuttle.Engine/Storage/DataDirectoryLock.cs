@@ -65,7 +65,7 @@ public sealed class DataDirectoryLock : IDisposable
                 }
                 catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
                 {
-                    return new DataDirectoryLock(null, $"no {FileName} can be made: {DataDirectory.WriteFailureReason(exception)}");
+                    return new DataDirectoryLock(null, $"no lock file can be made in the folder ({Why(exception)})");
                 }
             }
 
@@ -89,13 +89,13 @@ public sealed class DataDirectoryLock : IDisposable
             var what = probe.IsLink ? "a link" : probe.Kind == FileKind.Directory ? "a folder" : "not a plain file";
             if (MoveAside(path, out var failure) is not { } aside)
             {
-                return new DataDirectoryLock(null, $"{FileName} is {what} and cannot be moved: {failure}");
+                return new DataDirectoryLock(null, $"the lock file in the folder is {what} and cannot be moved ({failure})");
             }
 
             log?.Warning($"The data folder's {FileName} was {what}; it is kept as {aside} and a new lock file is made");
         }
 
-        return new DataDirectoryLock(null, $"{FileName} kept changing while the game tried to lock it");
+        return new DataDirectoryLock(null, "the lock file in the folder kept changing while the game tried to lock it");
     }
 
     /// <summary>Locks the plain lock file where it is: for writing, or, in a folder this user may not write, for reading.</summary>
@@ -122,7 +122,7 @@ public sealed class DataDirectoryLock : IDisposable
             }
             catch (Exception again) when (again is IOException or UnauthorizedAccessException)
             {
-                whyNot = $"{FileName} cannot be opened: {DataDirectory.WriteFailureReason(exception)}";
+                whyNot = $"the lock file in the folder cannot be opened ({Why(exception)})";
                 return null;
             }
         }
@@ -169,6 +169,9 @@ public sealed class DataDirectoryLock : IDisposable
 
         return Path.GetFileName(aside);
     }
+
+    private static string Why(Exception exception) =>
+        exception is UnauthorizedAccessException ? "permission denied" : DataDirectory.WriteFailureReason(exception);
 
     private static FileStream Open(string path, FileMode mode, FileAccess access) =>
         new(path, mode, access, FileShare.None, bufferSize: 1);

@@ -88,7 +88,7 @@ public sealed class FileKeyValueStore : MemoryKeyValueStore
                 _log.Error($"Key-value store {_path} could not be read ({result.Reason}); it is kept untouched, the game plays on the defaults and will not save over it");
                 _health.KeptUnreadable(_name, $"{_name} could not be read: {result.Reason}");
                 return;
-            case FileReadOutcome.TooLarge:
+            case FileReadOutcome.TooLarge or FileReadOutcome.NotText:
                 SetAside(result.Reason);
                 return;
             default:

@@ -12,6 +12,9 @@ public enum FileReadOutcome
     /// <summary>A regular file longer than any the game writes; it was not read.</summary>
     TooLarge,
 
+    /// <summary>A regular file whose bytes are not UTF-8 text (the game writes nothing else): damaged.</summary>
+    NotText,
+
     /// <summary>
     /// Something is there that cannot or must not be read: closed to this user, a broken link, a pipe or a
     /// device, a folder. It was not touched and must not be written over.

@@ -61,7 +61,7 @@ public static class AdSettingsFile
                 // Something there that must not be read or written over: leave it, and play with the defaults.
                 log.Error($"Could not read the advert settings {FileName} ({read.Reason}); using the defaults for this run and leaving it as it is");
                 return WithKey(defaults);
-            case FileReadOutcome.TooLarge:
+            case FileReadOutcome.TooLarge or FileReadOutcome.NotText:
                 problem = read.Reason;
                 break;
             default:

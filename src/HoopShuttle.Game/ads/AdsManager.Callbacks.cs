@@ -116,6 +116,7 @@ public sealed partial class AdsManager
     private void InterstitialFailedToDisplayEvent(AdInfo info, AdError error)
     {
         Debug("Interstitial failed to display with error code: " + error.Code);
+        FullScreenGone(AdFormat.Interstitial);
         LoadInterstitial();
         FindLevelManager()?.InterstitialDismissed();
     }
@@ -123,6 +124,7 @@ public sealed partial class AdsManager
     private void OnInterstitialDismissedEvent(AdInfo info)
     {
         Debug("Interstitial dismissed");
+        FullScreenGone(AdFormat.Interstitial);
         AdvertEvents.Report(Scene, AnalyticsEvents.VideoAdsWatch, AnalyticsEvents.Interstitial);
         LoadInterstitial();
         FindLevelManager()?.InterstitialDismissed();
@@ -135,6 +137,8 @@ public sealed partial class AdsManager
         Debug("Rewarded ad loaded");
         AdvertEvents.Report(Scene, AnalyticsEvents.VideoAdsAvailable, AnalyticsEvents.Rewarded);
         rewardedRetryAttempt = 0;
+        // The keys that would take a video now show their badge.
+        FindLevelManager()?.RewardedVideoLoaded();
     }
 
     private void OnRewardedAdFailedEvent(string unitId, AdError error)
@@ -147,6 +151,7 @@ public sealed partial class AdsManager
     private void OnRewardedAdFailedToDisplayEvent(AdInfo info, AdError error)
     {
         Debug("Rewarded ad failed to display with error code: " + error.Code);
+        FullScreenGone(AdFormat.Rewarded);
         LoadRewardedAd();
         // The video the game asked for will not come: the level controller puts the game back in play.
         FindLevelManager()?.RewardedVideoClosed();
@@ -159,6 +164,7 @@ public sealed partial class AdsManager
     private void OnRewardedAdDismissedEvent(AdInfo info)
     {
         Debug("Rewarded ad dismissed");
+        FullScreenGone(AdFormat.Rewarded);
         LoadRewardedAd();
         // The SDK pays out before it closes the same video, so an unpaid close was a skip.
         var paidOut = _rewardedPaidOut;

@@ -15,8 +15,11 @@ namespace HoopShuttle.Game.Ads;
 /// </summary>
 public sealed partial class AdsManager : Behaviour, IRewardedVideos
 {
-    /// <summary>The single live advert controller; null (or dead) until the first one wakes.</summary>
-    public static AdsManager? instance;
+    /// <summary>
+    /// The run's advert controller, one per run (<see cref="Singletons"/>): the same for every scene of the game,
+    /// and a test's own beside other tests. Set when it wakes, cleared when it is destroyed.
+    /// </summary>
+    public static AdsManager? instance => Singletons.Current?.Get<AdsManager>();
 
     /// <summary>The SDK; wired by the scene. Without one the controller does nothing.</summary>
     public IAdMediation? mediation;
@@ -39,6 +42,7 @@ public sealed partial class AdsManager : Behaviour, IRewardedVideos
     private bool _bannerCreated;
     private bool _bannerWanted;
     private bool _rewardedPaidOut;
+    private AdFormat? _fullScreenShowing;
 
     public string SdkKey => settings.SdkKey;
 
@@ -70,7 +74,7 @@ public sealed partial class AdsManager : Behaviour, IRewardedVideos
             return;
         }
 
-        instance = this;
+        Scene.Singletons.Set(this);
         Log.Info("--------- Ad manager AWAKE -------------");
         if (mediation is null)
         {
@@ -100,7 +104,7 @@ public sealed partial class AdsManager : Behaviour, IRewardedVideos
         {
             // The run is ending: the advert events still buffered are written out.
             AnalyticsLog.For(Scene).Flush();
-            instance = null;
+            Scene.Singletons.Clear(this);
         }
 
         if (mediation is not null)
@@ -109,16 +113,27 @@ public sealed partial class AdsManager : Behaviour, IRewardedVideos
         }
     }
 
-    /// <summary>Shows an interstitial when one is ready, reporting it first; otherwise does nothing.</summary>
-    public void ShowInterstitial()
+    /// <summary>
+    /// The full-screen advert this controller has put on the window and not yet heard go (closed or failed
+    /// to display), or null. One at a time: no show is asked for while one is up.
+    /// </summary>
+    public AdFormat? FullScreenShowing => _fullScreenShowing;
+
+    /// <summary>
+    /// Shows an interstitial when one is ready and no full-screen advert is up, reporting it first; true
+    /// when it was asked to show. Otherwise does nothing and returns false.
+    /// </summary>
+    public bool ShowInterstitial()
     {
-        if (mediation is null || !mediation.Interstitials.IsReady(InterstitialAdUnitId))
+        if (mediation is null || !mediation.Interstitials.IsReady(InterstitialAdUnitId) || RefusedOverAdvert(AdFormat.Interstitial))
         {
-            return;
+            return false;
         }
 
         AdvertEvents.Report(Scene, AnalyticsEvents.VideoAdsStarted, AnalyticsEvents.Interstitial);
+        _fullScreenShowing = AdFormat.Interstitial;
         mediation.Interstitials.Show(InterstitialAdUnitId);
+        return true;
     }
 
     /// <summary>Whether a rewarded video is loaded and ready to show.</summary>
@@ -131,12 +146,13 @@ public sealed partial class AdsManager : Behaviour, IRewardedVideos
     /// <summary>Shows a rewarded video when one is ready and reports it; false (and nothing sent) when none is.</summary>
     public bool ShowRewardedAd()
     {
-        if (mediation is null || !mediation.RewardedAds.IsReady(RewardedAdUnitId))
+        if (mediation is null || !mediation.RewardedAds.IsReady(RewardedAdUnitId) || RefusedOverAdvert(AdFormat.Rewarded))
         {
             return false;
         }
 
         _rewardedPaidOut = false;
+        _fullScreenShowing = AdFormat.Rewarded;
         mediation.RewardedAds.Show(RewardedAdUnitId);
         AdvertEvents.Report(Scene, AnalyticsEvents.VideoAdsStarted, AnalyticsEvents.Rewarded);
         return true;
@@ -239,6 +255,27 @@ public sealed partial class AdsManager : Behaviour, IRewardedVideos
         }
 
         act(format == AdFormat.Banner ? mediation.Banners : mediation.MRecs, unitId);
+    }
+
+    /// <summary>A show asked for while another full-screen advert is up is refused here, before the SDK hears of it.</summary>
+    private bool RefusedOverAdvert(AdFormat asked)
+    {
+        if (_fullScreenShowing is not { } up)
+        {
+            return false;
+        }
+
+        Log.Warning($"A {asked} advert was asked for while the {up} advert is up; refused");
+        return true;
+    }
+
+    /// <summary>The full-screen advert of <paramref name="format"/> has gone from the window.</summary>
+    private void FullScreenGone(AdFormat format)
+    {
+        if (_fullScreenShowing == format)
+        {
+            _fullScreenShowing = null;
+        }
     }
 
     private void Debug(string line)

@@ -104,23 +104,25 @@ public sealed class AnalyticsLog
 
     private bool TryAppend(string path)
     {
-        // A pipe or a device planted at the log's name would block the append or swallow it.
+        // A pipe or a device planted at the log's name would block the append or swallow it, and a link
+        // would have the game write wherever it points.
         var probe = FileProbe.Look(path);
-        if (probe.Kind is not (FileKind.Missing or FileKind.Regular))
+        if (probe.IsLink || probe.Kind is not (FileKind.Missing or FileKind.Regular))
         {
-            _scene.Log.WarningOnce("analytics-write", $"The event log {path} is not a plain file ({(probe.Kind == FileKind.BrokenLink ? probe.Reason : probe.Kind.ToString())}); events are not written this run");
+            var what = probe.Kind == FileKind.BrokenLink ? probe.Reason : probe.IsLink ? "it is a symbolic link" : probe.Kind.ToString();
+            _scene.Log.WarningOnce("analytics-write", $"The event log {path} is not a plain file ({what}); events are not written this run");
             return false;
         }
 
         try
         {
-            if (probe.Length > MaxFileBytes)
-            {
-                File.Move(path, path + ".old", overwrite: true);
-            }
-
-            Append(path, _buffer);
+            Append(path, _buffer, beginAfresh: probe.Length > MaxFileBytes && !KeptAsOld(path));
             return true;
+        }
+        catch (FileRefusedException refused)
+        {
+            _scene.Log.WarningOnce("analytics-write", $"The event log {path} is not a plain file ({refused.Reason}); events are not written this run");
+            return false;
         }
         catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
         {
@@ -130,12 +132,30 @@ public sealed class AnalyticsLog
     }
 
     /// <summary>
-    /// Appends whole lines. A file left ending mid-line (a process killed while writing) first gets the
-    /// line ended, so the torn line stays alone and the new events are not glued onto it.
+    /// Keeps the full log once as ".old". When that name cannot be replaced (something not the game's stands
+    /// there) the log begins afresh in place instead, so it stays bounded and goes on being written.
     /// </summary>
-    private static void Append(string path, List<string> lines)
+    private bool KeptAsOld(string path)
     {
-        using var stream = new FileStream(path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.Read);
+        try
+        {
+            File.Move(path, path + ".old", overwrite: true);
+            return true;
+        }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+        {
+            _scene.Log.WarningOnce("analytics-old", $"The full event log could not be kept as {path}.old ({DataDirectory.WriteFailureReason(exception)}); it begins afresh");
+            return false;
+        }
+    }
+
+    /// <summary>
+    /// Appends whole lines, never through a link. A file left ending mid-line (a process killed while
+    /// writing) first gets the line ended, so the torn line stays alone and the new events are not glued onto it.
+    /// </summary>
+    private static void Append(string path, List<string> lines, bool beginAfresh)
+    {
+        using var stream = NoFollowFile.OpenAppending(path, readable: true, truncate: beginAfresh);
         var tornEnd = false;
         if (stream.Length > 0)
         {

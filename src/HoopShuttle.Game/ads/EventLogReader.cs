@@ -21,7 +21,7 @@ public static class EventLogReader
     /// </summary>
     public static (List<LoggedEvent> Events, int SkippedLines) ReadFile(string path)
     {
-        var read = BoundedFileReader.ReadText(path, MaxBytes);
+        var read = BoundedFileReader.ReadText(path, MaxBytes, strictText: false);
         return read.Outcome == FileReadOutcome.Read ? Read(read.Text) : ([], 0);
     }
 

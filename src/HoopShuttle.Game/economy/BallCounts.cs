@@ -13,6 +13,12 @@ public static class BallCounts
     public static int FreeBalls(Manager game) => game.allBalls.Count(b => !b.isPrimeBall);
 
     /// <summary>
+    /// The free balls the ball limit is judged by: those on the court and those paid for that are still to
+    /// come, so quick presses between two passes cannot buy past the limit.
+    /// </summary>
+    public static int BallsTowardLimit(Manager game) => FreeBalls(game) + Math.Max(0, game.ballsToCome);
+
+    /// <summary>
     /// The list a merge would take its balls from: level 0's if it holds more than two balls, else level
     /// 1's if it holds more than two, else level 2's if it holds at least three, else level 0's. The group
     /// is chosen by list size; <see cref="MergeCount"/> then leaves prime balls out, so a chosen group can

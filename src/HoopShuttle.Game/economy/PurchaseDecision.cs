@@ -21,12 +21,17 @@ public enum PurchaseVerdict
 /// <param name="Money">The money the player holds.</param>
 /// <param name="Price">The key's price.</param>
 /// <param name="Applicable">The upgrade can be applied now.</param>
-/// <param name="FreeOffered">The key offers itself free by a video (another purchase marked it so).</param>
-public readonly record struct PurchaseAsk(int Money, int Price, bool Applicable, bool FreeOffered);
+/// <param name="FreeOffered">The key shows its free-by-video badge.</param>
+/// <param name="InPlay">
+/// The level is in play: begun, not finished, and not under a full-screen advert. From the finishing pass
+/// (or the finish bought) until the next level's <c>Begin</c>, and while an advert is up, nothing is sold.
+/// </param>
+public readonly record struct PurchaseAsk(int Money, int Price, bool Applicable, bool FreeOffered, bool InPlay);
 
 /// <summary>
-/// The one rule every upgrade key's handler follows: an upgrade that cannot be applied is refused before
-/// anything else; one the money covers is paid; one it does not cover goes to a video when the key
+/// The one rule every upgrade key's handler follows: nothing is sold while the level is not in play (its
+/// money would go to a court about to be thrown away, or a video's reward be lost at the next set-up);
+/// an upgrade that cannot be applied is refused before anything else; one the money covers is paid; one it does not cover goes to a video when the key
 /// offers itself free and a video is ready, and is refused otherwise. The handlers of the ball, hoop,
 /// worth, merge and next-level keys call it; what paying or the video does stays with each handler.
 /// </summary>
@@ -39,7 +44,7 @@ public static class PurchaseDecision
     /// </summary>
     public static PurchaseVerdict Judge(PurchaseAsk ask, Func<bool> videoReady)
     {
-        if (!ask.Applicable)
+        if (!ask.InPlay || !ask.Applicable)
         {
             return PurchaseVerdict.Refuse;
         }

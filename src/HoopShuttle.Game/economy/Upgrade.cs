@@ -180,7 +180,7 @@ public sealed class Upgrade : Behaviour
             return;
         }
 
-        if (maxxed && BallCounts.FreeBalls(game) < game.maxBallsLimit && upgradeLevel < LastIndex)
+        if (maxxed && BallCounts.BallsTowardLimit(game) < game.maxBallsLimit && upgradeLevel < LastIndex)
         {
             if (game.moneyAm >= cost)
             {
@@ -234,7 +234,7 @@ public sealed class Upgrade : Behaviour
             return;
         }
 
-        if (hasBalls && BallCounts.FreeBalls(game) < game.maxBallsLimit && upgradeLevel < LastIndex)
+        if (hasBalls && BallCounts.BallsTowardLimit(game) < game.maxBallsLimit && upgradeLevel < LastIndex)
         {
             UnMaxxed();
         }
@@ -264,7 +264,7 @@ public sealed class Upgrade : Behaviour
 
         if (hasBalls)
         {
-            if (BallCounts.FreeBalls(game) >= game.maxBallsLimit)
+            if (BallCounts.BallsTowardLimit(game) >= game.maxBallsLimit)
             {
                 MaxxedOut();
                 return;
@@ -293,8 +293,9 @@ public sealed class Upgrade : Behaviour
         ReturnPanelColor = null;
         hand?.SetActive(false);
         SetPanel(backPanelColorOrig, backPanelColorOrigBack);
-        // In this order, so the advert controller is asked only when both flags allow a video.
-        if (allowVideo && allowFree && (levelManager?.RewardedVideoReady() ?? false) && Game.moneyAm < cost)
+        // In this order, so the advert controller is asked only when the flags and the level allow a video:
+        // the badge shows only where a press would take the video path.
+        if (allowVideo && allowFree && levelManager is { PurchasesOpen: true } && levelManager.RewardedVideoReady() && Game.moneyAm < cost)
         {
             foreach (var free in freeGOs)
             {
@@ -331,6 +332,24 @@ public sealed class Upgrade : Behaviour
         }
 
         maxxed = false;
+    }
+
+    /// <summary>The free-by-video badge is on the key: a press on it asks for the video.</summary>
+    public bool FreeBadgeShown => freeGOs.Count > 0 && freeGOs.TrueForAll(static g => g.ActiveSelf);
+
+    /// <summary>Puts the free-by-video badge on the key or takes it off, as the level controller judges the video path.</summary>
+    public void ShowFreeBadge(bool shown)
+    {
+        if (!shown)
+        {
+            HideFree();
+            return;
+        }
+
+        foreach (var free in freeGOs)
+        {
+            free.SetActive(true);
+        }
     }
 
     /// <summary>The player chose the video: the badge goes.</summary>

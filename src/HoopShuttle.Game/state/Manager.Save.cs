@@ -11,6 +11,7 @@ public sealed partial class Manager
     public const float AutoSaveSeconds = 30f;
 
     private bool _saidNoSave;
+    private bool _saidNotInPlace;
 
     /// <summary>
     /// The full save: every ball (and any still waiting to be rebuilt by a restore), the stacks' heights,
@@ -38,8 +39,14 @@ public sealed partial class Manager
 
         if (!level.StoredGameInPlace)
         {
-            // A stop during start-up: what stands on the disk is the player's game; leave it as it is.
-            Log.Info($"Not saved ({reason}): the stored game is not loaded yet, so the save on the disk stands");
+            // A stop during start-up, or a measuring run beside a stored game: what stands on the disk is the
+            // player's game; leave it as it is.
+            if (!_saidNotInPlace)
+            {
+                _saidNotInPlace = true;
+                Log.Info($"Not saved ({reason}): the stored game is not in play, so the save on the disk stands");
+            }
+
             return false;
         }
 

@@ -1,9 +1,15 @@
 using HoopShuttle.Engine.Diagnostics;
+using HoopShuttle.Engine.Storage;
 using Raylib_cs;
 
 namespace HoopShuttle.Desktop;
 
-/// <summary>Saves what has been drawn so far this frame as a PNG. Call after drawing, before EndDrawing.</summary>
+/// <summary>
+/// Saves what has been drawn so far this frame as a PNG, whatever the name's extension. Call after drawing,
+/// before EndDrawing. The picture is encoded in memory and written as the game writes its own files: to a
+/// temporary file of a name no one can guess, made exclusively, then renamed over the name, so a link
+/// planted at the name or beside it is never written through.
+/// </summary>
 internal static class ScreenshotWriter
 {
     public static bool Save(string path, Log log)
@@ -17,32 +23,25 @@ internal static class ScreenshotWriter
                 Directory.CreateDirectory(folder);
             }
 
-            // The library picks the format by extension, so a name without ".png" goes through a temporary one.
-            var isPng = full.EndsWith(".png", StringComparison.OrdinalIgnoreCase);
-            var target = isPng ? full : full + ".tmp.png";
             Rlgl.DrawRenderBatchActive();
             var image = Raylib.LoadImageFromScreen();
-            bool saved;
+            byte[]? png;
             try
             {
-                saved = Raylib.ExportImage(image, target);
+                png = EncodePng(image);
             }
             finally
             {
                 Raylib.UnloadImage(image);
             }
 
-            if (saved && !isPng)
+            if (png is null)
             {
-                File.Move(target, full, overwrite: true);
-            }
-
-            if (!saved)
-            {
-                log.Error($"Could not save the screenshot to {full}");
+                log.Error($"Could not save the screenshot to {full}: the picture could not be encoded");
                 return false;
             }
 
+            AtomicFile.WriteAllBytes(full, png);
             log.Info($"Saved a screenshot to {full}");
             return true;
         }
@@ -50,6 +49,30 @@ internal static class ScreenshotWriter
         {
             log.Error($"Could not save the screenshot to {path}: {exception.Message}");
             return false;
+        }
+    }
+
+    private static unsafe byte[]? EncodePng(Image image)
+    {
+        var size = 0;
+        byte* data;
+        fixed (byte* fileType = ".png\0"u8)
+        {
+            data = Raylib.ExportImageToMemory(image, (sbyte*)fileType, &size);
+        }
+
+        if (data is null)
+        {
+            return null;
+        }
+
+        try
+        {
+            return size > 0 ? new ReadOnlySpan<byte>(data, size).ToArray() : null;
+        }
+        finally
+        {
+            Raylib.MemFree(data);
         }
     }
 }

@@ -11,7 +11,6 @@ using HoopShuttle.Tests.Support;
 namespace HoopShuttle.Tests.Hosting;
 
 /// <summary>A run's data folder, log and saves, as both hosts use them.</summary>
-[Collection(GameSceneCollection.Name)]
 public sealed class GameSessionTests : IDisposable
 {
     private readonly string _folder = Path.Combine(Path.GetTempPath(), "hoopshuttle-session-" + Guid.NewGuid().ToString("N"));
@@ -105,11 +104,28 @@ public sealed class GameSessionTests : IDisposable
         Assert.Contains("\"moneyAm\": 40", File.ReadAllText(Path.Combine(_folder, GameSession.StoreFileName)), StringComparison.Ordinal);
     }
 
-    [Fact]
-    public void A_game_log_and_an_event_log_that_cannot_be_written_never_stop_play()
+    [Theory]
+    [InlineData("a folder")]
+    [InlineData("a link to a file outside")]
+    [InlineData("a dangling link")]
+    public void A_game_log_and_an_event_log_that_cannot_be_written_never_stop_play_nor_write_elsewhere(string planted)
     {
-        Directory.CreateDirectory(Path.Combine(_folder, GameSession.LogFileName));
-        Directory.CreateDirectory(Path.Combine(_folder, AnalyticsLog.FileName));
+        var outside = Path.Combine(Path.GetTempPath(), "hoopshuttle-outside-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(outside);
+        Directory.CreateDirectory(_folder);
+        foreach (var name in new[] { GameSession.LogFileName, AnalyticsLog.FileName })
+        {
+            var target = Path.Combine(outside, name);
+            switch (planted)
+            {
+                case "a folder": Directory.CreateDirectory(Path.Combine(_folder, name)); break;
+                case "a link to a file outside": File.WriteAllText(target, "not the game's\n"); File.CreateSymbolicLink(Path.Combine(_folder, name), target); break;
+                default: File.CreateSymbolicLink(Path.Combine(_folder, name), target); break;
+            }
+        }
+
+        string[] OutsideFiles() => [.. Directory.GetFiles(outside).Order(StringComparer.Ordinal).Select(f => $"{Path.GetFileName(f)}: {File.ReadAllText(f)}")];
+        var before = OutsideFiles();
         var log = new Log();
         var lines = new MemoryLogSink();
         log.AddSink(lines);
@@ -126,10 +142,13 @@ public sealed class GameSessionTests : IDisposable
             Assert.True(session.Files.Health.CanSave);
         }
 
+        var after = OutsideFiles();
+        Directory.Delete(outside, recursive: true);
         Assert.Equal(0, log.ErrorCount);
         Assert.Single(lines.Lines, l => l.Level == LogLevel.Warning && l.Line.Contains(GameSession.LogFileName, StringComparison.Ordinal));
         Assert.Single(lines.Lines, l => l.Level == LogLevel.Warning && l.Line.Contains(AnalyticsLog.FileName, StringComparison.Ordinal));
         Assert.True(File.Exists(Path.Combine(_folder, GameSession.StoreFileName)));
+        Assert.Equal(before, after);
     }
 
     [Fact]

@@ -15,7 +15,6 @@ namespace HoopShuttle.Tests.Hosting;
 /// writes less than the player has: before the stored game is in place nothing is written, and once the
 /// restore is under way a save holds the whole stored game, balls still waiting and stacks still regrowing.
 /// </summary>
-[Collection(GameSceneCollection.Name)]
 public sealed class StartUpStopTests : IDisposable
 {
     private const int Money = 1234;
@@ -45,6 +44,7 @@ public sealed class StartUpStopTests : IDisposable
         { "while the stacks regrow, balls waiting", 0.15, false, false, [4, 3] },
         { "in the restore's half second, stacks grown", 0.4, false, false, [4, 3] },
         { "once every ball is back", 0.7, false, false, [4, 3] },
+        { "a measuring run beside the save, past a half-minute save", 40, false, true, [4, 3] },
     };
 
     [Theory]
@@ -54,7 +54,9 @@ public sealed class StartUpStopTests : IDisposable
         WriteRichSave(_dir.Path, heights);
         var before = FilesOf(_dir.Path);
 
-        using (var session = GameSession.Start(new RunOptions { Headless = true, DataDir = _dir.Path }, new GameContent(), new SilentAudioOutput(), new Log()))
+        // The measuring options begin a fresh court of their own beside the stored game.
+        var options = new RunOptions { Headless = true, DataDir = _dir.Path, Level = seconds > 1 ? 0 : null };
+        using (var session = GameSession.Start(options, new GameContent(), new SilentAudioOutput(), new Log()))
         {
             if (backgroundFirst)
             {

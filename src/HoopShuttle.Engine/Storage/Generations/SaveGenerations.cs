@@ -211,11 +211,13 @@ public sealed class SaveGenerations : IDisposable
 
         if (_keptUnreadable is not null)
         {
-            var playing = backup is not null ? $"the game goes on from the save before it (generation {backup.Number})" : "the game starts afresh";
+            // What could be read is played; nothing is written, so the file that could not be read stays the save.
+            var played = newest ?? backup;
+            var playing = played is null ? "the game starts afresh" : $"the game goes on from generation {played.Number}";
             Report($"The save could not be read ({_keptUnreadable}); it is kept as it is, {playing} and nothing is saved this run");
             _health?.KeptUnreadable(ManifestName, $"the save could not be read: {_keptUnreadable}");
-            Loaded = backup;
-            return backup;
+            Loaded = played;
+            return played;
         }
 
         _lastNumber = Math.Max(_lastNumber, Math.Max(_newestOnDisk?.Generation ?? 0, _backupOnDisk?.Generation ?? 0));
@@ -651,13 +653,9 @@ public sealed class SaveGenerations : IDisposable
         }
         catch (UnauthorizedAccessException exception)
         {
-            error = exception.Message;
             // The newest save, or the backup the game would otherwise play from: kept, never written over.
-            if (source == GenerationSource.Newest || _keptUnreadable is null)
-            {
-                _keptUnreadable ??= exception.Message;
-            }
-
+            error = exception.Message;
+            _keptUnreadable ??= exception.Message;
             return null;
         }
         catch (Exception exception) when (exception is IOException or DecoderFallbackException)

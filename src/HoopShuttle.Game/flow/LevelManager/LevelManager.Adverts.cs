@@ -1,3 +1,4 @@
+using HoopShuttle.Engine.Ads;
 using HoopShuttle.Game.Ads;
 
 namespace HoopShuttle.Game.Flow;
@@ -9,12 +10,24 @@ namespace HoopShuttle.Game.Flow;
 /// </summary>
 public sealed partial class LevelManager
 {
-    /// <summary>Shows an interstitial now, when one is ready.</summary>
+    /// <summary>
+    /// Shows an interstitial now, when one is ready; the level stands still under it. None over a finished
+    /// level (its result panel, or the next court's build) and none over another full-screen advert.
+    /// </summary>
     public void ShowInter()
     {
         Log.Info("ShowInter");
+        if (Game.hasFinished || AdvertOnScreen)
+        {
+            Log.Info(AdvertOnScreen ? "No interstitial over the " + advertOnScreen + " advert" : "No interstitial over a finished level");
+            return;
+        }
+
         Game.adTypeIs = AnalyticsEvents.Interstitial;
-        AdsManager.instance?.ShowInterstitial();
+        if (AdsManager.instance?.ShowInterstitial() ?? false)
+        {
+            HoldForAdvert(AdFormat.Interstitial);
+        }
     }
 
     /// <summary>The banner button's handler.</summary>

@@ -7,8 +7,8 @@ using HoopShuttle.Game.Economy;
 namespace HoopShuttle.Game.Flow;
 
 /// <summary>
-/// The timed boosts a video pays for: 30 s of real time of triple speed (every ball in its super look),
-/// of the tap speed-up's double speed, or of triple income. Only one boost runs at a time, and it is held
+/// The timed boosts a video pays for: 30 s of play (<see cref="PlayTime"/>) of triple speed (every ball
+/// in its super look), of the tap speed-up's double speed, or of triple income. Only one boost runs at a time, and it is held
 /// apart from the reward a video may still be paying, so a free upgrade taken during a boost neither
 /// ends the boost nor is lost to it.
 /// </summary>
@@ -57,7 +57,7 @@ public sealed partial class LevelManager
             }
 
             game.allowShot = false;
-            Time.TimeScale = 0f;
+            SetGameSpeed(0f);
         }
 
         float speed;
@@ -100,12 +100,8 @@ public sealed partial class LevelManager
     /// <summary>A boost's run: a short freeze, 30 s of real time at its speed (or income), then normal play.</summary>
     public IEnumerator<Wait> SuperRout(float speedIs, int timedRewardNum)
     {
-        if (!videoAwaitingReward)
-        {
-            Time.TimeScale = 0f;
-        }
-
-        yield return Wait.RealSeconds(BoostFreezeSeconds);
+        SetGameSpeed(0f);
+        yield return PlayTime.WaitFor(BoostFreezeSeconds);
         var game = Game;
         if (timedRewardNum == 2)
         {
@@ -114,7 +110,7 @@ public sealed partial class LevelManager
 
         Log.Info("Speedis " + speedIs.ToString(CultureInfo.InvariantCulture));
         SetGameSpeed(speedIs);
-        yield return Wait.RealSeconds(BoostSeconds);
+        yield return PlayTime.WaitFor(BoostSeconds);
 
         if (timedRewardNum is 0 or 1)
         {
@@ -152,18 +148,17 @@ public sealed partial class LevelManager
         HideOfferButtons();
         StopRoutine(ShowGiftRout);
         ShowGiftRout = null;
-        StopRoutine(InterstitialRout);
-        InterstitialRout = null;
+        Cadence(CadenceMoment.PlayStopped);
         EndSuperRoutine();
     }
 
     /// <summary>
-    /// Sets the game's speed, unless a video holds the game still: then it is the speed the game goes
-    /// back to when the video ends, so nothing runs under a video.
+    /// Sets the game's speed, unless a full-screen advert holds the game still: then it is the speed the
+    /// game goes back to when the advert goes, so nothing runs under an advert.
     /// </summary>
     private void SetGameSpeed(float scale)
     {
-        if (videoAwaitingReward)
+        if (AdvertOnScreen)
         {
             lastTimeScale = scale;
         }

@@ -24,6 +24,7 @@ public sealed partial class LevelManager
         analytics.Flush();
 
         StopOffersAndBoosts();
+        CloseRowForFinish();
 
         playerController?.GameOver();
         game.hasFinished = true;

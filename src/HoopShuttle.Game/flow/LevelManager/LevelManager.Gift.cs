@@ -12,11 +12,6 @@ namespace HoopShuttle.Game.Flow;
 /// </summary>
 public sealed partial class LevelManager
 {
-    /// <summary>Real seconds before the gift first comes out in a level, and between later gifts.</summary>
-    public const float FirstGiftSeconds = 100f;
-
-    public const float LaterGiftSeconds = 480f;
-
     /// <summary>The gift has come out once in this level: the next one waits the longer time.</summary>
     public bool firstGift;
 
@@ -33,6 +28,11 @@ public sealed partial class LevelManager
     public void GiftFundsPress()
     {
         var game = Game;
+        if (!PurchasesOpen)
+        {
+            return;
+        }
+
         game.moneyAm = SaturatingAdd(game.moneyAm, giftingAm);
         ShowMoney();
         gift?.PressGift();
@@ -51,7 +51,7 @@ public sealed partial class LevelManager
     {
         while (true)
         {
-            yield return Wait.RealSeconds(firstGift ? LaterGiftSeconds : FirstGiftSeconds);
+            yield return PlayTime.WaitFor(OfferSchedule.GiftWait(firstGift));
             firstGift = true;
             if (gift is not null)
             {

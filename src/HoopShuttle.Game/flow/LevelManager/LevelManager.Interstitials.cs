@@ -1,44 +1,47 @@
+using HoopShuttle.Engine.Ads;
 using HoopShuttle.Engine.Timing;
 
 namespace HoopShuttle.Game.Flow;
 
 /// <summary>
-/// The interstitial cadence: one is offered 120 s of real time after a level begins, after the last one
-/// went (closed, or failed to load or to show), or after a reward was granted. Exactly one cadence runs:
-/// each start replaces the waiting one, so failed loads, however many, never stack up adverts.
+/// The level controller's side of the interstitial cadence: the wait itself, 120 s of play
+/// (<see cref="PlayTime"/>, real time with no full-screen advert up), and the moments it answers by
+/// <see cref="InterstitialSchedule"/>.
 /// </summary>
 public sealed partial class LevelManager
 {
-    /// <summary>Real seconds between the cadence's start and the interstitial it offers.</summary>
-    public const float InterstitialSeconds = 120f;
-
     /// <summary>Waits the cadence's 120 s and offers an interstitial.</summary>
     public IEnumerator<Wait> InterstitialRoutine()
     {
         Log.Info("InterstitialRoutine started ");
-        yield return Wait.RealSeconds(InterstitialSeconds);
+        yield return PlayTime.WaitFor(InterstitialSchedule.WaitSeconds);
         Log.Info("Interstitial show ");
         ShowInter();
-    }
-
-    /// <summary>(Re)starts the cadence, stopping the one that waits.</summary>
-    private void StartInterstitialRoutine()
-    {
-        StopRoutine(InterstitialRout);
-        InterstitialRout = StartRoutine(InterstitialRoutine());
     }
 
     /// <summary>The advert controller: an interstitial closed, failed to load or failed to show.</summary>
     public void InterstitialDismissed()
     {
         Log.Info("InterstitialDismissed ");
-        // A finished level has stopped the cadence; its next level starts it again. Started from here, it
-        // would put an advert over the result panel.
-        if (Game.hasFinished)
-        {
-            return;
-        }
+        // The one interstitial the level stands still for has gone. (A failed load is reported the same
+        // way, but never while an interstitial is up: the shown unit is not loading.)
+        ReleaseAfterAdvert(AdFormat.Interstitial);
+        Cadence(CadenceMoment.InterstitialGone);
+    }
 
-        StartInterstitialRoutine();
+    /// <summary>Answers <paramref name="moment"/> as the schedule says: the wait restarts, stops, or runs on.</summary>
+    private void Cadence(CadenceMoment moment)
+    {
+        switch (InterstitialSchedule.At(moment, Game.hasFinished))
+        {
+            case CadenceStep.Restart:
+                StopRoutine(InterstitialRout);
+                InterstitialRout = StartRoutine(InterstitialRoutine());
+                break;
+            case CadenceStep.Stop:
+                StopRoutine(InterstitialRout);
+                InterstitialRout = null;
+                break;
+        }
     }
 }

@@ -4,20 +4,14 @@ using HoopShuttle.Game.Economy;
 namespace HoopShuttle.Game.Flow;
 
 /// <summary>
-/// The schedule of the three timed offers (super speed, auto speed-up, triple income) and of the gift.
-/// The offers come out 60, 180 and 300 s of real time after a level begins, stay out until a boost video
-/// is asked for, and after a boost is granted come back by <see cref="OfferRestart"/>. Every wait here is
-/// real time, so the schedule runs on while the game is frozen or sped up.
+/// The level controller's side of the three timed offers (super speed, auto speed-up, triple income).
+/// They come out as <see cref="OfferSchedule"/> says (60, 180 and 300 s after a level begins), stay out
+/// until a boost video is asked for, and after a boost is granted come back by <see cref="OfferRestart"/>.
+/// Every wait here is real time of play (<see cref="PlayTime"/>), so the schedule runs on while the game
+/// is frozen or sped up and waits only while a full-screen advert is up.
 /// </summary>
 public sealed partial class LevelManager
 {
-    /// <summary>Real seconds after a level begins before each offer first comes out.</summary>
-    public const float FirstSuperOffer = 60f;
-
-    public const float FirstAutoTapOffer = 180f;
-
-    public const float FirstIncomeOffer = 300f;
-
     /// <summary>Seconds before an offer comes back after its own boost.</summary>
     public int superReshowTime = 300;
 
@@ -25,7 +19,7 @@ public sealed partial class LevelManager
 
     public int showincomeReshowTime = 300;
 
-    /// <summary>Real time each offer's routine has spent waiting; resumed by every wait, never reset.</summary>
+    /// <summary>Real time of play each offer's routine has spent waiting; resumed by every wait, never reset.</summary>
     public RealStopwatch? superStopWatch;
 
     public RealStopwatch? autoTapStopWatch;
@@ -42,7 +36,7 @@ public sealed partial class LevelManager
     public IEnumerator<Wait> ShowSuperRoutine(float delIs)
     {
         SuperWatch.Start();
-        yield return Wait.RealSeconds(delIs);
+        yield return PlayTime.WaitFor(delIs);
         SuperWatch.Stop();
         upgrades[UpgradeIndex.SuperOffer].ShowSuper();
         Log.Info("Super show ");
@@ -52,7 +46,7 @@ public sealed partial class LevelManager
     public IEnumerator<Wait> ShowAutoTapRoutine(float delIs)
     {
         AutoTapWatch.Start();
-        yield return Wait.RealSeconds(delIs);
+        yield return PlayTime.WaitFor(delIs);
         AutoTapWatch.Stop();
         upgrades[UpgradeIndex.AutoTapOffer].ShowSuper();
     }
@@ -61,7 +55,7 @@ public sealed partial class LevelManager
     public IEnumerator<Wait> ShowX3IncomeRoutine(float delIs)
     {
         IncomeWatch.Start();
-        yield return Wait.RealSeconds(delIs);
+        yield return PlayTime.WaitFor(delIs);
         IncomeWatch.Stop();
         upgrades[UpgradeIndex.IncomeOffer].ShowSuper();
     }
@@ -80,9 +74,9 @@ public sealed partial class LevelManager
         }
 
         StopOfferRoutines();
-        ShowSuperRout = StartRoutine(ShowSuperRoutine(FirstSuperOffer));
-        ShowAutoTapRout = StartRoutine(ShowAutoTapRoutine(FirstAutoTapOffer));
-        ShowX3IncomeRout = StartRoutine(ShowX3IncomeRoutine(FirstIncomeOffer));
+        ShowSuperRout = StartRoutine(ShowSuperRoutine(OfferSchedule.First.Super));
+        ShowAutoTapRout = StartRoutine(ShowAutoTapRoutine(OfferSchedule.First.AutoTap));
+        ShowX3IncomeRout = StartRoutine(ShowX3IncomeRoutine(OfferSchedule.First.Income));
         StopRoutine(ShowGiftRout);
         ShowGiftRout = StartRoutine(ShowGiftRoutine());
     }
@@ -105,25 +99,25 @@ public sealed partial class LevelManager
             ? new OfferDelays(own, own, own)
             : new OfferDelays(superReshowTime, autoTapReshowTime, showincomeReshowTime);
         var delays = OfferRestart.After(granted, clocks, reshow);
-        void Super() => ShowSuperRout = StartRoutine(ShowSuperRoutine(delays.Super));
-        void AutoTap() => ShowAutoTapRout = StartRoutine(ShowAutoTapRoutine(delays.AutoTap));
-        void Income() => ShowX3IncomeRout = StartRoutine(ShowX3IncomeRoutine(delays.Income));
-        switch (granted)
+        foreach (var offer in OfferSchedule.RestartOrder(granted))
         {
-            case RewardTypes.AutoTap:
-                AutoTap();
-                Super();
-                Income();
+            StartOffer(offer, OfferSchedule.DelayOf(offer, delays));
+        }
+    }
+
+    /// <summary>Starts the wait of offer key <paramref name="offer"/>, to come out after <paramref name="delay"/> real seconds.</summary>
+    private void StartOffer(int offer, float delay)
+    {
+        switch (offer)
+        {
+            case UpgradeIndex.SuperOffer:
+                ShowSuperRout = StartRoutine(ShowSuperRoutine(delay));
                 break;
-            case RewardTypes.TripleIncome:
-                Income();
-                Super();
-                AutoTap();
+            case UpgradeIndex.AutoTapOffer:
+                ShowAutoTapRout = StartRoutine(ShowAutoTapRoutine(delay));
                 break;
-            default:
-                Super();
-                AutoTap();
-                Income();
+            case UpgradeIndex.IncomeOffer:
+                ShowX3IncomeRout = StartRoutine(ShowX3IncomeRoutine(delay));
                 break;
         }
     }

@@ -36,7 +36,9 @@ public sealed partial class LevelManager
         }
 
         var button = Button(UpgradeIndex.NewBall);
-        var applicable = !game.settingsOpen && !button.maxxed && !button.AtLastIndex;
+        // Four free balls at most, counting those paid for and still to come.
+        var applicable = !game.settingsOpen && !button.maxxed && !button.AtLastIndex
+            && BallCounts.BallsTowardLimit(game) < game.maxBallsLimit;
         switch (Judge(button, applicable))
         {
             case PurchaseVerdict.Refuse:
@@ -55,12 +57,13 @@ public sealed partial class LevelManager
         ReJudge(UpgradeIndex.AddHoop, UpgradeIndex.AddValue, UpgradeIndex.NextLevel, UpgradeIndex.Merge);
         button.allowFree = true;
         button.MakeDiabled(true);
-        if (button.AtLastIndex)
+        NewBallDelRout = StartRoutine(NewBallDelRoutine(1));
+        // The key says MAX at the purchase that reaches the limit, not at the next pass.
+        if (button.AtLastIndex || BallCounts.BallsTowardLimit(game) >= game.maxBallsLimit)
         {
             button.MaxxedOut();
         }
 
-        NewBallDelRout = StartRoutine(NewBallDelRoutine(1));
         AudioManager.instance?.Play(SoundNames.PressUpgrade);
     }
 
@@ -160,7 +163,7 @@ public sealed partial class LevelManager
         // Refused before any money is taken when the group lacks three balls free to merge.
         var pick = BallCounts.PickMerge(group);
         var applicable = !game.settingsOpen && pick is not null && !button.AtLastIndex && court.afterMergeVels.Count > 0;
-        if (PurchaseDecision.Judge(new PurchaseAsk(game.moneyAm, button.cost, applicable, FreeOffered: false), NoVideo) != PurchaseVerdict.Pay
+        if (PurchaseDecision.Judge(new PurchaseAsk(game.moneyAm, button.cost, applicable, FreeOffered: false, PurchasesOpen), NoVideo) != PurchaseVerdict.Pay
             || pick is not var (primary, partners))
         {
             return;
@@ -209,7 +212,7 @@ public sealed partial class LevelManager
         }
 
         var button = Button(UpgradeIndex.NextLevel);
-        if (PurchaseDecision.Judge(new PurchaseAsk(game.moneyAm, button.cost, Applicable: true, FreeOffered: false), NoVideo) != PurchaseVerdict.Pay)
+        if (PurchaseDecision.Judge(new PurchaseAsk(game.moneyAm, button.cost, Applicable: true, FreeOffered: false, PurchasesOpen), NoVideo) != PurchaseVerdict.Pay)
         {
             return;
         }
@@ -226,13 +229,18 @@ public sealed partial class LevelManager
     {
         // Balls bought in a game that was reset since are not made on the new court.
         var gameNumber = _gameNumber;
+        var game = Game;
+        game.ballsToCome += howMany;
         for (var i = 0; i < howMany; i++)
         {
             yield return Wait.Seconds(howMany * 0.2f);
             if (gameNumber != _gameNumber || levelCont is null || levelCont.playerContList.Count == 0)
             {
+                // The set-up of the new court counts its balls afresh.
                 yield break;
             }
+
+            game.ballsToCome = Math.Max(0, game.ballsToCome - 1);
 
             startContInt++;
             if (startContInt >= levelCont.playerContList.Count)
@@ -279,9 +287,12 @@ public sealed partial class LevelManager
         levelCont!.hoopMList[stack].AddHoopTop();
     }
 
-    /// <summary>The press on <paramref name="button"/> judged by the purchase rule, with the video it may go to.</summary>
+    /// <summary>
+    /// The press on <paramref name="button"/> judged by the purchase rule, with the video it may go to: only
+    /// a key showing its badge goes to a video.
+    /// </summary>
     private PurchaseVerdict Judge(Upgrade button, bool applicable) =>
-        PurchaseDecision.Judge(new PurchaseAsk(Game.moneyAm, button.cost, applicable, button.allowFree), RewardedVideoReady);
+        PurchaseDecision.Judge(new PurchaseAsk(Game.moneyAm, button.cost, applicable, button.FreeBadgeShown, PurchasesOpen), RewardedVideoReady);
 
     /// <summary>The merge and next-level keys are never free: no video is asked about for them.</summary>
     private static bool NoVideo() => false;

@@ -83,6 +83,11 @@ public sealed partial class LevelManager
         }
 
         videoAwaitingReward = false;
+        if (advertOnScreen is { } advert)
+        {
+            ReleaseAfterAdvert(advert);
+        }
+
         Time.TimeScale = 1f;
     }
 

@@ -1,3 +1,4 @@
+using HoopShuttle.Engine.Ads;
 using HoopShuttle.Engine.Audio;
 using HoopShuttle.Game.Audio;
 using HoopShuttle.Game.Economy;
@@ -6,9 +7,11 @@ namespace HoopShuttle.Game.Flow;
 
 /// <summary>
 /// The free-by-video path: an unaffordable ball, hoop or worth upgrade asked for a rewarded video, the
-/// game frozen while the video plays, and the upgrade granted when the advert controller reports the
-/// pay-out. A video that ends without paying (skipped, or failing to show) gives the game back its speed
-/// and clears the pending reward, so play goes on.
+/// level standing still while the video is up, and the upgrade granted when the advert controller reports
+/// the pay-out. The grant comes while the video's panel is still up, so what it starts (a boost's 30 s,
+/// the new balls) begins when the panel goes. A video that ends without paying (skipped, or failing to
+/// show) clears the pending reward, so play goes on; either way the interstitial cadence starts afresh at
+/// the close.
 /// </summary>
 public sealed partial class LevelManager
 {
@@ -29,6 +32,13 @@ public sealed partial class LevelManager
     {
         var game = Game;
         Log.Info("Manager.instance.rewardType " + game.rewardType);
+        // Out of play (a finished level, an advert up) no video is taken: its reward would be lost.
+        if (!PurchasesOpen)
+        {
+            Log.Info("No video while the level is not in play: " + rewardedType);
+            return;
+        }
+
         // One boost at a time: none while a video is pending or a boost runs.
         if ((game.rewardType.Length > 0 || runningBoost.Length > 0) && RewardTypes.IsBoost(rewardedType))
         {
@@ -36,7 +46,7 @@ public sealed partial class LevelManager
             return;
         }
 
-        StopRoutine(InterstitialRout);
+        Cadence(CadenceMoment.VideoAsked);
         AudioManager.instance?.Play(SoundNames.Click);
         Log.Info("SuperPressVideo");
         game.adTypeIs = rewardedType;
@@ -46,8 +56,7 @@ public sealed partial class LevelManager
             return;
         }
 
-        lastTimeScale = Time.TimeScale;
-        Time.TimeScale = 0f;
+        HoldForAdvert(AdFormat.Rewarded);
         videoAwaitingReward = true;
         switch (rewardedType)
         {
@@ -103,7 +112,8 @@ public sealed partial class LevelManager
             return;
         }
 
-        Time.TimeScale = grant.ResumesAtNormalSpeed ? 1f : lastTimeScale;
+        // The panel is still up: this is the speed the game takes when it goes.
+        SetGameSpeed(grant.ResumesAtNormalSpeed ? 1f : lastTimeScale);
         game.rewardType = string.Empty;
         switch (grant.Payout)
         {
@@ -112,10 +122,7 @@ public sealed partial class LevelManager
                 RescheduleOffersAfter(rewardType);
                 break;
             case RewardPayout.Balls:
-                upgrades[grant.Key].UpdateCost();
-                game.ballsOutNum += RewardTable.VideoBalls;
-                UpdateBallsOut();
-                NewBallDelRout = StartRoutine(NewBallDelRoutine(RewardTable.VideoBalls));
+                GrantBalls(upgrades[grant.Key]);
                 break;
             case RewardPayout.Hoop:
                 GrantHoop(upgrades[grant.Key]);
@@ -125,35 +132,57 @@ public sealed partial class LevelManager
                 break;
         }
 
-        StartInterstitialRoutine();
+        Cadence(CadenceMoment.VideoGranted);
     }
 
     /// <summary>
     /// The advert controller reports that a rewarded video closed or failed to show. One that paid has
-    /// already been granted; one that did not leaves nothing pending: the game gets its speed back and
-    /// the reward is dropped, so the next video can be asked for.
+    /// been granted already; one that did not leaves nothing pending: the reward is dropped, so the next
+    /// video can be asked for. Either way the level goes on where it stood, and the interstitial cadence
+    /// starts its 120 s now (none over a finished level). A video the level did not ask for (the test
+    /// screen's) changes nothing here.
     /// </summary>
     public void RewardedVideoClosed()
     {
-        if (!videoAwaitingReward)
+        if (advertOnScreen != AdFormat.Rewarded)
         {
             return;
         }
 
         var game = Game;
-        var dropped = game.rewardType;
-        Log.Info("Rewarded video ended without its reward " + dropped + "; play goes on");
-        videoAwaitingReward = false;
-        Time.TimeScale = lastTimeScale;
-        game.rewardType = string.Empty;
-        if (RewardTypes.IsBoost(dropped) && !game.hasFinished)
+        if (videoAwaitingReward)
         {
-            // The offers went in when the video was asked for: they come back as after a boost, the one
-            // asked for soon (no boost was had) instead of after its reshow time.
-            RescheduleOffersAfter(dropped, ownDelay: Economy.OfferRestart.ShortDelay);
+            var dropped = game.rewardType;
+            Log.Info("Rewarded video ended without its reward " + dropped + "; play goes on");
+            videoAwaitingReward = false;
+            game.rewardType = string.Empty;
+            if (RewardTypes.IsBoost(dropped) && !game.hasFinished)
+            {
+                // The offers went in when the video was asked for: they come back as after a boost, the one
+                // asked for soon (no boost was had) instead of after its reshow time.
+                RescheduleOffersAfter(dropped, ownDelay: Economy.OfferRestart.ShortDelay);
+            }
         }
 
-        StartInterstitialRoutine();
+        ReleaseAfterAdvert(AdFormat.Rewarded);
+        Cadence(CadenceMoment.VideoGone);
+    }
+
+    /// <summary>
+    /// The video's three balls, whatever the ball limit: the video promised them. The key then says MAX when
+    /// its table is at its end or the balls reach the limit, as a purchase does.
+    /// </summary>
+    private void GrantBalls(Upgrade ballButton)
+    {
+        var game = Game;
+        ballButton.UpdateCost();
+        game.ballsOutNum += RewardTable.VideoBalls;
+        UpdateBallsOut();
+        NewBallDelRout = StartRoutine(NewBallDelRoutine(RewardTable.VideoBalls));
+        if (ballButton.AtLastIndex || BallCounts.BallsTowardLimit(game) >= game.maxBallsLimit)
+        {
+            ballButton.MaxxedOut();
+        }
     }
 
     private void GrantHoop(Upgrade hoopButton)

@@ -61,6 +61,8 @@ public sealed partial class LevelManager
 
         game.coloredBallIter = 0;
         game.ballsOutNum = 0;
+        game.ballsToCome = 0;
+        levelInPlay = false;
         if (moneyCounterText is not null)
         {
             moneyCounterText.SetText("$", game.moneyAm);
@@ -162,7 +164,9 @@ public sealed partial class LevelManager
         }
 
         game.allowShot = true;
-        StartInterstitialRoutine();
+        levelInPlay = true;
+        Cadence(CadenceMoment.LevelBegun);
         ScheduleOffers();
+        RefreshFreeBadges();
     }
 }

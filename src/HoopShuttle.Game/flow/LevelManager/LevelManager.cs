@@ -63,7 +63,8 @@ public sealed partial class LevelManager : Behaviour
     /// True once the first frame has put the stored game in place: the set-up has taken money, ball worth and
     /// upgrades from the store, and a restore has every saved ball and stack height in hand (rebuilt, or
     /// waiting to be). Until then the game in memory is the fields' defaults, and a save would write them
-    /// over the player's progress.
+    /// over the player's progress. A run that begins afresh beside a stored game (the measuring mode) never
+    /// has it in place: its court is not the player's and is never saved over it.
     /// </summary>
     public bool StoredGameInPlace { get; private set; }
 
@@ -79,7 +80,8 @@ public sealed partial class LevelManager : Behaviour
     {
         Ads.AdsManager.instance?.ShowBanner();
         StartRoutine(Setup());
-        if (restoreSave && Scene.Store.GetInt(StoreKeys.HasSave) == 1)
+        var hasSave = Scene.Store.GetInt(StoreKeys.HasSave) == 1;
+        if (restoreSave && hasSave)
         {
             Log.Info("We have a save file so needs setting up ");
             LoadSavedGame();
@@ -89,7 +91,7 @@ public sealed partial class LevelManager : Behaviour
             StartRoutine(Begin(false, 0f));
         }
 
-        StoredGameInPlace = true;
+        StoredGameInPlace = restoreSave || !hasSave;
     }
 
     /// <summary>The title screen's play button.</summary>

@@ -114,6 +114,9 @@ public sealed class FileKeyValueStoreTests : IDisposable
         { "a value beyond 32 bits", Encoding.UTF8.GetBytes("{\"moneyAm\": 99999999999}") },
         { "a fraction", Encoding.UTF8.GetBytes("{\"moneyAm\": 1.5}") },
         { "binary noise", [0xFF, 0xFE, 0x00, 0x7B, 0xC3, 0x28, 0x80] },
+        { "a key escaped as a lone surrogate", Encoding.UTF8.GetBytes("{\"money\\ud800Am\": 1}") },
+        { "a key of an invalid UTF-8 byte", [.. "{\"money"u8, 0xFF, .. "Am\": 1}"u8] },
+        { "deep nesting", Encoding.UTF8.GetBytes("{\"moneyAm\": " + new string('[', 300) + new string(']', 300) + "}") },
     };
 
     [Theory]

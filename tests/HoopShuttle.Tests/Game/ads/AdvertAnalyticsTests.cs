@@ -8,7 +8,6 @@ using HoopShuttle.Tests.Support;
 namespace HoopShuttle.Tests.Game.Ads;
 
 /// <summary>The three advert events: when they are sent, their parameters in order, and the log they land in.</summary>
-[Collection(GameSceneCollection.Name)]
 public sealed class AdvertAnalyticsTests
 {
     private static readonly string[] ParameterOrder = ["ad_type", "placement", "result", "connection"];
@@ -91,6 +90,33 @@ public sealed class AdvertAnalyticsTests
         Assert.Equal(["level_start", "video_ads_available"], events.Select(e => e.Name));
         Assert.Equal(ParameterOrder, events[1].Parameters.Select(p => p.Key));
         Assert.Equal(1, events[1].Parameters[3].Value.GetInt32());
+    }
+
+    [Fact]
+    public void A_full_event_log_whose_old_name_holds_a_folder_begins_afresh_and_goes_on()
+    {
+        using var directory = new TempDirectory();
+        var path = directory.File(AnalyticsLog.FileName);
+        File.WriteAllText(path, new string('x', (int)AnalyticsLog.MaxFileBytes + 10) + "\n");
+        Directory.CreateDirectory(path + ".old");
+        var log = new HoopShuttle.Engine.Diagnostics.Log();
+        var lines = new HoopShuttle.Engine.Diagnostics.MemoryLogSink();
+        log.AddSink(lines);
+        using (var runner = new SceneRunner(new SceneOptions { PhysicsThreads = 1, Log = log, Files = new DataDirectory(directory.Path, log) }))
+        {
+            var analytics = AnalyticsLog.For(runner.Scene);
+            analytics.Report("level_start", [("level_number", 1)]);
+            analytics.Flush();
+            analytics.Report("level_start", [("level_number", 2)]);
+            analytics.Flush();
+        }
+
+        var (events, skipped) = EventLogReader.ReadFile(path);
+
+        Assert.Equal(0, skipped);
+        Assert.Equal([1, 2], events.Select(e => e.Parameters[0].Value.GetInt32()));
+        Assert.True(Directory.Exists(path + ".old"));
+        Assert.Single(lines.Lines, l => l.Line.Contains("could not be kept", StringComparison.Ordinal));
     }
 
     private sealed class EventComparer : IEqualityComparer<(string Name, List<(string Key, string Value)> Parameters)>

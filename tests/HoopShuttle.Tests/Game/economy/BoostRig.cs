@@ -23,12 +23,13 @@ internal static class BoostRig
         _ => 1f,
     };
 
-    /// <summary>Asks for the boost's video and has it pay out at once.</summary>
+    /// <summary>Asks for the boost's video, has it pay out at once and close right after, as the player's close does.</summary>
     public static void Grant(GameSceneFixture game, string boost)
     {
         game.Level.SuperPressVideo(boost);
         Assert.Equal(boost, GameSceneFixture.GameState.rewardType);
         game.Level.GrantAward();
+        game.Level.RewardedVideoClosed();
     }
 
     /// <summary>A stopwatch of the scene's real clock that has measured <paramref name="seconds"/> and is stopped.</summary>

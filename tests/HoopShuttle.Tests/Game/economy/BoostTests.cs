@@ -10,7 +10,6 @@ namespace HoopShuttle.Tests.Game.Economy;
 /// The 30-second boosts on the real clock: their freeze, speed and end; a video watched, skipped or failing
 /// while one runs; one boost at a time; the end of a level during a boost; and the speed-up hint.
 /// </summary>
-[Collection(GameSceneCollection.Name)]
 public sealed class BoostTests
 {
     public static TheoryData<string> Boosts => new() { RewardTypes.SuperSpeed, RewardTypes.AutoTap, RewardTypes.TripleIncome };
@@ -68,6 +67,8 @@ public sealed class BoostTests
         Assert.Equal(0f, game.Runner.TimeScale);
         game.Level.GrantAward();
         Assert.Equal(2, GameState.ballWorth);
+        Assert.Equal(0f, game.Runner.TimeScale);
+        game.Level.RewardedVideoClosed();
         Assert.Equal(3f, game.Runner.TimeScale);
 
         // Still one boost at a time: the pay-out of the free upgrade did not free the boost's place.
@@ -84,9 +85,9 @@ public sealed class BoostTests
     }
 
     [Theory]
-    [InlineData(false)]
-    [InlineData(true)]
-    public void A_video_skipped_or_failing_during_a_boost_leaves_the_boost_alone_and_nothing_runs_under_the_video(bool boostEndsUnderTheVideo)
+    [InlineData(1)]
+    [InlineData(8)]
+    public void A_video_skipped_or_failing_during_a_boost_leaves_the_boost_its_time_and_nothing_runs_under_the_video(double videoSeconds)
     {
         var videos = new ScriptedVideos { Ready = true };
         using var game = QuietCourt(videos: videos);
@@ -98,16 +99,21 @@ public sealed class BoostTests
         game.Level.AddHoopPress();
         Assert.Equal(0f, game.Runner.TimeScale);
 
-        game.RunSeconds(boostEndsUnderTheVideo ? 8 : 1);
-        // The boost's end, if it came, waits for the video: the game stays still under it.
+        // However long the video is up, even past the boost's 30 s, the level and the boost stand still under it.
+        var gameTime = game.Scene.Clock.Time;
+        game.RunSeconds(videoSeconds);
         Assert.Equal(0f, game.Runner.TimeScale);
-        Assert.Equal(boostEndsUnderTheVideo ? string.Empty : RewardTypes.SuperSpeed, game.Level.runningBoost);
+        Assert.Equal(gameTime, game.Scene.Clock.Time);
+        Assert.Equal(RewardTypes.SuperSpeed, game.Level.runningBoost);
 
         game.Level.RewardedVideoClosed();
-        Assert.Equal(boostEndsUnderTheVideo ? 1f : 3f, game.Runner.TimeScale);
+        Assert.Equal(3f, game.Runner.TimeScale);
         Assert.Equal(string.Empty, GameState.rewardType);
-        game.RunSeconds(6);
+        game.RunSeconds(4.8);
+        Assert.Equal(3f, game.Runner.TimeScale);
+        game.RunSeconds(0.4);
         Assert.Equal(1f, game.Runner.TimeScale);
+        Assert.Equal(string.Empty, game.Level.runningBoost);
         Assert.Equal(1, game.Level.BoostsRun[RewardTypes.SuperSpeed]);
 
         // The next boost may be asked for now.

@@ -1,6 +1,8 @@
+using HoopShuttle.Game.Ads;
 using HoopShuttle.Game.Balls;
 using HoopShuttle.Game.Design;
 using HoopShuttle.Game.Economy;
+using HoopShuttle.Game.SceneData;
 using HoopShuttle.Tests.Support;
 using static HoopShuttle.Tests.Support.GameSceneFixture;
 
@@ -43,10 +45,15 @@ public enum Look
 /// <summary>Helpers for the economy's tests: an emptied court, balls held in the hand, and what a button shows.</summary>
 internal static class EconomyRig
 {
-    /// <summary>The main scene on <paramref name="court"/>, begun, with every ball taken off so nothing scores but the test.</summary>
+    /// <summary>
+    /// The main scene on <paramref name="court"/>, begun, with every ball taken off so nothing scores but the
+    /// test. The ad network fills nothing, so no interstitial comes to hold the level still: the videos are
+    /// <paramref name="videos"/>, which the test scripts.
+    /// </summary>
     public static GameSceneFixture QuietCourt(int court = 0, ScriptedVideos? videos = null)
     {
-        var game = Begun(StoreWith(("currentLevel", court)));
+        var game = Start(StoreWith(("currentLevel", court)), new MainSceneOptions { Ads = new AdOptions { FillRate = 0 } });
+        game.RunSeconds(0.5);
         game.RemoveBalls();
         ClearBalls();
         GameState.ballsOutNum = 0;

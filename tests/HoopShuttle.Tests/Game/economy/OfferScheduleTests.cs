@@ -6,7 +6,6 @@ using static HoopShuttle.Tests.Game.Economy.EconomyRig;
 namespace HoopShuttle.Tests.Game.Economy;
 
 /// <summary>The offers' schedule on the real clock: their first outing, and their return after a boost.</summary>
-[Collection(GameSceneCollection.Name)]
 public sealed class OfferScheduleTests
 {
     [Fact]
@@ -59,5 +58,50 @@ public sealed class OfferScheduleTests
         {
             Assert.InRange(back[UpgradeIndex.Offers[k]]!.Value, expected[k] - 0.01, expected[k] + 0.11);
         }
+    }
+
+    [Fact]
+    public void The_gift_comes_out_100_s_into_a_level_and_480_s_after_its_last_outing_even_with_the_game_frozen()
+    {
+        using var game = QuietCourt();
+        var begun = 0.5 - 0.23;
+        game.Runner.TimeScale = 0f;
+        var gift = game.Level.gift!.GameObject;
+        Assert.False(gift.ActiveSelf);
+
+        var firstOut = RealSecondsUntil(game, () => gift.ActiveSelf, 200) + begun;
+        game.Runner.RunSeconds(10, 0.1f);
+        game.Level.GiftFundsPress();
+        Assert.False(gift.ActiveSelf);
+        var secondOut = firstOut + 10 + RealSecondsUntil(game, () => gift.ActiveSelf, 600);
+
+        Assert.InRange(firstOut, 99.9, 100.2);
+        Assert.InRange(secondOut - firstOut, 479.9, 480.2);
+    }
+
+    [Theory]
+    [InlineData("x3speed", new[] { UpgradeIndex.SuperOffer, UpgradeIndex.AutoTapOffer, UpgradeIndex.IncomeOffer })]
+    [InlineData("autotap", new[] { UpgradeIndex.AutoTapOffer, UpgradeIndex.SuperOffer, UpgradeIndex.IncomeOffer })]
+    [InlineData("x3income", new[] { UpgradeIndex.IncomeOffer, UpgradeIndex.SuperOffer, UpgradeIndex.AutoTapOffer })]
+    public void After_a_grant_the_taken_offer_starts_waiting_first_then_the_others_in_key_order(string boost, int[] order)
+    {
+        Assert.Equal(order, OfferSchedule.RestartOrder(boost));
+        // Each offer's wait takes its own delay, whatever the order.
+        var delays = new OfferDelays(1f, 2f, 3f);
+        Assert.Equal([1f, 2f, 3f], UpgradeIndex.Offers.Select(o => OfferSchedule.DelayOf(o, delays)));
+    }
+
+    [Theory]
+    [InlineData("newhoop")]
+    [InlineData("")]
+    public void Only_a_boost_has_a_restart_order(string granted) =>
+        Assert.Throws<ArgumentException>(() => OfferSchedule.RestartOrder(granted));
+
+    private static double RealSecondsUntil(GameSceneFixture game, Func<bool> condition, double most)
+    {
+        var start = game.Scene.Clock.RealTime;
+        game.Runner.RunUntil(() => condition() || game.Scene.Clock.RealTime - start >= most, SceneRunner.FramesIn(most, 0.1f) + 1, 0.1f);
+        Assert.True(condition(), $"not within {most} s");
+        return game.Scene.Clock.RealTime - start;
     }
 }

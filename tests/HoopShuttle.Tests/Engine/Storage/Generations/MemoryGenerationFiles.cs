@@ -29,6 +29,9 @@ public sealed class MemoryGenerationFiles : IGenerationFiles
 
     public int Changes { get; private set; }
 
+    /// <summary>Names whose reads are denied, as for a file closed to this user.</summary>
+    public HashSet<string> Unreadable { get; } = new(StringComparer.Ordinal);
+
     private Func<string, bool>? _killAfter;
     private bool _killNext;
 
@@ -38,6 +41,11 @@ public sealed class MemoryGenerationFiles : IGenerationFiles
 
     public byte[] ReadAll(string name, int maxBytes)
     {
+        if (Unreadable.Contains(name))
+        {
+            throw new UnauthorizedAccessException($"Access to the path '{name}' is denied.");
+        }
+
         if (!Files.TryGetValue(name, out var bytes))
         {
             throw new FileNotFoundException(name);
