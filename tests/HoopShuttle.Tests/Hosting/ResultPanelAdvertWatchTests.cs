@@ -7,7 +7,6 @@ using HoopShuttle.Tests.Support;
 namespace HoopShuttle.Tests.Hosting;
 
 /// <summary>The headless host's own count of adverts on the window over the result panel, read from the window.</summary>
-[Collection(GameSceneCollection.Name)]
 public sealed class ResultPanelAdvertWatchTests
 {
     [Fact]

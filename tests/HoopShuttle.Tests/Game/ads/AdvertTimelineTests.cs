@@ -14,7 +14,6 @@ namespace HoopShuttle.Tests.Game.Ads;
 /// second before the next interstitial was due, and left up three minutes after it paid, while an
 /// interstitial load fails under it; the loads then succeed.
 /// </summary>
-[Collection(GameSceneCollection.Name)]
 public sealed class AdvertTimelineTests
 {
     private const float Frame = 0.05f;

@@ -18,7 +18,6 @@ namespace HoopShuttle.Tests.Game.Flow;
 /// from the finishing pass to the next level's begin none of them takes anything, while the result
 /// panel's button, the gear and the back key work; under a full-screen advert nothing under it reacts.
 /// </summary>
-[Collection(GameSceneCollection.Name)]
 public sealed class PhaseInputTableTests
 {
     public enum Phase
