@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
 using System.Reflection;
 using HoopShuttle.Engine.Audio;
@@ -544,12 +545,18 @@ public sealed partial class Scene : IDisposable
         }
     }
 
-    private static bool Overrides(Type type, string method) =>
-        OverrideCache.GetOrAdd((type, method), static key =>
+    private static bool Overrides(
+        [DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.PublicMethods | DynamicallyAccessedMemberTypes.NonPublicMethods)] Type type,
+        string method)
+    {
+        if (OverrideCache.TryGetValue((type, method), out var known))
         {
-            var info = key.Item1.GetMethod(key.Item2, BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public, Type.EmptyTypes);
-            return info is not null && info.DeclaringType != typeof(Behaviour);
-        });
+            return known;
+        }
+
+        var info = type.GetMethod(method, BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public, Type.EmptyTypes);
+        return OverrideCache[(type, method)] = info is not null && info.DeclaringType != typeof(Behaviour);
+    }
 
     private void FixedStep()
     {
