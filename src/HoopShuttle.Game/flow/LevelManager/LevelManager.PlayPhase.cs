@@ -79,6 +79,6 @@ public sealed partial class LevelManager
             }
         }
 
-        gift?.GameObject.SetActive(false);
+        gift.GameObject.SetActive(false);
     }
 }
