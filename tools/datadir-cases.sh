@@ -403,9 +403,12 @@ row "a folder at ballData0.json.bak" $RC "saveErrors=$se1,$(summary_field "$OUT"
 d=$(rich huge-generation); edit "$d" save.json 'm = json.loads(text); m["generation"] = 9223372036854775807; text = json.dumps(m)'
 short "$d"; short "$d"; g=$(generation_of "$d")
 row "generation 2^63-1 in save.json" $RC "generation now=$g balls=$(summary_field "$OUT" balls)" $([ $RC -eq 0 ] && [ "${g:-0}" -gt 0 ] && [ "${g:-0}" -lt 1000000 ] && [ "$(summary_field "$OUT" balls)" -gt 0 ]; echo $?)
-d=$(rich unreadable); chown -R 65534:65534 "$d"; chmod 000 "$d/save.json"; listing=$(cd "$d" && ls -l --time-style=+%s save.json ballData* hoopData* saveKeys* && sha256sum save.json ballData* hoopData.json saveKeys.json)
-short "$d" "${NOBODY[@]}"
-row "save.json unreadable (user 65534)" $RC "save kept=$([ "$listing" = "$(cd "$d" && ls -l --time-style=+%s save.json ballData* hoopData* saveKeys* && sha256sum save.json ballData* hoopData.json saveKeys.json)" ] && echo yes || echo NO) saveErrors=$(summary_field "$OUT" saveErrors)" $([ $RC -eq 0 ] && [ "$listing" = "$(cd "$d" && ls -l --time-style=+%s save.json ballData* hoopData* saveKeys* && sha256sum save.json ballData* hoopData.json saveKeys.json)" ] && [ "$(summary_field "$OUT" saveErrors)" -gt 0 ]; echo $?)
+saved_files() { (cd "$1" && ls -l --time-style=+%s save.json ballData* hoopData* saveKeys* && sha256sum save.json ballData* hoopData.json saveKeys.json 2>&1); }
+for file in save.json ballData1.json; do
+    d=$(rich "unreadable-$file"); chown -R 65534:65534 "$d"; chmod 000 "$d/$file"; listing=$(saved_files "$d")
+    short "$d" "${NOBODY[@]}"
+    row "$file unreadable (user 65534)" $RC "save kept=$([ "$listing" = "$(saved_files "$d")" ] && echo yes || echo NO) saveErrors=$(summary_field "$OUT" saveErrors) passes=$(summary_field "$OUT" passes)" $([ $RC -eq 0 ] && [ "$listing" = "$(saved_files "$d")" ] && [ "$(summary_field "$OUT" saveErrors)" -gt 0 ] && [ "$(summary_field "$OUT" passes)" -gt 0 ]; echo $?)
+done
 d=$(rich off-court); edit "$d" ballData0.json 'b = json.loads(text); b["ballPos"]["x"] = 200.0; text = json.dumps(b)'
 short "$d"; far=$(balls_of "$d" | awk '$3 > 60 || $3 < -60 || $4 < -40 || $5 > 60 || $5 < -60' | wc -l)
 row "a saved ball at x=200 (inside +-500)" $RC "balls saved off the court afterwards=$far; said=$(grep -c 'off the court' "$d/HoopShuttle.log")" $([ $RC -eq 0 ] && [ "$far" -eq 0 ] && grep -q 'off the court' "$d/HoopShuttle.log"; echo $?)

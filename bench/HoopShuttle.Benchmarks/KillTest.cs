@@ -78,7 +78,7 @@ public static class KillTest
         var log = new Log();
         var files = new DataDirectory(dir, log);
         var store = new FileKeyValueStore(files.PathOf("prefs.json"), log, files.Health);
-        var saves = new SaveGenerations(new DiskGenerationFiles(files), log, files.Health, SaveWriting.OnWriterThread);
+        var saves = new SaveGenerations(new DiskGenerationFiles(files), log, files.Health, SaveWriting.OnWriterThread, SaveFiles.Names);
         saves.Open(store);
         using var scene = new Scene(new SceneOptions { Log = log, Store = store, Files = files, Saves = saves, PhysicsThreads = 1 });
         MainScene.Build(scene, new MainSceneOptions { PhysicsThreads = 1 });
@@ -207,7 +207,7 @@ public static class KillTest
         var log = new Log();
         var files = new DataDirectory(dir, log);
         var store = new FileKeyValueStore(files.PathOf("prefs.json"), log, files.Health);
-        var saves = new SaveGenerations(new DiskGenerationFiles(files), log, files.Health);
+        var saves = new SaveGenerations(new DiskGenerationFiles(files), log, files.Health, names: SaveFiles.Names);
         var outcome = saves.Recover();
         var loaded = saves.Open(store, recover: false);
         using var scene = new Scene(new SceneOptions { Log = log, Store = store, Files = files, Saves = saves, PhysicsThreads = 1 });

@@ -31,7 +31,7 @@ public static class SaveBenchmark
             var files = new DataDirectory(dir, log);
             var store = new FileKeyValueStore(files.PathOf("prefs.json"), log, files.Health);
             var disk = new CountingFiles(new DiskGenerationFiles(files));
-            using var generations = new SaveGenerations(disk, log, files.Health, writing);
+            using var generations = new SaveGenerations(disk, log, files.Health, writing, SaveFiles.Names);
             generations.Open(store);
             using var scene = new Scene(new SceneOptions { Log = log, Store = store, Files = files, Saves = generations, PhysicsThreads = 1 });
             MainScene.Build(scene, new MainSceneOptions { Level = 2, Balls = 12, Hoops = 4, PhysicsThreads = 1 });

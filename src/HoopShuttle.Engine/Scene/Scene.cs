@@ -1,6 +1,4 @@
-using System.Collections.Concurrent;
 using System.Numerics;
-using System.Reflection;
 using HoopShuttle.Engine.Audio;
 using HoopShuttle.Engine.Diagnostics;
 using HoopShuttle.Engine.Interface;
@@ -19,21 +17,11 @@ namespace HoopShuttle.Engine.Scene;
 /// </summary>
 public sealed partial class Scene : IDisposable
 {
-    private static readonly ConcurrentDictionary<(Type, string), bool> OverrideCache = new();
-
     private readonly List<GameObject> _roots = [];
-    private readonly List<Behaviour> _awaitingStart = [];
-    private readonly List<Behaviour> _updaters = [];
-    private readonly List<Behaviour> _fixedUpdaters = [];
-    private readonly List<Behaviour> _lateUpdaters = [];
-    private readonly List<Behaviour> _allBehaviours = [];
-    private readonly List<Component> _pendingAwake = [];
     private readonly float _maxFrameSeconds;
     private readonly int _maxStepsPerFrame;
     private int _buildDepth;
-    private long _registrations;
     private double _stepAccumulator;
-    private bool _listsDirty;
 
     public Scene(SceneOptions? options = null)
     {
@@ -94,6 +82,9 @@ public sealed partial class Scene : IDisposable
 
     /// <summary>Height of the window's unsafe top and bottom bands, in pixels; 0 on the desktop.</summary>
     public float SafeAreaInset { get; set; }
+
+    /// <summary>The one-of-a-kind objects of the run this scene belongs to (shared with the scenes made on the same flow).</summary>
+    public Singletons Singletons { get; } = Singletons.ForNewScene();
 
     public IReadOnlyList<GameObject> Roots => _roots;
 
@@ -199,6 +190,7 @@ public sealed partial class Scene : IDisposable
     /// <summary>Runs a block that builds objects by hand; their behaviours wake when it ends, fields wired.</summary>
     public void Build(Action build)
     {
+        using var current = Singletons.Enter();
         _buildDepth++;
         try
         {
@@ -283,6 +275,7 @@ public sealed partial class Scene : IDisposable
             realSeconds = 0f;
         }
 
+        using var current = Singletons.Enter();
         FrameTimings.BeginFrame();
         Clock.BeginFrame(MathF.Min(realSeconds, _maxFrameSeconds));
         _stepAccumulator += Clock.DeltaTime;
@@ -325,6 +318,7 @@ public sealed partial class Scene : IDisposable
     /// <summary>Tells every behaviour that the application went to the background (true) or came back.</summary>
     public void NotifyApplicationPause(bool paused)
     {
+        using var current = Singletons.Enter();
         foreach (var behaviour in _allBehaviours.ToArray())
         {
             if (behaviour.IsActiveAndEnabled)
@@ -358,30 +352,13 @@ public sealed partial class Scene : IDisposable
 
     public void Dispose()
     {
+        using var current = Singletons.Enter();
         foreach (var root in _roots.ToArray())
         {
             Destroy(root);
         }
 
         DisposePhysics();
-    }
-
-    internal void OnComponentAdded(Component component)
-    {
-        if (component is Behaviour behaviour)
-        {
-            behaviour.RegistrationOrder = _registrations++;
-            _allBehaviours.Add(behaviour);
-        }
-
-        if (_buildDepth > 0)
-        {
-            _pendingAwake.Add(component);
-        }
-        else
-        {
-            Wake(component);
-        }
     }
 
     internal void OnParentChanging(GameObject go, Transform? oldParent, Transform? newParent)
@@ -396,161 +373,6 @@ public sealed partial class Scene : IDisposable
         }
     }
 
-    internal void OnActiveInHierarchyChanged(GameObject go, bool active)
-    {
-        using (var components = new PooledCopy<Component>(go.ComponentList))
-        {
-            for (var i = 0; i < components.Count; i++)
-            {
-                NotifyActiveChanged(components[i], active);
-            }
-        }
-
-        using var children = new PooledCopy<Transform>(go.Transform.ChildList);
-        for (var i = 0; i < children.Count; i++)
-        {
-            var child = children[i];
-            if (child.GameObject.ActiveSelf)
-            {
-                OnActiveInHierarchyChanged(child.GameObject, active);
-            }
-        }
-    }
-
-    /// <summary>Tells one component of an object that the object became active or inactive in the hierarchy.</summary>
-    private void NotifyActiveChanged(Component component, bool active)
-    {
-        if (component.IsDestroyed)
-        {
-            return;
-        }
-
-        if (component is Behaviour behaviour)
-        {
-            if (active && !behaviour.Awoken)
-            {
-                if (_buildDepth > 0)
-                {
-                    _pendingAwake.Add(behaviour);
-                }
-                else
-                {
-                    Wake(behaviour);
-                }
-
-                return;
-            }
-
-            if (!behaviour.Awoken)
-            {
-                return;
-            }
-
-            if (active)
-            {
-                if (behaviour.Enabled)
-                {
-                    SafeCall(behaviour, static b => b.InvokeOnEnable(), "OnEnable");
-                }
-            }
-            else
-            {
-                Routines.StopAllOf(behaviour);
-                if (behaviour.Enabled)
-                {
-                    SafeCall(behaviour, static b => b.InvokeOnDisable(), "OnDisable");
-                }
-            }
-        }
-        else if (!component.Attached)
-        {
-            return;
-        }
-
-        component.OnActiveInHierarchyChanged(active);
-    }
-
-    private void WakePending()
-    {
-        while (_pendingAwake.Count > 0)
-        {
-            var batch = _pendingAwake.ToArray();
-            _pendingAwake.Clear();
-            foreach (var component in batch)
-            {
-                Wake(component);
-            }
-        }
-    }
-
-    private void Wake(Component component)
-    {
-        if (component.IsDestroyed || component.GameObject.IsDestroyed)
-        {
-            return;
-        }
-
-        if (component is not Behaviour behaviour)
-        {
-            if (component.Attached)
-            {
-                return;
-            }
-
-            component.Attached = true;
-            component.OnAttached();
-            if (component.GameObject.ActiveInHierarchy)
-            {
-                component.OnActiveInHierarchyChanged(true);
-            }
-
-            return;
-        }
-
-        if (behaviour.Awoken || !behaviour.GameObject.ActiveInHierarchy)
-        {
-            return;
-        }
-
-        behaviour.Awoken = true;
-        behaviour.Attached = true;
-        behaviour.OnAttached();
-        Enlist(behaviour);
-        SafeCall(behaviour, static b => b.InvokeAwake(), "Awake");
-        if (behaviour.IsAlive && behaviour.Enabled && behaviour.GameObject.ActiveInHierarchy)
-        {
-            SafeCall(behaviour, static b => b.InvokeOnEnable(), "OnEnable");
-            behaviour.OnActiveInHierarchyChanged(true);
-        }
-    }
-
-    private void Enlist(Behaviour behaviour)
-    {
-        _awaitingStart.Add(behaviour);
-        var type = behaviour.GetType();
-        if (Overrides(type, "Update"))
-        {
-            _updaters.Add(behaviour);
-        }
-
-        if (Overrides(type, "FixedUpdate"))
-        {
-            _fixedUpdaters.Add(behaviour);
-        }
-
-        if (Overrides(type, "LateUpdate"))
-        {
-            _lateUpdaters.Add(behaviour);
-        }
-    }
-
-    private static bool Overrides(Type type, string method) =>
-        OverrideCache.GetOrAdd((type, method), static key =>
-        {
-            var info = key.Item1.GetMethod(key.Item2, BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public, Type.EmptyTypes);
-            return info is not null && info.DeclaringType != typeof(Behaviour);
-        });
-
     private void FixedStep()
     {
         RunStarts();
@@ -562,103 +384,5 @@ public sealed partial class Scene : IDisposable
         PhysicsSteps++;
         AfterPhysicsStep?.Invoke();
         FrameTimings.Lap(FramePhase.PhysicsCallbacks);
-    }
-
-    private void RunStarts()
-    {
-        while (_awaitingStart.Count > 0)
-        {
-            // Behaviours woken by a Start wait for the next pass, as they would in a fresh frame.
-            var batch = _awaitingStart.FindAll(b => b.IsActiveAndEnabled);
-            if (batch.Count == 0)
-            {
-                return;
-            }
-
-            _awaitingStart.RemoveAll(b => b.IsActiveAndEnabled || !b.IsAlive);
-            batch.Sort(static (a, b) => a.ExecutionOrder != b.ExecutionOrder
-                ? a.ExecutionOrder.CompareTo(b.ExecutionOrder)
-                : a.RegistrationOrder.CompareTo(b.RegistrationOrder));
-            foreach (var behaviour in batch)
-            {
-                if (behaviour.IsActiveAndEnabled && !behaviour.Started)
-                {
-                    behaviour.Started = true;
-                    SafeCall(behaviour, static b => b.InvokeStart(), "Start");
-                }
-            }
-        }
-    }
-
-    private void Run(List<Behaviour> list, Action<Behaviour> call, string what)
-    {
-        var count = list.Count;
-        for (var i = 0; i < count; i++)
-        {
-            var behaviour = list[i];
-            if (behaviour.Started && behaviour.IsActiveAndEnabled)
-            {
-                SafeCall(behaviour, call, what);
-            }
-        }
-    }
-
-    private void SafeCall(Behaviour behaviour, Action<Behaviour> call, string what)
-    {
-        try
-        {
-            call(behaviour);
-        }
-        catch (Exception exception)
-        {
-            Log.Exception(exception, $"{behaviour.GetType().Name}.{what} on {behaviour.GameObject.Name}");
-        }
-    }
-
-    private void DestroyTree(GameObject go, bool wasActive)
-    {
-        foreach (var child in go.Transform.Children.ToArray())
-        {
-            DestroyTree(child.GameObject, wasActive && child.GameObject.ActiveSelf);
-        }
-
-        foreach (var component in go.Components.ToArray())
-        {
-            if (component is Behaviour behaviour)
-            {
-                Routines.StopAllOf(behaviour);
-                DelayedCalls.Cancel(behaviour);
-                if (behaviour.Awoken)
-                {
-                    if (wasActive && behaviour.Enabled)
-                    {
-                        SafeCall(behaviour, static b => b.InvokeOnDisable(), "OnDisable");
-                    }
-
-                    SafeCall(behaviour, static b => b.InvokeOnDestroy(), "OnDestroy");
-                }
-            }
-
-            component.OnRemoved();
-            component.IsDestroyed = true;
-        }
-
-        Tweens.CancelAll(go);
-        go.IsDestroyed = true;
-    }
-
-    private void Compact()
-    {
-        if (!_listsDirty)
-        {
-            return;
-        }
-
-        _listsDirty = false;
-        _updaters.RemoveAll(static b => !b.IsAlive);
-        _fixedUpdaters.RemoveAll(static b => !b.IsAlive);
-        _lateUpdaters.RemoveAll(static b => !b.IsAlive);
-        _allBehaviours.RemoveAll(static b => !b.IsAlive);
-        _awaitingStart.RemoveAll(static b => !b.IsAlive);
     }
 }

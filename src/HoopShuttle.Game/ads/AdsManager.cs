@@ -15,8 +15,11 @@ namespace HoopShuttle.Game.Ads;
 /// </summary>
 public sealed partial class AdsManager : Behaviour, IRewardedVideos
 {
-    /// <summary>The single live advert controller; null (or dead) until the first one wakes.</summary>
-    public static AdsManager? instance;
+    /// <summary>
+    /// The run's advert controller, one per run (<see cref="Singletons"/>): the same for every scene of the game,
+    /// and a test's own beside other tests. Set when it wakes, cleared when it is destroyed.
+    /// </summary>
+    public static AdsManager? instance => Singletons.Current?.Get<AdsManager>();
 
     /// <summary>The SDK; wired by the scene. Without one the controller does nothing.</summary>
     public IAdMediation? mediation;
@@ -71,7 +74,7 @@ public sealed partial class AdsManager : Behaviour, IRewardedVideos
             return;
         }
 
-        instance = this;
+        Scene.Singletons.Set(this);
         Log.Info("--------- Ad manager AWAKE -------------");
         if (mediation is null)
         {
@@ -101,7 +104,7 @@ public sealed partial class AdsManager : Behaviour, IRewardedVideos
         {
             // The run is ending: the advert events still buffered are written out.
             AnalyticsLog.For(Scene).Flush();
-            instance = null;
+            Scene.Singletons.Clear(this);
         }
 
         if (mediation is not null)

@@ -13,7 +13,11 @@ namespace HoopShuttle.Game.Audio;
 /// </summary>
 public sealed class AudioManager : Behaviour
 {
-    public static AudioManager? instance;
+    /// <summary>
+    /// The run's sound player, one per run (<see cref="Singletons"/>): the same for every scene of the game,
+    /// and a test's own beside other tests. Set when it wakes, cleared when it is destroyed.
+    /// </summary>
+    public static AudioManager? instance => Singletons.Current?.Get<AudioManager>();
 
     /// <summary>The sound list, searched in order.</summary>
     public Sound[] sounds = [];
@@ -33,7 +37,7 @@ public sealed class AudioManager : Behaviour
     {
         if (!HasInstance)
         {
-            instance = this;
+            Scene.Singletons.Set(this);
         }
         else if (!ReferenceEquals(instance, this))
         {
@@ -55,7 +59,7 @@ public sealed class AudioManager : Behaviour
     {
         if (ReferenceEquals(instance, this))
         {
-            instance = null;
+            Scene.Singletons.Clear(this);
         }
     }
 

@@ -9,8 +9,11 @@ namespace HoopShuttle.Game.Balls;
 /// </summary>
 public sealed class FireManager : Behaviour
 {
-    /// <summary>The single live fire counter; null (or dead) until the first one wakes.</summary>
-    public static FireManager? instance;
+    /// <summary>
+    /// The run's fire counter, one per run (<see cref="Singletons"/>): the same for every scene of the game,
+    /// and a test's own beside other tests. Set when it wakes, cleared when it is destroyed.
+    /// </summary>
+    public static FireManager? instance => Singletons.Current?.Get<FireManager>();
 
     public int numFires = 8;
     public int pressureCounter;
@@ -26,7 +29,7 @@ public sealed class FireManager : Behaviour
     {
         if (!HasInstance)
         {
-            instance = this;
+            Scene.Singletons.Set(this);
             Log.Info("--------- MANAGER AWAKE -------------");
         }
         else if (!ReferenceEquals(instance, this))
@@ -39,7 +42,7 @@ public sealed class FireManager : Behaviour
     {
         if (ReferenceEquals(instance, this))
         {
-            instance = null;
+            Scene.Singletons.Clear(this);
         }
     }
 

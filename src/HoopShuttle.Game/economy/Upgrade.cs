@@ -293,8 +293,9 @@ public sealed class Upgrade : Behaviour
         ReturnPanelColor = null;
         hand.SetActive(false);
         SetPanel(backPanelColorOrig, backPanelColorOrigBack);
-        // In this order, so the advert controller is asked only when both flags allow a video.
-        if (allowVideo && allowFree && levelManager.RewardedVideoReady() && Game.moneyAm < cost)
+        // In this order, so the advert controller is asked only when the flags and the level allow a video:
+        // the badge shows only where a press would take the video path.
+        if (allowVideo && allowFree && levelManager.PurchasesOpen && levelManager.RewardedVideoReady() && Game.moneyAm < cost)
         {
             foreach (var free in freeGOs)
             {

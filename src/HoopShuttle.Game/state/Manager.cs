@@ -14,8 +14,11 @@ namespace HoopShuttle.Game.State;
 /// </summary>
 public sealed partial class Manager : Behaviour
 {
-    /// <summary>The single live game state; null (or dead) until the first one wakes.</summary>
-    public static Manager? instance;
+    /// <summary>
+    /// The run's game state, one per run (<see cref="Singletons"/>): the same for every scene of the game,
+    /// and a test's own beside other tests. Set when it wakes, cleared when it is destroyed.
+    /// </summary>
+    public static Manager? instance => Singletons.Current?.Get<Manager>();
 
     public LevelManager? levelManager;
 
@@ -108,7 +111,7 @@ public sealed partial class Manager : Behaviour
     {
         if (!HasInstance)
         {
-            instance = this;
+            Scene.Singletons.Set(this);
             Log.Info("--------- MANAGER AWAKE -------------");
             SetSaved();
         }
@@ -136,7 +139,7 @@ public sealed partial class Manager : Behaviour
     {
         if (ReferenceEquals(instance, this))
         {
-            instance = null;
+            Scene.Singletons.Clear(this);
         }
     }
 

@@ -40,6 +40,12 @@ internal static class DesktopHost
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.AlwaysRunWindow);
         var window = WindowMemory.Read(options);
         var (openWidth, openHeight) = window.OpeningSize(options);
+        if (WindowLayerStart.WhyNotStarted() is { } notStarted)
+        {
+            Console.Error.WriteLine($"HoopShuttle: cannot open a window: {notStarted}. Use --headless to run without one.");
+            return ExitCodes.Failure;
+        }
+
         Raylib.InitWindow(openWidth, openHeight, "HoopShuttle");
         // The window holds its own connection now, so the probe's can go without the display resetting.
         display.Dispose();

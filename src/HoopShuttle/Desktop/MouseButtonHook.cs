@@ -20,8 +20,6 @@ internal static unsafe class MouseButtonHook
 {
     private const string SetCallbackName = "glfwSetMouseButtonCallback";
     private const string CurrentContextName = "glfwGetCurrentContext";
-    private const string ExportedProbeName = "GetWindowHandle";
-    private const string SecondProbeName = "IsMouseButtonPressed";
     private const int LeftButton = 0;
     private const int ActionRelease = 0;
     private const int ActionPress = 1;
@@ -68,49 +66,13 @@ internal static unsafe class MouseButtonHook
 
     private static string? Install()
     {
-        if (!OperatingSystem.IsLinux())
+        if (DrawingLibrary.FindInternal([SetCallbackName, CurrentContextName], out var whyNot) is not { } functions)
         {
-            return "no button hook on this system";
+            return whyNot;
         }
 
-        var path = LoadedLibraryPath("libraylib");
-        if (path is null)
-        {
-            return "the drawing library's file was not found";
-        }
-
-        byte[] file;
-        try
-        {
-            file = File.ReadAllBytes(path);
-        }
-        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
-        {
-            return $"the drawing library could not be read: {exception.Message}";
-        }
-
-        var offsets = ElfSymbolTable.FindFunctions(file, [SetCallbackName, CurrentContextName, ExportedProbeName, SecondProbeName]);
-        if (offsets.Count < 4)
-        {
-            return "the drawing library has no symbol table to find the button handler in";
-        }
-
-        if (!NativeLibrary.TryLoad(path, out var handle)
-            || !NativeLibrary.TryGetExport(handle, ExportedProbeName, out var probe)
-            || !NativeLibrary.TryGetExport(handle, SecondProbeName, out var secondProbe))
-        {
-            return "the drawing library's exports were not found";
-        }
-
-        // The file on disk must be the library in memory: two exports must sit where its table says.
-        var loadAddress = probe - (nint)offsets[ExportedProbeName];
-        if (loadAddress + (nint)offsets[SecondProbeName] != secondProbe)
-        {
-            return "the drawing library in memory does not match its file";
-        }
-
-        var currentContext = (delegate* unmanaged[Cdecl]<nint>)(loadAddress + (nint)offsets[CurrentContextName]);
-        var setCallback = (delegate* unmanaged[Cdecl]<nint, delegate* unmanaged[Cdecl]<nint, int, int, int, void>, delegate* unmanaged[Cdecl]<nint, int, int, int, void>>)(loadAddress + (nint)offsets[SetCallbackName]);
+        var currentContext = (delegate* unmanaged[Cdecl]<nint>)functions[CurrentContextName];
+        var setCallback = (delegate* unmanaged[Cdecl]<nint, delegate* unmanaged[Cdecl]<nint, int, int, int, void>, delegate* unmanaged[Cdecl]<nint, int, int, int, void>>)functions[SetCallbackName];
         var window = currentContext();
         if (window == 0)
         {
@@ -134,33 +96,5 @@ internal static unsafe class MouseButtonHook
             // The library has just taken this event, so its pointer is where the change happened.
             Queue[_queued++] = new ButtonEdge(action == ActionPress, Raylib.GetMousePosition());
         }
-    }
-
-    /// <summary>The file of a loaded native library whose name starts with <paramref name="prefix"/>, from the process's memory map.</summary>
-    private static string? LoadedLibraryPath(string prefix)
-    {
-        try
-        {
-            foreach (var line in File.ReadLines("/proc/self/maps"))
-            {
-                var slash = line.IndexOf('/', StringComparison.Ordinal);
-                if (slash < 0)
-                {
-                    continue;
-                }
-
-                var path = line[slash..];
-                if (Path.GetFileName(path).StartsWith(prefix, StringComparison.Ordinal) && path.Contains(".so", StringComparison.Ordinal))
-                {
-                    return path;
-                }
-            }
-        }
-        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
-        {
-            return null;
-        }
-
-        return null;
     }
 }

@@ -41,7 +41,7 @@ internal sealed class ResultPanelAdvertWatch
         {
             _lastCounted = show;
             AdvertsOverResultPanel++;
-            scene.Log.Warning($"A {show.Unit.Format} advert is on the window over the result panel");
+            scene.Log.Warning($"An advert ({show.Unit.Format}) is on the window over the result panel");
         }
     }
 

@@ -11,7 +11,6 @@ using HoopShuttle.Tests.Support;
 namespace HoopShuttle.Tests.Hosting;
 
 /// <summary>A run's data folder, log and saves, as both hosts use them.</summary>
-[Collection(GameSceneCollection.Name)]
 public sealed class GameSessionTests : IDisposable
 {
     private readonly string _folder = Path.Combine(Path.GetTempPath(), "hoopshuttle-session-" + Guid.NewGuid().ToString("N"));

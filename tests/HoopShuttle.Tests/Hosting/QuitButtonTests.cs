@@ -10,7 +10,6 @@ using HoopShuttle.Tests.Support;
 namespace HoopShuttle.Tests.Hosting;
 
 /// <summary>The settings panel's quit button ends the run through the host, with the close save.</summary>
-[Collection(GameSceneCollection.Name)]
 public sealed class QuitButtonTests : IDisposable
 {
     private readonly string _folder = Path.Combine(Path.GetTempPath(), "hoopshuttle-quit-" + Guid.NewGuid().ToString("N"));

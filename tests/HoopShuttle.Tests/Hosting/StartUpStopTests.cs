@@ -15,7 +15,6 @@ namespace HoopShuttle.Tests.Hosting;
 /// writes less than the player has: before the stored game is in place nothing is written, and once the
 /// restore is under way a save holds the whole stored game, balls still waiting and stacks still regrowing.
 /// </summary>
-[Collection(GameSceneCollection.Name)]
 public sealed class StartUpStopTests : IDisposable
 {
     private const int Money = 1234;

@@ -13,23 +13,24 @@ namespace HoopShuttle.Tests.Support;
 
 /// <summary>
 /// One game scene for one test: the main scene, or an empty scene with the court's physics to build by
-/// hand, on an in-memory store, driven frame by frame through a <see cref="SceneRunner"/>. Only one game
-/// scene is live at a time: making one disposes the one before it, whose game state and sound player die
-/// with it, so the new scene's own become the shared instances. Tests that use it belong to
-/// <see cref="GameSceneCollection"/>.
+/// hand, on an in-memory store, driven frame by frame through a <see cref="SceneRunner"/>. Each test keeps
+/// its own game state and sound player (<see cref="Singletons"/> are per test), so tests run side by side.
+/// Within one test, making a fixture disposes the test's one before it, whose game state and sound player
+/// die with it, so the new scene's own become the live ones.
 /// </summary>
 public sealed class GameSceneFixture : IDisposable
 {
-    private static GameSceneFixture? live;
+    // Per test (async-local): the fixture this test made last, disposed when the test makes another.
+    private static readonly AsyncLocal<GameSceneFixture?> Live = new();
 
     private bool _disposed;
 
     private GameSceneFixture(MemoryKeyValueStore store, SaveGenerations? saves = null)
     {
-        live?.Dispose();
+        Live.Value?.Dispose();
         Store = store;
         Runner = new SceneRunner(new SceneOptions { Store = store, Saves = saves, PhysicsThreads = 1 });
-        live = this;
+        Live.Value = this;
     }
 
     public SceneRunner Runner { get; }
@@ -126,9 +127,9 @@ public sealed class GameSceneFixture : IDisposable
         }
 
         _disposed = true;
-        if (ReferenceEquals(live, this))
+        if (ReferenceEquals(Live.Value, this))
         {
-            live = null;
+            Live.Value = null;
         }
 
         Runner.Dispose();

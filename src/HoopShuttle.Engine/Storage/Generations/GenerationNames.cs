@@ -28,9 +28,9 @@ public sealed class GenerationNames
     /// <summary>A final name of a file of a generation (not one of the save's records).</summary>
     public bool IsFile(string? name) =>
         name == GenerationKeys.FileName
-        || GenerationRecords.IsPlainName(name) && !IsRecordName(name!) && !name!.EndsWith(SaveGenerations.BackupSuffix, StringComparison.Ordinal)
-        && !name.EndsWith(StagedSuffix, StringComparison.Ordinal) && !name.EndsWith(CommitTempSuffix, StringComparison.Ordinal)
-        && _isFileName(name);
+        || (GenerationRecords.IsPlainName(name) && !IsRecordName(name!) && !name!.EndsWith(SaveGenerations.BackupSuffix, StringComparison.Ordinal)
+            && !name.EndsWith(StagedSuffix, StringComparison.Ordinal) && !name.EndsWith(CommitTempSuffix, StringComparison.Ordinal)
+            && _isFileName(name));
 
     /// <summary>A generation's file kept as the backup: "NAME.bak" of a file name.</summary>
     public bool IsBackup(string name) =>

@@ -653,13 +653,9 @@ public sealed class SaveGenerations : IDisposable
         }
         catch (UnauthorizedAccessException exception)
         {
-            error = exception.Message;
             // The newest save, or the backup the game would otherwise play from: kept, never written over.
-            if (source == GenerationSource.Newest || _keptUnreadable is null)
-            {
-                _keptUnreadable ??= exception.Message;
-            }
-
+            error = exception.Message;
+            _keptUnreadable ??= exception.Message;
             return null;
         }
         catch (Exception exception) when (exception is IOException or DecoderFallbackException)

@@ -8,8 +8,8 @@ namespace HoopShuttle.Game.Flow;
 /// <summary>
 /// The speed-up taps: a press on the court doubles the game's speed for one second of game time (half a
 /// second of real time), and each further press starts the second afresh. A speed boost sets the pace
-/// while it runs, and then a press does nothing. The speed-up hint goes once the player has pressed
-/// often enough.
+/// while it runs, and then a press does nothing; so does a press once the level has finished. The
+/// speed-up hint goes once the player has pressed often enough.
 /// </summary>
 public sealed partial class LevelManager
 {
@@ -34,7 +34,8 @@ public sealed partial class LevelManager
     /// <summary>A press on the court while shooting is allowed and the settings panel is closed.</summary>
     public void PointerDown()
     {
-        if (TapsIgnored)
+        // A finished level (its win sequence, result panel and the next court's build) is not sped up.
+        if (TapsIgnored || !levelInPlay)
         {
             return;
         }

@@ -6,7 +6,6 @@ using HoopShuttle.Tests.Support;
 namespace HoopShuttle.Tests.Game.Ads;
 
 /// <summary>The adverts in the game's main scene: the banner of the first frame and the debug tools.</summary>
-[Collection(GameSceneCollection.Name)]
 public sealed class AdsInGameTests
 {
     private static TestAdNetwork NetworkOf(GameSceneFixture game) =>
@@ -114,4 +113,39 @@ public sealed class AdsInGameTests
         Assert.Contains(watched ? "\"result\":\"success\"" : "\"result\":\"skipped\"", watch, StringComparison.Ordinal);
         Assert.Contains("\"placement\":\"newballs\"", watch, StringComparison.Ordinal);
     }
+
+    [Fact]
+    public void The_free_badge_shows_exactly_while_a_video_is_ready_to_take_and_only_a_key_showing_it_takes_one()
+    {
+        using var game = GameSceneFixture.Start(options: new MainSceneOptions { Ads = new AdOptions { FillRate = 1, LoadLatencySeconds = 2, Script = TestAdScript.Player } });
+        game.RunSeconds(3);
+        game.RemoveBalls();
+        var network = NetworkOf(game);
+        var presenter = game.Scene.FindBehaviour<TestAdPresenter>()!;
+        var (hoop, value) = (game.Level.upgrades[HoopShuttle.Game.Economy.UpgradeIndex.AddHoop], game.Level.upgrades[HoopShuttle.Game.Economy.UpgradeIndex.AddValue]);
+        GameSceneFixture.GameState.moneyAm = 0;
+        hoop.UpdateNonCost();
+        value.UpdateNonCost();
+        Assert.True(Badge(hoop) && Badge(value));
+
+        InterfacePresses.Press(game.Runner, hoop.button!);
+        Assert.NotNull(network.CurrentShow);
+        Assert.False(Badge(value), "the video on the window is no video to take");
+        game.RunSeconds(1);
+        InterfacePresses.Press(game.Runner, presenter.videoSkip!);
+        Assert.Null(network.CurrentShow);
+
+        // The next video loads for 2 s: the keys stay grey without their badge, and a press takes nothing.
+        Assert.False(Badge(hoop) || Badge(value));
+        InterfacePresses.Press(game.Runner, value.button!);
+        Assert.Null(network.CurrentShow);
+
+        game.RunSeconds(2.2);
+        Assert.True(Badge(hoop) && Badge(value), "the loaded video brings the badges back");
+        InterfacePresses.Press(game.Runner, value.button!);
+        Assert.NotNull(network.CurrentShow);
+        Assert.Equal("addvalue", GameSceneFixture.GameState.rewardType);
+    }
+
+    private static bool Badge(HoopShuttle.Game.Economy.Upgrade key) => key.freeGOs.Count > 0 && key.freeGOs.TrueForAll(g => g.ActiveSelf);
 }

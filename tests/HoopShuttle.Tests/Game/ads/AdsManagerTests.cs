@@ -6,7 +6,6 @@ using HoopShuttle.Tests.Support;
 namespace HoopShuttle.Tests.Game.Ads;
 
 /// <summary>What the advert controller does with the SDK: the banner, the two full-screen paths, placeholders.</summary>
-[Collection(GameSceneCollection.Name)]
 public sealed class AdsManagerTests
 {
     [Fact]

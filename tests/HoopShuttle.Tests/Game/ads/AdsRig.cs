@@ -11,8 +11,8 @@ namespace HoopShuttle.Tests.Game.Ads;
 
 /// <summary>
 /// The advert controller over the test network with its panels, the game state and a court surface that
-/// records the presses it gets; no court, no physics. Tests that use it belong to
-/// <see cref="GameSceneCollection"/> (the controller and the game state are shared instances).
+/// records the presses it gets; no court, no physics. The controller and the game state are its own
+/// scene's, so rigs in tests side by side never share them.
 /// </summary>
 public sealed class AdsRig : IDisposable
 {

@@ -8,7 +8,6 @@ using HoopShuttle.Tests.Support;
 namespace HoopShuttle.Tests.Game.Ads;
 
 /// <summary>The three advert events: when they are sent, their parameters in order, and the log they land in.</summary>
-[Collection(GameSceneCollection.Name)]
 public sealed class AdvertAnalyticsTests
 {
     private static readonly string[] ParameterOrder = ["ad_type", "placement", "result", "connection"];

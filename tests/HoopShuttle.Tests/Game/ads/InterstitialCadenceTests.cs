@@ -10,7 +10,6 @@ namespace HoopShuttle.Tests.Game.Ads;
 /// The interstitial cadence in the main scene over the test network: one every 120 s of real time after
 /// the last went, never more than one waiting however many loads fail, and none over a finished level.
 /// </summary>
-[Collection(GameSceneCollection.Name)]
 public sealed class InterstitialCadenceTests
 {
     private static GameSceneFixture Game(double fill, TestAdScript script)

@@ -6,7 +6,6 @@ using HoopShuttle.Tests.Support;
 namespace HoopShuttle.Tests.Game.Ads;
 
 /// <summary>How long a failed format waits before it loads again, and that one success starts the waits over.</summary>
-[Collection(GameSceneCollection.Name)]
 public sealed class RetryBackoffTests
 {
     public static TheoryData<int, int> AttemptsAndDelays()

@@ -5,7 +5,6 @@ using HoopShuttle.Tests.Support;
 namespace HoopShuttle.Tests.Game.Audio;
 
 /// <summary>The sound player: the sound setting's gate, restarts, interval slots, delayed plays and unknown names.</summary>
-[Collection(GameSceneCollection.Name)]
 public sealed class SoundPlayerTests
 {
     public enum Request

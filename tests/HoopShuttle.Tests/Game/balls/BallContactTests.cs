@@ -10,7 +10,6 @@ using static HoopShuttle.Tests.Support.GameSceneFixture;
 namespace HoopShuttle.Tests.Game.Balls;
 
 /// <summary>What rims, backboards and walls do to a ball beyond the physics, with real contacts.</summary>
-[Collection(GameSceneCollection.Name)]
 public sealed class BallContactTests
 {
     [Theory]

@@ -7,7 +7,6 @@ using static HoopShuttle.Tests.Support.GameSceneFixture;
 namespace HoopShuttle.Tests.Game.Balls;
 
 /// <summary>The small helpers beside the ball: the fire counter, the balls-left counter, the wall mark and the height freeze.</summary>
-[Collection(GameSceneCollection.Name)]
 public sealed class BallHelperTests
 {
     [Fact]

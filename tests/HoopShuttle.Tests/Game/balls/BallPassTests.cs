@@ -13,7 +13,6 @@ namespace HoopShuttle.Tests.Game.Balls;
 /// A pass through a hoop, with real physics: the two latches of the upper and lower triggers, what a pass
 /// reports, and how the ball leaves the hoop.
 /// </summary>
-[Collection(GameSceneCollection.Name)]
 public sealed class BallPassTests
 {
     [Fact]

@@ -11,7 +11,6 @@ using static HoopShuttle.Tests.Support.GameSceneFixture;
 namespace HoopShuttle.Tests.Game.Balls;
 
 /// <summary>What a floor contact does to a ball: the first hop, the relaunch from a shooting position, a missed shot taken again, the bounce sound; and a ball lying still anywhere.</summary>
-[Collection(GameSceneCollection.Name)]
 public sealed class BallRelaunchTests
 {
     public static TheoryData<string, int, Vector3> ShootingPositions => new()

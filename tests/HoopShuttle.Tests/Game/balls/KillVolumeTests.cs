@@ -14,7 +14,6 @@ namespace HoopShuttle.Tests.Game.Balls;
 /// its multiplier, goes on scoring, the balls-out count does not move, and a save taken afterwards holds
 /// it on the court.
 /// </summary>
-[Collection(GameSceneCollection.Name)]
 public sealed class KillVolumeTests
 {
     /// <summary>Side the ball leaves by, its level and multiplier, the court.</summary>

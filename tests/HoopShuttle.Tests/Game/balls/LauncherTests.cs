@@ -9,7 +9,6 @@ using static HoopShuttle.Tests.Support.GameSceneFixture;
 namespace HoopShuttle.Tests.Game.Balls;
 
 /// <summary>The launcher: the impulses it hands a new ball by the target stacks' heights, and balls rebuilt from a save.</summary>
-[Collection(GameSceneCollection.Name)]
 public sealed class LauncherTests
 {
     public static TheoryData<int, int, int, Vector3, Vector3> ImpulsesByHeight => new()

@@ -13,7 +13,6 @@ namespace HoopShuttle.Tests.Game.Balls;
 /// court: each ball sees the hoops come at its own age, from 2.5 s down to 0 s, whether it is on its first
 /// hop or already shooting back.
 /// </summary>
-[Collection(GameSceneCollection.Name)]
 public sealed class StackGrowthInFlightTests
 {
     private const float Frame = 0.02f;

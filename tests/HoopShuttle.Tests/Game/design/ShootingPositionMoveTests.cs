@@ -11,7 +11,6 @@ namespace HoopShuttle.Tests.Game.Design;
 /// The shooting positions live in the launch design alone: a designer who moves them there moves every
 /// ball's shooting point, the stacks and the launchers with them, and the court goes on scoring.
 /// </summary>
-[Collection(GameSceneCollection.Name)]
 public sealed class ShootingPositionMoveTests
 {
     public static TheoryData<float, float> Moves => new()

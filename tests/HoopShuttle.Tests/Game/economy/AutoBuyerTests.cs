@@ -6,7 +6,6 @@ using static HoopShuttle.Tests.Support.GameSceneFixture;
 namespace HoopShuttle.Tests.Game.Economy;
 
 /// <summary>The automatic buyer's choice in both its styles, and its books: what a level took and what was bought in it.</summary>
-[Collection(GameSceneCollection.Name)]
 public sealed class AutoBuyerTests
 {
     private static readonly PurchaseOption Ball = new(UpgradeIndex.NewBall, 100, 50f);

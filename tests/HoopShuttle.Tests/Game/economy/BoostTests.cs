@@ -10,7 +10,6 @@ namespace HoopShuttle.Tests.Game.Economy;
 /// The 30-second boosts on the real clock: their freeze, speed and end; a video watched, skipped or failing
 /// while one runs; one boost at a time; the end of a level during a boost; and the speed-up hint.
 /// </summary>
-[Collection(GameSceneCollection.Name)]
 public sealed class BoostTests
 {
     public static TheoryData<string> Boosts => new() { RewardTypes.SuperSpeed, RewardTypes.AutoTap, RewardTypes.TripleIncome };

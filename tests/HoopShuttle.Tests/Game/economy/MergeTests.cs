@@ -10,7 +10,6 @@ namespace HoopShuttle.Tests.Game.Economy;
 /// Merging three balls into one of the next level: the timeline from the purchase, the multipliers and
 /// lists, the merge button's coming and going, and that a merged ball goes on scoring on every court.
 /// </summary>
-[Collection(GameSceneCollection.Name)]
 public sealed class MergeTests
 {
     private const float Fine = 0.005f;

@@ -6,7 +6,6 @@ using static HoopShuttle.Tests.Game.Economy.EconomyRig;
 namespace HoopShuttle.Tests.Game.Economy;
 
 /// <summary>The offers' schedule on the real clock: their first outing, and their return after a boost.</summary>
-[Collection(GameSceneCollection.Name)]
 public sealed class OfferScheduleTests
 {
     [Fact]

@@ -7,7 +7,6 @@ using HoopShuttle.Tests.Support;
 namespace HoopShuttle.Tests.Game.Economy;
 
 /// <summary>The automatic buyer with scripted adverts presses the offers through their buttons, as a player would.</summary>
-[Collection(GameSceneCollection.Name)]
 public sealed class OfferTakerTests
 {
     [Theory]

@@ -10,7 +10,6 @@ namespace HoopShuttle.Tests.Game.Economy;
 /// The purchase handlers on the real courts: what each refuses (and that a refusal takes no money),
 /// what each buys, and the turns the hoops and balls take.
 /// </summary>
-[Collection(GameSceneCollection.Name)]
 public sealed class PurchaseTests
 {
     public enum Refusal
@@ -178,6 +177,37 @@ public sealed class PurchaseTests
         var ball = Assert.Single(GameState.allBalls);
         Assert.Same(game.Court.playerContList[1], ball.playerController);
         Assert.Equal(1, level.startContInt);
+    }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(2)]
+    [InlineData(3)]
+    public void Quick_presses_between_two_passes_buy_balls_up_to_four_and_the_key_says_max_at_the_purchase_that_reaches_it(int held)
+    {
+        using var game = QuietCourt();
+        HeldBalls(game, held);
+        GameState.ballsOutNum = held;
+        GameState.moneyAm = 100_000;
+        var ball = game.Level.upgrades[UpgradeIndex.NewBall];
+        ball.UpdateNonCost();
+
+        var bought = 0;
+        for (var press = 0; press < 6; press++)
+        {
+            var before = GameState.moneyAm;
+            game.Level.NewBallPress();
+            bought += GameState.moneyAm < before ? 1 : 0;
+        }
+
+        // No ball of these has been made yet: those paid for count all the same.
+        Assert.Equal(held, GameState.allBalls.Count);
+        Assert.Equal(GameState.maxBallsLimit - held, bought);
+        Assert.Equal(Look.Maxed, LookOf(ball));
+        game.RunSeconds(1);
+        Assert.Equal(GameState.maxBallsLimit, GameState.allBalls.Count);
+        game.Level.HoopScored(false, 0);
+        Assert.Equal(Look.Maxed, LookOf(ball));
     }
 
     [Fact]

@@ -11,7 +11,6 @@ namespace HoopShuttle.Tests.Game.Economy;
 /// still while it plays, and the reward is granted when the video pays; a video that ends unpaid leaves
 /// the game running with nothing pending.
 /// </summary>
-[Collection(GameSceneCollection.Name)]
 public sealed class RewardTests
 {
     /// <summary>Makes button <paramref name="index"/> unaffordable and free-by-video, as another purchase would.</summary>
@@ -174,6 +173,48 @@ public sealed class RewardTests
         Assert.Equal(2, stacks[2].hoopsOut);
         Assert.Equal(2, game.Level.newHoopIter);
         Assert.Equal(1, game.Level.upgrades[UpgradeIndex.AddHoop].upgradeLevel);
+    }
+
+    [Fact]
+    public void A_ball_reward_that_reaches_the_tables_end_shows_max_and_a_press_on_it_does_nothing()
+    {
+        var videos = new ScriptedVideos { Ready = true };
+        using var game = QuietCourt(videos: videos);
+        var ball = game.Level.upgrades[UpgradeIndex.NewBall];
+        ball.Reset(ball.costAms.Count - 2);
+        MarkFree(game, UpgradeIndex.NewBall);
+        game.Level.NewBallPress();
+
+        game.Level.GrantAward();
+        game.Level.RewardedVideoClosed();
+
+        Assert.Equal(Look.Maxed, LookOf(ball));
+        game.RunSeconds(2);
+        Assert.Equal(3, GameState.allBalls.Count);
+        GameState.moneyAm = 100_000;
+        game.Level.HoopScored(false, 0);
+        Assert.Equal(Look.Maxed, LookOf(ball));
+        game.Level.NewBallPress();
+        Assert.Equal(100_000, GameState.moneyAm);
+        Assert.Equal(1, videos.ShowCalls);
+    }
+
+    [Fact]
+    public void A_grey_key_without_its_badge_takes_no_video()
+    {
+        var videos = new ScriptedVideos { Ready = false };
+        using var game = QuietCourt(videos: videos);
+        MarkFree(game, UpgradeIndex.AddValue);
+        var value = game.Level.upgrades[UpgradeIndex.AddValue];
+        Assert.False(BadgeShown(value));
+
+        // A video has become ready since, and nothing has drawn the badge: the key shows no video to take.
+        videos.Ready = true;
+        game.Level.AddValuePress();
+
+        Assert.Equal(0, videos.ShowCalls);
+        Assert.Equal(string.Empty, GameState.rewardType);
+        Assert.Equal(1f, game.Runner.TimeScale);
     }
 
     [Fact]

@@ -6,7 +6,6 @@ using static HoopShuttle.Tests.Support.GameSceneFixture;
 namespace HoopShuttle.Tests.Game.Economy;
 
 /// <summary>A court met again is dearer: the round of a level, its percentage, and the prices it charges.</summary>
-[Collection(GameSceneCollection.Name)]
 public sealed class RoundPricingTests
 {
     public static TheoryData<int, int> Rounds => new()

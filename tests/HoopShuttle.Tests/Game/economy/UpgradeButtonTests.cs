@@ -9,7 +9,6 @@ namespace HoopShuttle.Tests.Game.Economy;
 /// An upgrade button's looks and level rules, on the real row of the main scene: what a reset shows, how
 /// a purchase walks the table, when the new-ball button maxes out, and when the free badge shows.
 /// </summary>
-[Collection(GameSceneCollection.Name)]
 public sealed class UpgradeButtonTests
 {
     public enum Case

@@ -8,7 +8,6 @@ using static HoopShuttle.Tests.Support.GameSceneFixture;
 namespace HoopShuttle.Tests.Game.Economy;
 
 /// <summary>The bottom row fits the window at any size: every key inside it, above the banner strip, none over another.</summary>
-[Collection(GameSceneCollection.Name)]
 public sealed class UpgradeRowLayoutTests
 {
     [Theory]

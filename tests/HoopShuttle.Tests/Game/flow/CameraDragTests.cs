@@ -14,7 +14,6 @@ namespace HoopShuttle.Tests.Game.Flow;
 /// direction, and any drag that began on a button leave it still. The held arrow keys turn it as a drag
 /// would. The reset button and every level set-up turn it back, and the hint goes after enough drags.
 /// </summary>
-[Collection(GameSceneCollection.Name)]
 public sealed class CameraDragTests
 {
     /// <summary>A frame of one physics step exactly, so each drag event turns the rig by one step.</summary>

@@ -13,7 +13,6 @@ namespace HoopShuttle.Tests.Game.Flow;
 /// stay in the 540 x 960 window and clear of the interface's bands; and the measure does see a flight
 /// that leaves the window.
 /// </summary>
-[Collection(GameSceneCollection.Name)]
 public sealed class CameraFramingTests
 {
     private const double PlaySeconds = 15;

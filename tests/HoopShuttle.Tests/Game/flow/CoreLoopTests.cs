@@ -8,7 +8,6 @@ namespace HoopShuttle.Tests.Game.Flow;
 /// The idle loop end to end on the real courts, with real physics: every launch goes through every hoop of
 /// the stack it aims at, every pass is paid, and no ball stops shuttling.
 /// </summary>
-[Collection(GameSceneCollection.Name)]
 public sealed class CoreLoopTests
 {
     [Theory]

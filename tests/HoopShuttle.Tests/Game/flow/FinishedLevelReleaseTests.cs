@@ -15,7 +15,6 @@ namespace HoopShuttle.Tests.Game.Flow;
 /// finished court alive (its nets, balls, hoops and stacks), or memory grows with every level until the
 /// game dies of it. The books kept across levels must still count every shot, stuck and lost ball.
 /// </summary>
-[Collection(GameSceneCollection.Name)]
 public sealed class FinishedLevelReleaseTests
 {
     [Fact]

@@ -11,7 +11,6 @@ namespace HoopShuttle.Tests.Game.Flow;
 /// the game starts over on the first court with one ball and "$0", the store holds its defaults, no result
 /// panel stays up, and the next start is a new game.
 /// </summary>
-[Collection(GameSceneCollection.Name)]
 public sealed class GameResetTests
 {
     /// <summary>When the reset comes, against a win: seconds after the finishing pass, or before any win.</summary>

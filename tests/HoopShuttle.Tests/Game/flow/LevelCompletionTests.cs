@@ -4,7 +4,6 @@ using static HoopShuttle.Tests.Support.GameSceneFixture;
 namespace HoopShuttle.Tests.Game.Flow;
 
 /// <summary>The won level's sequence: the result panel's timing, the level counters' advance, and the next level.</summary>
-[Collection(GameSceneCollection.Name)]
 public sealed class LevelCompletionTests
 {
     [Fact]

@@ -4,7 +4,6 @@ using static HoopShuttle.Tests.Support.GameSceneFixture;
 namespace HoopShuttle.Tests.Game.Flow;
 
 /// <summary>What the player sees and gets when a level starts: the counters shown, the balls dropped, the money.</summary>
-[Collection(GameSceneCollection.Name)]
 public sealed class LevelStartTests
 {
     [Fact]

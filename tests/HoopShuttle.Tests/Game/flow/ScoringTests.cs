@@ -6,7 +6,6 @@ using static HoopShuttle.Tests.Support.GameSceneFixture;
 namespace HoopShuttle.Tests.Game.Flow;
 
 /// <summary>What a scored pass pays, and how money reaching the target finishes the level exactly once.</summary>
-[Collection(GameSceneCollection.Name)]
 public sealed class ScoringTests
 {
     [Theory]

@@ -8,7 +8,6 @@ using static HoopShuttle.Tests.Support.GameSceneFixture;
 namespace HoopShuttle.Tests.Game.Flow;
 
 /// <summary>The settings panel: its toggles and the store, opening and closing, the back and mute keys, and quitting.</summary>
-[Collection(GameSceneCollection.Name)]
 public sealed class SettingsPanelTests
 {
     public static TheoryData<string, int, bool, int, bool, int, int> Toggles => new()

@@ -14,7 +14,6 @@ namespace HoopShuttle.Tests.Game.Flow;
 /// while shooting is not allowed or a speed boost sets the pace, close the settings panel while it is
 /// open, and retire the hint after 20.
 /// </summary>
-[Collection(GameSceneCollection.Name)]
 public sealed class SpeedUpTapTests
 {
     private const float Frame = 0.01f;

@@ -7,7 +7,6 @@ using HoopShuttle.Tests.Support;
 namespace HoopShuttle.Tests.Game.Guidance;
 
 /// <summary>Colour flashing of a label, an image or a mesh through a gradient, by the game clock.</summary>
-[Collection(GameSceneCollection.Name)]
 public sealed class ColorFlashingTests
 {
     public enum Element

@@ -7,7 +7,6 @@ using static HoopShuttle.Tests.Support.GameSceneFixture;
 namespace HoopShuttle.Tests.Game.Hoops;
 
 /// <summary>Hoop stacks: the fresh layout, hoops added on top up to four, and tearing a stack down.</summary>
-[Collection(GameSceneCollection.Name)]
 public sealed class HoopStackTests
 {
     [Theory]

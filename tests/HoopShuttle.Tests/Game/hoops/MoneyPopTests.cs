@@ -8,7 +8,6 @@ using static HoopShuttle.Tests.Support.GameSceneFixture;
 namespace HoopShuttle.Tests.Game.Hoops;
 
 /// <summary>A scored hoop pays through its stack and shows a money pop that rises, sounds and goes, in real time.</summary>
-[Collection(GameSceneCollection.Name)]
 public sealed class MoneyPopTests
 {
     [Theory]

@@ -6,7 +6,6 @@ using HoopShuttle.Tests.Support;
 namespace HoopShuttle.Tests.Game.Hoops;
 
 /// <summary>The drawn strands of a net: each one stays stretched between its two dots as the net swings.</summary>
-[Collection(GameSceneCollection.Name)]
 public sealed class NetLineTests
 {
     [Fact]

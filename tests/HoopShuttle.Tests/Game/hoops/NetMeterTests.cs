@@ -11,7 +11,6 @@ namespace HoopShuttle.Tests.Game.Hoops;
 /// The court's nets as the summary reports them: from the first step a net exists, at the start, after a
 /// restore and after a reset, every net hangs in its open shape and no dot comes near the floor.
 /// </summary>
-[Collection(GameSceneCollection.Name)]
 public sealed class NetMeterTests
 {
     public enum Opening

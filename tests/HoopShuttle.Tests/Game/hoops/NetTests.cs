@@ -9,7 +9,6 @@ using HoopShuttle.Tests.Support;
 namespace HoopShuttle.Tests.Game.Hoops;
 
 /// <summary>The net under a hoop: its lattice of dots and springs, when balls can touch it, and how it hangs.</summary>
-[Collection(GameSceneCollection.Name)]
 public sealed class NetTests
 {
     [Fact]

@@ -12,7 +12,6 @@ namespace HoopShuttle.Tests.Game.SceneData;
 /// Every behaviour the main scene builds, and every ball, hoop and court it makes in play, has each of its
 /// references wired: a forgotten wire fails here by name instead of hiding behind a silent null check.
 /// </summary>
-[Collection(GameSceneCollection.Name)]
 public sealed class MainSceneWiringTests
 {
     /// <summary>A reference that may stay empty, and when: always when <see cref="When"/> is null.</summary>

@@ -10,7 +10,6 @@ namespace HoopShuttle.Tests.Game.State;
 /// Hostile or damaged save files that passed the store's own checks (a hand-edited save, an older build's):
 /// what is sound is restored, what is not is left out with a log line, and nothing throws.
 /// </summary>
-[Collection(GameSceneCollection.Name)]
 public sealed class DamagedSaveTests
 {
     private const string Good = "{\"ballPos\":{\"x\":9.6,\"y\":-15,\"z\":0},\"ballLevel\":1,\"multiplerAm\":3,\"velocity\":{\"x\":0,\"y\":0,\"z\":0},\"readyNext\":true,\"triggerCap\":[false,false],\"nextDir\":\"Forward\",\"currentLayer\":\"Balls\",\"ballSeq\":0}";

@@ -7,7 +7,6 @@ using static HoopShuttle.Tests.Support.GameSceneFixture;
 namespace HoopShuttle.Tests.Game.State;
 
 /// <summary>The shared game state: one instance, the store's defaults, and the level counters it loads.</summary>
-[Collection(GameSceneCollection.Name)]
 public sealed class GameStateTests
 {
     [Fact]

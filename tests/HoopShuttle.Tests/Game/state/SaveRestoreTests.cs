@@ -10,7 +10,6 @@ using static HoopShuttle.Tests.Support.GameSceneFixture;
 namespace HoopShuttle.Tests.Game.State;
 
 /// <summary>The full save and the first frame's restore: a court comes back as it was, on its own lanes, and keeps scoring.</summary>
-[Collection(GameSceneCollection.Name)]
 public sealed class SaveRestoreTests
 {
     /// <summary>Court, balls, hoops: the Rooftop plays only the Z lane, the Arena both.</summary>
