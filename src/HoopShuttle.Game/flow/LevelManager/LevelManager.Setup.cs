@@ -156,6 +156,7 @@ public sealed partial class LevelManager
 
         game.allowShot = true;
         levelInPlay = true;
+        ShowTapHint();
         Cadence(CadenceMoment.LevelBegun);
         ScheduleOffers();
         RefreshFreeBadges();
