@@ -38,7 +38,11 @@ public enum SaveWriting
 /// previous generation or the new one: the next start (<see cref="Recover"/>) finishes a committed save
 /// and rolls an uncommitted one back. <see cref="Load"/> falls back to the backup, with a notice, when the
 /// newest cannot be read. A failed write leaves the previous generation whole and is reported, never thrown.
-/// Knows nothing of what the texts mean. One instance per directory. Every public member is for the main
+/// Knows nothing of what the texts mean, and touches no name but those <see cref="GenerationNames"/> allows: a
+/// manifest or a commit record naming any other file is damaged, and a file of the old generation is moved to
+/// the backup or removed only when it is the one the record means (its length and SHA-256). A folder where a
+/// file of the save must go is set aside; a file of the save that cannot be read is kept, and nothing is
+/// committed that run. One instance per directory. Every public member is for the main
 /// thread; with <see cref="SaveWriting.OnWriterThread"/> the disk work of commits runs on one writer of its
 /// own, which touches only the files and what stands on them, and reports back through <see cref="Poll"/>:
 /// the log, the storage health and the events are only ever touched on the main thread.
