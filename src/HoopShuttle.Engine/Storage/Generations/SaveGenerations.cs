@@ -219,7 +219,7 @@ public sealed class SaveGenerations : IDisposable
             var played = newest ?? backup;
             var playing = played is null ? "the game starts afresh" : $"the game goes on from generation {played.Number}";
             Report($"The save could not be read ({_keptUnreadable}); it is kept as it is, {playing} and nothing is saved this run");
-            _health?.KeptUnreadable(ManifestName, $"the save could not be read: {_keptUnreadable}");
+            _health?.KeptUnreadable(ManifestName, _keptUnreadable);
             Loaded = played;
             return played;
         }
@@ -506,7 +506,7 @@ public sealed class SaveGenerations : IDisposable
         catch (UnauthorizedAccessException exception)
         {
             // It may be a commit that stands: kept as it is, and nothing written over it this run.
-            _keptUnreadable = $"{CommitName}: {exception.Message}";
+            _keptUnreadable = $"permission to read {CommitName} is denied";
             lines.Add((LogLevel.Error, $"The save's commit record {CommitName} could not be read ({exception.Message}); it is kept as it is"));
             return RecoveryOutcome.Nothing;
         }
@@ -602,6 +602,7 @@ public sealed class SaveGenerations : IDisposable
             return null;
         }
 
+        var reading = manifestName;
         try
         {
             var manifestBytes = _files.ReadAll(manifestName, GenerationRecords.MaxRecordBytes);
@@ -631,6 +632,7 @@ public sealed class SaveGenerations : IDisposable
                     return null;
                 }
 
+                reading = name;
                 var bytes = _files.ReadAll(name, MaxFileBytes);
                 if (GenerationRecords.Sha256Hex(bytes) != entry.Sha256)
                 {
@@ -659,7 +661,7 @@ public sealed class SaveGenerations : IDisposable
         {
             // The newest save, or the backup the game would otherwise play from: kept, never written over.
             error = exception.Message;
-            _keptUnreadable ??= exception.Message;
+            _keptUnreadable ??= $"permission to read {reading} is denied";
             return null;
         }
         catch (Exception exception) when (exception is IOException or DecoderFallbackException)
