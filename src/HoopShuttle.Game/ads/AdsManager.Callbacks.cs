@@ -19,7 +19,7 @@ public sealed partial class AdsManager
 
     private void InitializeInterstitialAds()
     {
-        var ads = mediation!.Interstitials;
+        var ads = mediation.Interstitials;
         ads.Loaded += OnInterstitialLoadedEvent;
         ads.LoadFailed += OnInterstitialFailedEvent;
         ads.DisplayFailed += InterstitialFailedToDisplayEvent;
@@ -30,7 +30,7 @@ public sealed partial class AdsManager
 
     private void InitializeRewardedAds()
     {
-        var ads = mediation!.RewardedAds;
+        var ads = mediation.RewardedAds;
         ads.Loaded += OnRewardedAdLoadedEvent;
         ads.LoadFailed += OnRewardedAdFailedEvent;
         ads.DisplayFailed += OnRewardedAdFailedToDisplayEvent;
@@ -44,7 +44,7 @@ public sealed partial class AdsManager
 
     private void InitializeRewardedInterstitialAds()
     {
-        var ads = mediation!.RewardedInterstitials;
+        var ads = mediation.RewardedInterstitials;
         ads.Loaded += OnRewardedInterstitialAdLoadedEvent;
         ads.LoadFailed += OnRewardedInterstitialAdFailedEvent;
         ads.DisplayFailed += OnRewardedInterstitialAdFailedToDisplayEvent;
@@ -59,7 +59,7 @@ public sealed partial class AdsManager
     private void InitializeBannerAds()
     {
         Debug("InitializeBannerAds");
-        var banners = mediation!.Banners;
+        var banners = mediation.Banners;
         banners.Loaded += _ => Debug("Banner ad loaded");
         banners.LoadFailed += (_, error) => Debug("Banner ad failed to load with error code: " + error.Code);
         banners.Clicked += _ => Debug("Banner ad clicked");
@@ -81,7 +81,7 @@ public sealed partial class AdsManager
 
     private void InitializeMRecAds()
     {
-        var mrecs = mediation!.MRecs;
+        var mrecs = mediation.MRecs;
         mrecs.Loaded += _ => Debug("MRec ad loaded");
         mrecs.LoadFailed += (_, error) => Debug("MRec ad failed to load with error code: " + error.Code);
         mrecs.Clicked += _ => Debug("MRec ad clicked");

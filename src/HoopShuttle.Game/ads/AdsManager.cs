@@ -21,8 +21,8 @@ public sealed partial class AdsManager : Behaviour, IRewardedVideos
     /// </summary>
     public static AdsManager? instance => Singletons.Current?.Get<AdsManager>();
 
-    /// <summary>The SDK; wired by the scene. Without one the controller does nothing.</summary>
-    public IAdMediation? mediation;
+    /// <summary>The SDK; wired by the scene before the controller wakes (the wiring test proves it).</summary>
+    public IAdMediation mediation = null!;
 
     /// <summary>The SDK key and unit identifiers; set by the scene before the controller wakes.</summary>
     public AdSettings settings = new();
@@ -76,12 +76,6 @@ public sealed partial class AdsManager : Behaviour, IRewardedVideos
 
         Scene.Singletons.Set(this);
         Log.Info("--------- Ad manager AWAKE -------------");
-        if (mediation is null)
-        {
-            Log.Error("The advert controller has no ad-mediation SDK; no adverts this run");
-            return;
-        }
-
         Log.Info("Initialising the ad-mediation SDK");
         mediation.Initialised += OnSdkInitialised;
         mediation.SetSdkKey(SdkKey);
@@ -107,10 +101,7 @@ public sealed partial class AdsManager : Behaviour, IRewardedVideos
             Scene.Singletons.Clear(this);
         }
 
-        if (mediation is not null)
-        {
-            mediation.Initialised -= OnSdkInitialised;
-        }
+        mediation.Initialised -= OnSdkInitialised;
     }
 
     /// <summary>
@@ -125,7 +116,7 @@ public sealed partial class AdsManager : Behaviour, IRewardedVideos
     /// </summary>
     public bool ShowInterstitial()
     {
-        if (mediation is null || !mediation.Interstitials.IsReady(InterstitialAdUnitId) || RefusedOverAdvert(AdFormat.Interstitial))
+        if (!mediation.Interstitials.IsReady(InterstitialAdUnitId) || RefusedOverAdvert(AdFormat.Interstitial))
         {
             return false;
         }
@@ -140,13 +131,13 @@ public sealed partial class AdsManager : Behaviour, IRewardedVideos
     public bool CheckRewardedAdAvailable()
     {
         Log.Info("CheckRewardedAdAvailable");
-        return mediation is not null && mediation.RewardedAds.IsReady(RewardedAdUnitId);
+        return mediation.RewardedAds.IsReady(RewardedAdUnitId);
     }
 
     /// <summary>Shows a rewarded video when one is ready and reports it; false (and nothing sent) when none is.</summary>
     public bool ShowRewardedAd()
     {
-        if (mediation is null || !mediation.RewardedAds.IsReady(RewardedAdUnitId) || RefusedOverAdvert(AdFormat.Rewarded))
+        if (!mediation.RewardedAds.IsReady(RewardedAdUnitId) || RefusedOverAdvert(AdFormat.Rewarded))
         {
             return false;
         }
@@ -202,11 +193,11 @@ public sealed partial class AdsManager : Behaviour, IRewardedVideos
         isMRecShowing = !isMRecShowing;
     }
 
-    public void LoadInterstitial() => LoadUnit(mediation?.Interstitials, InterstitialAdUnitId, "Interstitial");
+    public void LoadInterstitial() => LoadUnit(mediation.Interstitials, InterstitialAdUnitId, "Interstitial");
 
-    public void LoadRewardedAd() => LoadUnit(mediation?.RewardedAds, RewardedAdUnitId, "Rewarded");
+    public void LoadRewardedAd() => LoadUnit(mediation.RewardedAds, RewardedAdUnitId, "Rewarded");
 
-    public void LoadRewardedInterstitialAd() => LoadUnit(mediation?.RewardedInterstitials, RewardedInterstitialAdUnitId, "Rewarded interstitial");
+    public void LoadRewardedInterstitialAd() => LoadUnit(mediation.RewardedInterstitials, RewardedInterstitialAdUnitId, "Rewarded interstitial");
 
     /// <summary>
     /// A unit whose identifier is still a placeholder names no unit: it is not loaded (nor retried every
@@ -227,9 +218,9 @@ public sealed partial class AdsManager : Behaviour, IRewardedVideos
         return true;
     }
 
-    private void LoadUnit(IFullScreenAds? format, string unitId, string what)
+    private void LoadUnit(IFullScreenAds format, string unitId, string what)
     {
-        if (format is not null && !IsPlaceholder(unitId, what))
+        if (!IsPlaceholder(unitId, what))
         {
             format.Load(unitId);
         }
@@ -249,7 +240,7 @@ public sealed partial class AdsManager : Behaviour, IRewardedVideos
 
     private void ViewUnit(AdFormat format, string unitId, Action<IAdViews, string> act)
     {
-        if (mediation is null || IsPlaceholder(unitId, format == AdFormat.Banner ? "Banner" : "MRec"))
+        if (IsPlaceholder(unitId, format == AdFormat.Banner ? "Banner" : "MRec"))
         {
             return;
         }

@@ -30,7 +30,7 @@ public sealed partial class BallController
         {
             if (other.Tag == RimTag)
             {
-                rb!.Velocity *= Standard.RimHitSpeedKept;
+                rb.Velocity *= Standard.RimHitSpeedKept;
                 PutMaterial(hitHoopPhysMat);
                 StopSpin();
             }
@@ -68,7 +68,7 @@ public sealed partial class BallController
         if (go.Tag == IntermediateWallTag && !hasHitInter)
         {
             hasHitInter = true;
-            rb!.Drag = interMedDrag;
+            rb.Drag = interMedDrag;
         }
 
         if (go.Name == UpperTriggerName)
@@ -117,7 +117,7 @@ public sealed partial class BallController
         }
 
         hoop.Scored(multiplerAm);
-        rb!.AngularDrag = passAngularDrag;
+        rb.AngularDrag = passAngularDrag;
         var v = rb.Velocity;
         rb.Velocity = new Vector3(0f, v.Y, 0f);
         destroyTime += 5f;
@@ -137,19 +137,19 @@ public sealed partial class BallController
     private void WallBounce()
     {
         wallHit = true;
-        rb!.IsKinematic = true;
+        rb.IsKinematic = true;
         rb.Velocity = Vector3.Zero;
         rb.Drag = Standard.WallBounceDrag;
         bounceY = MathF.Min(bounceY, Standard.WallBounceMaxUp);
         bounceX = MathF.Max(bounceX, Standard.WallBounceMaxBack);
         rb.IsKinematic = false;
         newForce = new Vector3(bounceX, bounceY, 0f);
-        if (!IsOpponent && soccerBallSitu is not null)
+        if (!IsOpponent)
         {
             soccerBallSitu.Transform.Position += new Vector3(0.16f, 0f, 0f);
             soccerBallSitu.Transform.SetParent(Transform.Parent);
             soccerBallSitu.SetActive(true);
-            soccerBallSituCont?.StartSitu();
+            soccerBallSituCont.StartSitu();
             Manager.instance!.currentSitu = soccerBallSituCont;
         }
 
@@ -159,7 +159,7 @@ public sealed partial class BallController
 
     private void PutMaterial(PhysicsMaterial? material)
     {
-        if (sphereCol is not null && material is not null)
+        if (material is not null)
         {
             sphereCol.Material = material;
         }

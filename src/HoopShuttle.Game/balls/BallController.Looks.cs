@@ -13,20 +13,21 @@ namespace HoopShuttle.Game.Balls;
 /// </summary>
 public sealed partial class BallController
 {
+    // Wired by the ball template (the wiring test proves each one is set), so they are used without a null test.
     public List<Material> standardPsMats = [];
-    public TextLabel? multiplierText;
-    public ParticleEffect? magicPs;
-    public ParticleEffect? startPs;
+    public TextLabel multiplierText = null!;
+    public ParticleEffect magicPs = null!;
+    public ParticleEffect startPs = null!;
     public List<MeshRenderer> coloredBallsMrs = [];
     public List<Material> ballMatsParicles = [];
-    public MeshRenderer? ballMr;
-    public ParticleEffect? psStandard;
-    public ParticleEffect? psFire;
-    public ParticleEffect? psFireSurround;
-    public ParticleEffect? psFireSurroundStatic;
-    public ParticleEffect? psrStandard;
-    public ParticleEffect? psrSurround;
-    public ParticleEffect? psrSurroundStatic;
+    public MeshRenderer ballMr = null!;
+    public ParticleEffect psStandard = null!;
+    public ParticleEffect psFire = null!;
+    public ParticleEffect psFireSurround = null!;
+    public ParticleEffect psFireSurroundStatic = null!;
+    public ParticleEffect psrStandard = null!;
+    public ParticleEffect psrSurround = null!;
+    public ParticleEffect psrSurroundStatic = null!;
     public float[] smokeLifeTimes = [0.3f, 0.6f, 0.9f, 1.2f];
 
     /// <summary>Degrees of one spin turn.</summary>
@@ -34,19 +35,19 @@ public sealed partial class BallController
 
     public void StartSuper()
     {
-        psFireSurround?.Play();
-        psStandard?.Stop();
+        psFireSurround.Play();
+        psStandard.Stop();
     }
 
     public void StopSuper()
     {
-        psFireSurround?.Stop();
-        psStandard?.Play();
+        psFireSurround.Stop();
+        psStandard.Play();
     }
 
     private void ApplyLevelLook()
     {
-        if (At(standardPsMats, ballLevel) is { } trail && psrStandard is not null)
+        if (At(standardPsMats, ballLevel) is { } trail)
         {
             psrStandard.Material = trail;
         }
@@ -67,31 +68,16 @@ public sealed partial class BallController
 
         if (At(ballMatsParicles, ballLevel) is { } surround)
         {
-            if (psrSurround is not null)
-            {
-                psrSurround.Material = surround;
-            }
-
-            if (psrSurroundStatic is not null)
-            {
-                psrSurroundStatic.Material = surround;
-            }
+            psrSurround.Material = surround;
+            psrSurroundStatic.Material = surround;
         }
 
-        if (ballMr is not null)
-        {
-            ballMr.Enabled = true;
-        }
+        ballMr.Enabled = true;
     }
 
     /// <summary>Starts the looping spin of the visible mesh; a new spin replaces the running one.</summary>
     private void Spin(float turns, bool local = false)
     {
-        if (ballMr is null)
-        {
-            return;
-        }
-
         Scene.Tweens.CancelAll(ballMr.GameObject);
         Scene.Tweens.RotateBy(ballMr.GameObject, Vector3.UnitZ, turns * Turn)
             .SetEase(Ease.Linear).SetLoops(LoopType.Loop).SetLocalSpace(local);
@@ -99,10 +85,7 @@ public sealed partial class BallController
 
     private void StopSpin()
     {
-        if (ballMr is not null)
-        {
-            Scene.Tweens.CancelAll(ballMr.GameObject);
-        }
+        Scene.Tweens.CancelAll(ballMr.GameObject);
     }
 
     private static Material? At(List<Material> list, int index) => index >= 0 && index < list.Count ? list[index] : null;

@@ -37,15 +37,12 @@ public sealed partial class BallController
         RefreshVectors();
         isPrimeBall = true;
 
-        if (multiplierText is not null)
-        {
-            multiplierText.Text = "x" + multiAm.ToString(CultureInfo.InvariantCulture);
-            multiplierText.CrossFadeAlpha(0f, 0f, true);
-        }
+        multiplierText.Text = "x" + multiAm.ToString(CultureInfo.InvariantCulture);
+        multiplierText.CrossFadeAlpha(0f, 0f, true);
 
         ballSeq = 1;
         ballLevel++;
-        if (At(standardPsMats, ballLevel) is { } trail && psrStandard is not null)
+        if (At(standardPsMats, ballLevel) is { } trail)
         {
             psrStandard.Material = trail;
         }
@@ -63,18 +60,11 @@ public sealed partial class BallController
 
         if (At(ballMatsParicles, ballLevel) is { } surround)
         {
-            if (psrSurround is not null)
-            {
-                psrSurround.Material = surround;
-            }
-
-            if (psrSurroundStatic is not null)
-            {
-                psrSurroundStatic.Material = surround;
-            }
+            psrSurround.Material = surround;
+            psrSurroundStatic.Material = surround;
         }
 
-        rb!.IsKinematic = true;
+        rb.IsKinematic = true;
         isPrimeBall = false;
         Log.Info($"MergePrimary level {ballLevel} exit {mergeDir} lane {dirIsIsIs}");
         StopRoutine(MergePrimaryRoutine);
@@ -89,7 +79,7 @@ public sealed partial class BallController
         _ = mainBall;
         isMerging = true;
         firstOne = false;
-        rb!.IsKinematic = true;
+        rb.IsKinematic = true;
         Scene.Tweens.MoveTo(GameObject, mergePosObj.Transform.Position, MergeFlight).SetEase(Ease.Linear);
         yield return Wait.Seconds(MergeFlight);
         GameObject.Destroy();
@@ -104,20 +94,17 @@ public sealed partial class BallController
 
     private IEnumerator<Wait> MergePrimaryRout(Vector3 exitVelocity, Vector3 exitAngular, GameObject mergePosObj)
     {
-        rb!.IsKinematic = true;
-        if (ballMr is not null)
-        {
-            Scene.Tweens.CancelAll(ballMr.GameObject);
-        }
+        rb.IsKinematic = true;
+        Scene.Tweens.CancelAll(ballMr.GameObject);
 
         Scene.Tweens.MoveTo(GameObject, mergePosObj.Transform.Position, MergeFlight).SetEase(Ease.Linear);
         yield return Wait.Seconds(MergeFlight);
 
-        multiplierText?.CrossFadeAlpha(1f, 0.2f, true);
+        multiplierText.CrossFadeAlpha(1f, 0.2f, true);
         ApplyLevelLook();
         yield return Wait.Seconds(MergeShow);
 
-        if (psStandard is not null && ballLevel >= 0 && ballLevel < smokeLifeTimes.Length)
+        if (ballLevel >= 0 && ballLevel < smokeLifeTimes.Length)
         {
             psStandard.StartLifetime = smokeLifeTimes[ballLevel];
         }

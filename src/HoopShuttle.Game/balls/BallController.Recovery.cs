@@ -74,7 +74,7 @@ public sealed partial class BallController
     /// </summary>
     private void WatchForRest()
     {
-        if (rb is null || rb.IsKinematic || rb.Velocity.LengthSquared() > restSpeed * restSpeed)
+        if (rb.IsKinematic || rb.Velocity.LengthSquared() > restSpeed * restSpeed)
         {
             _stillFor = 0f;
             return;

@@ -11,7 +11,7 @@ namespace HoopShuttle.Game.Balls;
 public sealed partial class BallController
 {
     /// <summary>The linear drag the ball was made with; a wall bounce or an intermediate wall changes it.</summary>
-    private float? _flightDrag;
+    private float _flightDrag;
 
     /// <summary>
     /// Takes the ball back into play from its lane's shooting position: a ball that passed a hoop goes on
@@ -22,12 +22,12 @@ public sealed partial class BallController
     /// </summary>
     public void ReturnToLane()
     {
-        if (rb is null || isMerging || rb.IsKinematic)
+        if (isMerging || rb.IsKinematic)
         {
             return;
         }
 
-        rb.Drag = _flightDrag ?? rb.Drag;
+        rb.Drag = _flightDrag;
         hasHitInter = false;
         _stillFor = 0f;
         _leftFloor = true;
@@ -44,5 +44,5 @@ public sealed partial class BallController
     }
 
     /// <summary>Remembers the made drag; called when the ball wakes.</summary>
-    private void NoteFlightDrag() => _flightDrag = rb?.Drag;
+    private void NoteFlightDrag() => _flightDrag = rb.Drag;
 }

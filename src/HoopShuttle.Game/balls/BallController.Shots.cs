@@ -16,7 +16,7 @@ public sealed partial class BallController
     public void ShootFirst(Vector3 backVec, Vector3 forwardVec, int dirIsIs)
     {
         dirIsIsIs = dirIsIs;
-        rb!.AngularVelocity = Vector3.Zero;
+        rb.AngularVelocity = Vector3.Zero;
         rb.Velocity = Vector3.Zero;
         Transform.SetParent(playerController?.Transform.Parent);
         rb.IsKinematic = false;
@@ -28,7 +28,7 @@ public sealed partial class BallController
     public void DropBall()
     {
         firstOne = true;
-        rb!.IsKinematic = false;
+        rb.IsKinematic = false;
     }
 
     /// <summary>Asks the launcher for this lane's impulses at the target stacks' current heights.</summary>
@@ -88,13 +88,13 @@ public sealed partial class BallController
             // The first hop is a low lob meant for a stack's first hoop; over a grown stack it cannot score,
             // so a ball joining a grown court is shot forward from its lane's shooting position instead.
             firstOne = false;
-            rb!.IsKinematic = true;
+            rb.IsKinematic = true;
             Relaunch(ShotDirections.Forward);
         }
         else if (firstOne)
         {
             firstOne = false;
-            rb!.IsKinematic = true;
+            rb.IsKinematic = true;
             rb.AngularVelocity = Vector3.Zero;
             rb.Velocity = Vector3.Zero;
             rb.IsKinematic = false;
@@ -124,7 +124,7 @@ public sealed partial class BallController
     /// <summary>Holds the ball for its relaunch: latches cleared, its last hoop's trigger back on, upright.</summary>
     private void PrepareRelaunch()
     {
-        rb!.IsKinematic = true;
+        rb.IsKinematic = true;
         triggerCap[0] = false;
         triggerCap[1] = false;
         if (hoopTrigger is not null)
@@ -179,7 +179,7 @@ public sealed partial class BallController
     /// <summary>Zeroes the body, restores the normal material, releases it and applies the impulse.</summary>
     private void Launch(Vector3 impulse, HoopManager? target)
     {
-        rb!.AngularVelocity = Vector3.Zero;
+        rb.AngularVelocity = Vector3.Zero;
         rb.Velocity = Vector3.Zero;
         PutMaterial(normalPhysMat);
         rb.IsKinematic = false;

@@ -30,17 +30,17 @@ public sealed partial class BallController : Behaviour
     public List<Vector3> shootPosesFor = [];
     public List<Vector3> shootPosesBack = [];
     public HoopManager? currentHoop;
-    public PhysicsMaterial? hitHoopPhysMat;
-    public PhysicsMaterial? normalPhysMat;
-    public SituController? soccerBallSituCont;
-    public GameObject? soccerBallSitu;
+    public PhysicsMaterial hitHoopPhysMat = null!;
+    public PhysicsMaterial normalPhysMat = null!;
+    public SituController soccerBallSituCont = null!;
+    public GameObject soccerBallSitu = null!;
     public PlayerController? playerController;
-    public RigidBody? rb;
+    public RigidBody rb = null!;
     public bool[] triggerCap = [false, false];
     public float bounceX = -7f;
     public float bounceY = 10f;
     public float destroyTime = 8f;
-    public SphereCollider? sphereCol;
+    public SphereCollider sphereCol = null!;
     public Vector3 origEulerAngles;
     public Vector3 currentVectorPosition;
     public Vector3 backVector = new(-3.1f, 13f, 0f);
@@ -101,10 +101,10 @@ public sealed partial class BallController : Behaviour
         shootPosesBack.Add(xRightPos);
         shootPosesBack.Add(zUpPos);
         shootPosesFor.Add(zDownPos);
-        rb = GetComponent<RigidBody>();
+        rb = GetComponent<RigidBody>() ?? throw new InvalidOperationException($"Ball {GameObject.Name} has no rigid body");
         NoteFlightDrag();
         playerController = Transform.Parent?.Parent?.GameObject.GetComponent<PlayerController>();
-        magicPs?.Play();
+        magicPs.Play();
     }
 
     protected override void Update()
@@ -120,26 +120,19 @@ public sealed partial class BallController : Behaviour
         var game = Manager.instance!;
         game.mergeBalls1.Add(this);
         ApplyLevelLook();
-        startPs?.Play();
+        startPs.Play();
         if (game.coloredBallIter >= coloredBallsMrs.Count)
         {
             game.coloredBallIter = 0;
         }
 
-        psStandard?.Play();
+        psStandard.Play();
         Spin(-1f);
         var surround = IsOpponent ? At(ballMatsParicles, game.colorIndEn) : At(ballMatsParicles, ballLevel);
         if (surround is not null)
         {
-            if (psrSurround is not null)
-            {
-                psrSurround.Material = surround;
-            }
-
-            if (psrSurroundStatic is not null)
-            {
-                psrSurroundStatic.Material = surround;
-            }
+            psrSurround.Material = surround;
+            psrSurroundStatic.Material = surround;
         }
     }
 
@@ -149,10 +142,7 @@ public sealed partial class BallController : Behaviour
     /// <summary>Shows the level's look on a ball rebuilt from a save.</summary>
     public void SetSavedBalls()
     {
-        if (ballMr is not null)
-        {
-            ballMr.Enabled = false;
-        }
+        ballMr.Enabled = false;
 
         ApplyLevelLook();
     }

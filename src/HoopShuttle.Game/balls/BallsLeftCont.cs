@@ -8,7 +8,7 @@ namespace HoopShuttle.Game.Balls;
 /// <summary>The balls-left counter: "x" and the game state's <c>ballsLeft</c>, rewritten at each level set-up.</summary>
 public sealed class BallsLeftCont : Behaviour
 {
-    public TextLabel? ballsLeftText;
+    public TextLabel ballsLeftText = null!;
 
     /// <summary>Shows the count; the level set-up and the result panel's next level call it.</summary>
     public void Reset() => UpdateBalls();
@@ -16,7 +16,7 @@ public sealed class BallsLeftCont : Behaviour
     /// <summary>Shows the count; a handler for buttons that change it.</summary>
     public void UpdateBalls()
     {
-        if (ballsLeftText is not null && Manager.HasInstance)
+        if (Manager.HasInstance)
         {
             ballsLeftText.Text = "x" + Manager.instance!.ballsLeft.ToString(CultureInfo.InvariantCulture);
         }

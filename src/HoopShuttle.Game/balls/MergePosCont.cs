@@ -10,19 +10,19 @@ public sealed class MergePosCont : Behaviour
     /// <summary>The flash's material by the merged ball's new level (entries for levels 1 to 3 at least).</summary>
     public List<Material> mergeEffectsMats = [];
 
-    public ParticleEffect? magicPs;
+    public ParticleEffect magicPs = null!;
 
     /// <summary>What draws <see cref="magicPs"/>; on the desktop the effect draws itself in its material.</summary>
-    public ParticleEffect? magicPsRend;
+    public ParticleEffect magicPsRend = null!;
 
     /// <summary>Plays the flash for a ball that has just reached level <paramref name="mergeColorInt"/>.</summary>
     public void MergeEffects(int mergeColorInt)
     {
-        if (magicPsRend is not null && mergeColorInt >= 0 && mergeColorInt < mergeEffectsMats.Count)
+        if (mergeColorInt >= 0 && mergeColorInt < mergeEffectsMats.Count)
         {
             magicPsRend.Material = mergeEffectsMats[mergeColorInt];
         }
 
-        magicPs?.Play();
+        magicPs.Play();
     }
 }

@@ -13,24 +13,25 @@ public sealed class HandController : Behaviour
     public const string CantMoveWords = "CAN'T MOVE THERE!";
 
     public List<GameObject> allHands = [];
-    public GameObject? hands0;
-    public TextLabel? shootText;
-    public TextLabel? anywhereText;
-    public TextLabel? cantMoveText;
+    // Wired by the tutorial hand's builder (the wiring test proves each one is set).
+    public GameObject hands0 = null!;
+    public TextLabel shootText = null!;
+    public TextLabel anywhereText = null!;
+    public TextLabel cantMoveText = null!;
 
     /// <summary>The running refused-move prompt, if any.</summary>
     public Routine? CantMove;
 
     public void StopHand()
     {
-        hands0?.SetActive(false);
-        shootText?.GameObject.SetActive(false);
+        hands0.SetActive(false);
+        shootText.GameObject.SetActive(false);
     }
 
     public void StartHand()
     {
-        hands0?.SetActive(true);
-        shootText?.GameObject.SetActive(true);
+        hands0.SetActive(true);
+        shootText.GameObject.SetActive(true);
     }
 
     public void StartHandAnimation()
@@ -43,13 +44,13 @@ public sealed class HandController : Behaviour
 
     public void ShowHandAni() => StartHandAnimation();
 
-    public void StopHandAnimation() => hands0?.SetActive(false);
+    public void StopHandAnimation() => hands0.SetActive(false);
 
     public void HideHandAni() => StopHandAnimation();
 
-    public void StartAnywhereText() => anywhereText?.CrossFadeAlpha(1f, 0.2f, false);
+    public void StartAnywhereText() => anywhereText.CrossFadeAlpha(1f, 0.2f, false);
 
-    public void StopAnywhereText() => anywhereText?.CrossFadeAlpha(0f, 0.2f, false);
+    public void StopAnywhereText() => anywhereText.CrossFadeAlpha(0f, 0.2f, false);
 
     /// <summary>Shows the refused-move prompt afresh; it stays up 1 s after the last call.</summary>
     public void WrongMove()
@@ -61,11 +62,6 @@ public sealed class HandController : Behaviour
     private IEnumerator<Wait> CantMoveRoutine()
     {
         yield return Wait.Seconds(0f);
-        if (cantMoveText is null)
-        {
-            yield break;
-        }
-
         cantMoveText.Text = CantMoveWords;
         cantMoveText.CrossFadeAlpha(1f, 0.2f, false);
         yield return Wait.Seconds(1f);

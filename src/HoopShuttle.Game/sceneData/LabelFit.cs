@@ -11,13 +11,13 @@ public sealed class LabelFit : Behaviour
 {
     private const float GlyphWidth = 0.62f;
 
-    public TextLabel? label;
+    public TextLabel label = null!;
     public float maxSize = 27f;
     public float width = 90f;
 
     protected override void LateUpdate()
     {
-        if (label is null || label.Text.Length == 0)
+        if (label.Text.Length == 0)
         {
             return;
         }

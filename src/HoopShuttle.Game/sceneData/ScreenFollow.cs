@@ -7,13 +7,13 @@ namespace HoopShuttle.Game.SceneData;
 /// <summary>Keeps an interface element over a point of the world (a ball's label over the ball), after everything has moved.</summary>
 public sealed class ScreenFollow : Behaviour
 {
-    public Transform? target;
+    public Transform target = null!;
     public Vector3 worldOffset;
-    public UiRect? rect;
+    public UiRect rect = null!;
 
     protected override void LateUpdate()
     {
-        if (target is null || rect is null || Scene.MainCamera is not { } camera)
+        if (Scene.MainCamera is not { } camera)
         {
             return;
         }

@@ -16,10 +16,10 @@ public sealed class SaveNotice : Behaviour
     public const int MaxReasonLength = 64;
 
     /// <summary>The panel shown while saving fails.</summary>
-    public GameObject? panel;
+    public GameObject panel = null!;
 
     /// <summary>The notice's text.</summary>
-    public TextLabel? label;
+    public TextLabel label = null!;
 
     private StorageHealth? _health;
     private SaveGenerations? _saves;
@@ -87,11 +87,11 @@ public sealed class SaveNotice : Behaviour
     private void Refresh()
     {
         var text = (_health is null ? null : Describe(_health.Problems)) ?? FellBack(_saves);
-        if (label is not null && text is not null)
+        if (text is not null)
         {
             label.Text = text;
         }
 
-        panel?.SetActive(text is not null);
+        panel.SetActive(text is not null);
     }
 }

@@ -59,6 +59,7 @@ internal static class DesktopHost
 
         try
         {
+            WindowIcon.Apply(log);
             Raylib.SetExitKey(KeyboardKey.Null);
             Raylib.SetWindowMinSize(200, 200);
             Raylib.SetTargetFPS(settings.TargetFps);
@@ -72,6 +73,19 @@ internal static class DesktopHost
                     log.Info("No audio device could be opened; the game plays silently.");
                 }
 
+                using var displayLoss = DisplayLoss.SaveOnLoss(() =>
+                {
+                    session.Log.Error("The display went away; the game saves as when the window closes, and ends");
+                    session.Close();
+                    if (options.Summary)
+                    {
+                        Console.Out.WriteLine(session.SummaryLine());
+                        Console.Out.Flush();
+                    }
+
+                    // The process ends inside this call: the log's last lines go out now.
+                    session.Dispose();
+                });
                 window.Restore(log);
                 using var renderer = new RaylibRenderer(log);
                 screenshotFailed = !RunLoop(session, renderer, audio, window, options, settings, stop);
