@@ -35,6 +35,9 @@ public sealed class AutoBuyer : Behaviour
     public BuyerStyle style;
 
     private double _nextDecision;
+
+    // The person's first look comes a full interval after the buyer starts.
+    private double _nextLook = -1;
     private double _panelSeen = -1;
 
     protected override void Update()
@@ -42,6 +45,12 @@ public sealed class AutoBuyer : Behaviour
         var level = levelManager;
         var game = Manager.HasInstance ? Manager.instance : null;
         if (level is null || game is null)
+        {
+            return;
+        }
+
+        // A full-window advert is over the buttons: a player's press cannot reach them, so neither does the buyer's.
+        if (Scene.Interface.PlayAreaBlocked)
         {
             return;
         }
@@ -165,17 +174,17 @@ public sealed class AutoBuyer : Behaviour
 
     private void LookAsAPerson(LevelManager level, Manager game)
     {
-        if (_nextDecision <= 0)
+        if (_nextLook < 0)
         {
-            _nextDecision = Time.RealTime + PersonLooksEvery;
+            _nextLook = Time.RealTime + PersonLooksEvery;
         }
 
-        if (Time.RealTime < _nextDecision)
+        if (Time.RealTime < _nextLook)
         {
             return;
         }
 
-        _nextDecision = Time.RealTime + PersonLooksEvery;
+        _nextLook = Time.RealTime + PersonLooksEvery;
         var passed = new HashSet<int>();
         for (var press = 0; press < PersonPressesALook && !game.hasFinished; press++)
         {

@@ -175,6 +175,10 @@ public sealed class EconomyLedger : Behaviour
         if (_playing)
         {
             _spending.Add(new Spend(Time.Time - _levelStart, kind, price));
+
+            // A purchase proves something was affordable, even when it came between two looks of the
+            // ledger: the stretch with nothing affordable ends here.
+            _unaffordableSince = -1;
         }
 
         _purchases[kind] = _purchases.GetValueOrDefault(kind) + 1;

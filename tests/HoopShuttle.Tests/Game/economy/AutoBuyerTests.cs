@@ -90,4 +90,47 @@ public sealed class AutoBuyerTests
         Assert.True(bought.Count > afterFirstLook, "the second look buys");
         Assert.Equal(0, videos.ShowCalls);
     }
+
+    [Fact]
+    public void A_purchase_between_two_looks_of_the_books_ends_a_stretch_with_nothing_affordable()
+    {
+        using var game = EconomyRig.QuietCourt();
+        var books = game.Scene.FindBehaviour<EconomyLedger>()!;
+        GameState.moneyAm = 0;
+        game.RunSeconds(10);
+
+        // Exactly the price, spent before the books can see it: money is back to nothing at once.
+        var value = game.Level.upgrades[UpgradeIndex.AddValue];
+        GameState.moneyAm = value.cost;
+        AutoBuyer.Press(game.Level, UpgradeIndex.AddValue);
+        Assert.Equal(0, GameState.moneyAm);
+        game.RunSeconds(10);
+
+        Assert.InRange(books.LongestUnaffordableSeconds, 9, 10.5);
+    }
+
+    [Theory]
+    [InlineData(BuyerStyle.MostIncome)]
+    [InlineData(BuyerStyle.Person)]
+    public void Neither_buyer_presses_under_a_full_window_advert(BuyerStyle style)
+    {
+        using var game = Start(options: new MainSceneOptions { AutoBuy = true, AutoBuyStyle = style });
+        game.RunSeconds(5);
+        var presenter = game.Scene.FindBehaviour<HoopShuttle.Engine.Ads.TestAdPresenter>()!;
+        var bought = 0;
+        game.Level.Bought += (_, _) => bought++;
+
+        // The player's own script: the interstitial stays until its close button is pressed.
+        game.Scene.FindBehaviour<HoopShuttle.Game.Ads.AdsManager>()!.ShowInterstitial();
+        game.RunSeconds(0.1);
+        Assert.True(game.Scene.Interface.PlayAreaBlocked, "the interstitial is up");
+        GameState.moneyAm = 100000;
+        game.RunSeconds(AutoBuyer.PersonLooksEvery + 1);
+        Assert.True(game.Scene.Interface.PlayAreaBlocked, "the interstitial is still up");
+        Assert.Equal(0, bought);
+
+        presenter.interstitialClose!.SimulateClick();
+        game.RunSeconds(AutoBuyer.PersonLooksEvery + 1);
+        Assert.True(bought > 0, "with the advert gone the buyer buys again");
+    }
 }
