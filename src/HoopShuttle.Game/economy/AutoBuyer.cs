@@ -87,7 +87,7 @@ public sealed class AutoBuyer : Behaviour
             foreach (var option in options)
             {
                 if (option.Index is UpgradeIndex.NewBall or UpgradeIndex.AddHoop or UpgradeIndex.AddValue
-                    && option.IncomeGain > 0f && level.upgrades[option.Index].allowFree)
+                    && option.IncomeGain > 0f && level.upgrades[option.Index].FreeBadgeShown)
                 {
                     Press(level, option.Index);
                     break;

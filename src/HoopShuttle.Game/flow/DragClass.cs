@@ -67,9 +67,10 @@ public sealed class DragClass : Behaviour, IPointerDownHandler, IPointerUpHandle
             return;
         }
 
+        // The press closed an open panel (or, while shots are not allowed, left it open): either way the
+        // release has nothing to do with it. Marking the panel closed here would leave it drawn and dead.
         if (game.settingsOpen)
         {
-            game.settingsOpen = false;
             return;
         }
 

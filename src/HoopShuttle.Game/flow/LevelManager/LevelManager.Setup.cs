@@ -165,6 +165,7 @@ public sealed partial class LevelManager
 
         game.allowShot = true;
         levelInPlay = true;
+        ShowTapHint();
         Cadence(CadenceMoment.LevelBegun);
         ScheduleOffers();
         RefreshFreeBadges();
