@@ -205,7 +205,7 @@ public sealed class AutoBuyer : Behaviour
 
     private bool PressNextLevelWhenShown(LevelManager level)
     {
-        var next = level.interPanel?.nextBu;
+        var next = level.interPanel.nextBu;
         if (next is null || !next.Interactable || !next.GameObject.ActiveInHierarchy)
         {
             _panelSeen = -1;

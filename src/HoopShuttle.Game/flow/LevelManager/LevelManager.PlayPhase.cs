@@ -80,11 +80,8 @@ public sealed partial class LevelManager
             }
         }
 
-        gift?.GameObject.SetActive(false);
+        gift.GameObject.SetActive(false);
         // A press on the court no longer speeds anything up: the hint goes until the next level begins.
-        if (tapToSpeedUpText is not null)
-        {
-            tapToSpeedUpText.Enabled = false;
-        }
+        tapToSpeedUpText.Enabled = false;
     }
 }
