@@ -17,9 +17,10 @@ public sealed class Net : Behaviour
     /// <summary>The lattice's shape and springs; set by the hoop's builder.</summary>
     public NetDesign design = NetDesign.Standard;
 
-    public ObjectTemplate? top_dot;
-    public ObjectTemplate? mid_dot;
-    public ObjectTemplate? line_;
+    // The dot and strand templates, wired by the hoop's builder (the wiring test proves each one is set).
+    public ObjectTemplate top_dot = null!;
+    public ObjectTemplate mid_dot = null!;
+    public ObjectTemplate line_ = null!;
 
     /// <summary>Start and end colour of every strand.</summary>
     public Colour c1 = Colour.White;
@@ -37,12 +38,6 @@ public sealed class Net : Behaviour
 
     protected override void Start()
     {
-        if (top_dot is null || mid_dot is null || line_ is null)
-        {
-            Log.Error($"Net on {GameObject.Name} is missing a template");
-            return;
-        }
-
         var places = design.RingPlaces();
         for (var ring = 0; ring < places.Count; ring++)
         {
