@@ -11,6 +11,7 @@ var benchmarks = new Dictionary<string, Action<string[]>>(StringComparer.Ordinal
     ["fuzz-saves"] = SaveFuzz.Run,
     ["fuzz-save-folders"] = SaveMutationFuzz.Run,
     ["save"] = SaveBenchmark.Run,
+    ["levels"] = LevelMemory.Run,
 };
 
 if (args.Length == 0 || !benchmarks.TryGetValue(args[0], out Action<string[]>? run))

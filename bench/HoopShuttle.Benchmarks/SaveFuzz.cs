@@ -81,7 +81,7 @@ public static class SaveFuzz
                 }
             }
         });
-        Check("hoop record", text => SavedRecordText.Parse<HoopClass>(text, 16 * 1024, out _));
+        Check("hoop record", text => SavedHoopText.Parse(text, out _, out _));
         Check("save keys", text => GenerationKeys.Read(text, out _));
         Check("commit record", text =>
         {

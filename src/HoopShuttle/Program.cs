@@ -32,6 +32,11 @@ internal static class Program
             return ExitCodes.Success;
         }
 
+        if (parsed.WriteIconsTo is { } iconFolder)
+        {
+            return IconFiles.Write(iconFolder, Console.Out, Console.Error);
+        }
+
         // A design that cannot play is named at start, before anything is built or any file is touched.
         if (parsed.Sandbox is null && DesignGate.Refuse(Game.Design.GameDesign.Default, Console.Error) is { } refused)
         {

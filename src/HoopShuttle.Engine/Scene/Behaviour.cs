@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using HoopShuttle.Engine.Bodies;
 using HoopShuttle.Engine.Diagnostics;
 using HoopShuttle.Engine.Timing;
@@ -16,7 +17,10 @@ namespace HoopShuttle.Engine.Scene;
 /// <item><see cref="OnDisable"/> when deactivated, and <see cref="OnDestroy"/> when destroyed.</item>
 /// </list>
 /// Routines a behaviour starts end when its object is deactivated or destroyed.
+/// The scene looks up which of these a behaviour overrides, and delayed calls find their method by name, so
+/// every behaviour's methods are kept when the game is trimmed.
 /// </summary>
+[DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.PublicMethods | DynamicallyAccessedMemberTypes.NonPublicMethods)]
 public abstract class Behaviour : Component
 {
     private bool _enabled = true;
@@ -136,7 +140,7 @@ public abstract class Behaviour : Component
     public void StopAllRoutines() => Scene.Routines.StopAllOf(this);
 
     /// <summary>Calls this behaviour's parameterless method <paramref name="methodName"/> after game seconds.</summary>
-    public void Invoke(string methodName, float delaySeconds) => Scene.DelayedCalls.Schedule(this, methodName, delaySeconds);
+    public void Invoke(string methodName, float delaySeconds) => Scene.DelayedCalls.Schedule(this, GetType(), methodName, delaySeconds);
 
     public void CancelInvoke(string? methodName = null) => Scene.DelayedCalls.Cancel(this, methodName);
 

@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 
 namespace HoopShuttle.Engine.Scene;
@@ -190,12 +191,18 @@ public sealed partial class Scene
         }
     }
 
-    private static bool Overrides(Type type, string method) =>
-        OverrideCache.GetOrAdd((type, method), static key =>
+    private static bool Overrides(
+        [DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.PublicMethods | DynamicallyAccessedMemberTypes.NonPublicMethods)] Type type,
+        string method)
+    {
+        if (OverrideCache.TryGetValue((type, method), out var known))
         {
-            var info = key.Item1.GetMethod(key.Item2, BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public, Type.EmptyTypes);
-            return info is not null && info.DeclaringType != typeof(Behaviour);
-        });
+            return known;
+        }
+
+        var info = type.GetMethod(method, BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public, Type.EmptyTypes);
+        return OverrideCache[(type, method)] = info is not null && info.DeclaringType != typeof(Behaviour);
+    }
 
     private void RunStarts()
     {

@@ -162,21 +162,21 @@ public sealed class DataDirectory
     };
 
     /// <summary>The default per-user data directory of the game on this operating system.</summary>
-    public static string DefaultPath(string appName)
+    public static string DefaultPath(string appName) => DefaultPath(appName, UserFolders.OfThisUser());
+
+    /// <summary>
+    /// The default per-user data directory for these folders: on Windows the local application data
+    /// folder; on macOS ~/Library/Application Support; elsewhere $XDG_DATA_HOME when it is an absolute
+    /// path (the base directory rules ignore a relative one), else ~/.local/share.
+    /// </summary>
+    public static string DefaultPath(string appName, UserFolders folders) => folders.System switch
     {
-        if (OperatingSystem.IsWindows())
-        {
-            return System.IO.Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData), appName);
-        }
-
-        var home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
-        if (OperatingSystem.IsMacOS())
-        {
-            return System.IO.Path.Combine(home, "Library", "Application Support", appName);
-        }
-
-        var xdg = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
-        var root = !string.IsNullOrEmpty(xdg) && System.IO.Path.IsPathRooted(xdg) ? xdg : System.IO.Path.Combine(home, ".local", "share");
-        return System.IO.Path.Combine(root, appName);
-    }
+        UserSystem.Windows => System.IO.Path.Combine(folders.LocalApplicationData, appName),
+        UserSystem.MacOS => System.IO.Path.Combine(folders.Home, "Library", "Application Support", appName),
+        _ => System.IO.Path.Combine(
+            !string.IsNullOrEmpty(folders.XdgDataHome) && System.IO.Path.IsPathRooted(folders.XdgDataHome)
+                ? folders.XdgDataHome
+                : System.IO.Path.Combine(folders.Home, ".local", "share"),
+            appName),
+    };
 }

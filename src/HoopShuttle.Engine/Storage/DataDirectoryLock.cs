@@ -142,17 +142,33 @@ public sealed class DataDirectoryLock : IDisposable
             aside = $"{stamped}-{n}";
         }
 
-        try
+        if (OperatingSystem.IsLinux())
         {
-            if (OperatingSystem.IsLinux())
+            try
             {
-                if (Native.renameat2(Native.AtFdCwd, path, Native.AtFdCwd, aside, Native.RenameNoReplace) != 0)
+                if (Native.renameat2(Native.AtFdCwd, path, Native.AtFdCwd, aside, Native.RenameNoReplace) == 0)
                 {
-                    failure = Marshal.GetPInvokeErrorMessage(Marshal.GetLastPInvokeError());
+                    return Path.GetFileName(aside);
+                }
+
+                // A file system without "no replace" renames (some network and user-space ones) takes the
+                // plain rename below; the new name was looked at just now and is the game's own.
+                var error = Marshal.GetLastPInvokeError();
+                if (error is not (Native.EInval or Native.ENoSys))
+                {
+                    failure = Marshal.GetPInvokeErrorMessage(error);
                     return null;
                 }
             }
-            else if (FileProbe.Look(path) is { Kind: FileKind.Directory, IsLink: false })
+            catch (EntryPointNotFoundException)
+            {
+                // An older C library: the plain rename below.
+            }
+        }
+
+        try
+        {
+            if (FileProbe.Look(path) is { Kind: FileKind.Directory, IsLink: false })
             {
                 Directory.Move(path, aside);
             }
@@ -161,7 +177,7 @@ public sealed class DataDirectoryLock : IDisposable
                 File.Move(path, aside, overwrite: false);
             }
         }
-        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException or EntryPointNotFoundException or DllNotFoundException)
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
         {
             failure = exception.Message;
             return null;
@@ -185,6 +201,8 @@ public sealed class DataDirectoryLock : IDisposable
     {
         public const int AtFdCwd = -100;
         public const uint RenameNoReplace = 1;
+        public const int EInval = 22;
+        public const int ENoSys = 38;
 
         [DllImport("libc.so.6", SetLastError = true, CharSet = CharSet.Ansi, BestFitMapping = false, ThrowOnUnmappableChar = true)]
 #pragma warning disable SYSLIB1054 // a plain import keeps the engine free of unsafe code

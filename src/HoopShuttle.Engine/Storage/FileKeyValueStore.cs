@@ -1,4 +1,5 @@
 using System.Text.Json;
+using System.Text.Json.Serialization;
 using HoopShuttle.Engine.Diagnostics;
 
 namespace HoopShuttle.Engine.Storage;
@@ -57,7 +58,7 @@ public sealed class FileKeyValueStore : MemoryKeyValueStore
             return;
         }
 
-        var json = JsonSerializer.Serialize(Values, KeyValueJson.Options);
+        var json = JsonSerializer.Serialize(Values, KeyValueJson.Default.DictionaryStringInt32);
         try
         {
             AtomicFile.WriteAllText(_path, json);
@@ -97,7 +98,7 @@ public sealed class FileKeyValueStore : MemoryKeyValueStore
 
         try
         {
-            var values = JsonSerializer.Deserialize<Dictionary<string, int>>(result.Text, KeyValueJson.Options)
+            var values = JsonSerializer.Deserialize(result.Text, KeyValueJson.Default.DictionaryStringInt32)
                 ?? throw new JsonException("the file holds null");
             foreach (var (key, value) in values)
             {
@@ -126,8 +127,9 @@ public sealed class FileKeyValueStore : MemoryKeyValueStore
         _health.KeptUnreadable(_name, $"{_name} is damaged and could not be moved aside: {failure}");
     }
 
-    private static class KeyValueJson
-    {
-        public static readonly JsonSerializerOptions Options = new() { WriteIndented = true };
-    }
 }
+
+/// <summary>The store file's JSON metadata: one object of whole numbers, indented for a reader.</summary>
+[JsonSourceGenerationOptions(WriteIndented = true)]
+[JsonSerializable(typeof(Dictionary<string, int>))]
+internal sealed partial class KeyValueJson : JsonSerializerContext;

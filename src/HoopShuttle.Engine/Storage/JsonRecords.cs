@@ -1,29 +1,30 @@
 using System.Numerics;
 using System.Text.Json;
 using System.Text.Json.Serialization;
+using System.Text.Json.Serialization.Metadata;
 
 namespace HoopShuttle.Engine.Storage;
 
 /// <summary>
 /// The JSON form of plain records (the save files): public fields in declaration order, vectors as objects
 /// with numeric "x", "y", "z", booleans as true/false, arrays as JSON arrays. Reads back what it writes.
+/// The record types' metadata comes from a source-generated context declared with fields included, strict
+/// numbers and <see cref="Vector3Converter"/>, so no reflection is needed and a trimmed build keeps every
+/// field it writes.
 /// </summary>
 public static class JsonRecords
 {
-    private static readonly JsonSerializerOptions Options = new()
-    {
-        IncludeFields = true,
-        Converters = { new Vector3Converter() },
-        NumberHandling = JsonNumberHandling.Strict,
-    };
-
-    public static string ToJson<T>(T record) => JsonSerializer.Serialize(record, Options);
+    public static string ToJson<T>(T record, JsonTypeInfo<T> type) => JsonSerializer.Serialize(record, type);
 
     /// <summary>Parses a record; throws <see cref="JsonException"/> on text that is not one.</summary>
-    public static T FromJson<T>(string json) =>
-        JsonSerializer.Deserialize<T>(json, Options) ?? throw new JsonException($"No {typeof(T).Name} in the text.");
+    public static T FromJson<T>(string json, JsonTypeInfo<T> type) =>
+        JsonSerializer.Deserialize(json, type) ?? throw new JsonException($"No {typeof(T).Name} in the text.");
 
-    private sealed class Vector3Converter : JsonConverter<Vector3>
+    /// <summary>
+    /// Reads and writes a vector as an object of numeric "x", "y" and "z"; named by the record contexts'
+    /// source generation options, so it must stay public with a parameterless constructor.
+    /// </summary>
+    public sealed class Vector3Converter : JsonConverter<Vector3>
     {
         public override Vector3 Read(ref Utf8JsonReader reader, Type typeToConvert, JsonSerializerOptions options)
         {

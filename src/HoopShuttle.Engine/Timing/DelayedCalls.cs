@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 using HoopShuttle.Engine.Diagnostics;
 
@@ -17,14 +18,22 @@ public sealed class DelayedCalls(GameClock clock, Log log)
     private readonly List<Pending> _due = [];
     private long _nextSequence;
 
-    /// <summary>Schedules <paramref name="target"/>.<paramref name="methodName"/>() after the delay.</summary>
-    public void Schedule(object target, string methodName, float delaySeconds)
+    /// <summary>
+    /// Schedules <paramref name="target"/>.<paramref name="methodName"/>() after the delay;
+    /// <paramref name="targetType"/> is the target's own type, whose methods the trimmer must keep.
+    /// </summary>
+    public void Schedule(
+        object target,
+        [DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.PublicMethods | DynamicallyAccessedMemberTypes.NonPublicMethods)] Type targetType,
+        string methodName,
+        float delaySeconds)
     {
-        var method = MethodCache.GetOrAdd((target.GetType(), methodName), static key =>
-            key.Item1.GetMethod(
-                key.Item2,
-                BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic,
-                Type.EmptyTypes));
+        if (!MethodCache.TryGetValue((targetType, methodName), out var method))
+        {
+            method = targetType.GetMethod(methodName, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes);
+            MethodCache[(targetType, methodName)] = method;
+        }
+
         if (method is null)
         {
             log.ErrorOnce($"invoke:{target.GetType().Name}.{methodName}", $"No method {methodName}() on {target.GetType().Name} to call later");

@@ -14,20 +14,11 @@ namespace HoopShuttle.Game.Ads;
 /// file that cannot be used is set aside under a new name, said so in one log line, and replaced by the
 /// defaults; it is never overwritten in place.
 /// </summary>
-public static class AdSettingsFile
+public static partial class AdSettingsFile
 {
     public const string FileName = "ads.json";
 
     private const string DefaultsResource = "HoopShuttle.Game.design.ads-defaults.json";
-
-    private static readonly JsonSerializerOptions Json = new()
-    {
-        PropertyNamingPolicy = JsonNamingPolicy.CamelCase,
-        ReadCommentHandling = JsonCommentHandling.Skip,
-        AllowTrailingCommas = true,
-        WriteIndented = true,
-        Converters = { new JsonStringEnumConverter(allowIntegerValues: false) },
-    };
 
     /// <summary>The shipped defaults, without an SDK key.</summary>
     public static AdSettings Defaults()
@@ -98,7 +89,7 @@ public static class AdSettingsFile
         FileRecord? record;
         try
         {
-            record = JsonSerializer.Deserialize<FileRecord>(text, Json);
+            record = JsonSerializer.Deserialize(text, SettingsJson.Default.FileRecord);
         }
         catch (JsonException exception)
         {
@@ -166,7 +157,7 @@ public static class AdSettingsFile
                     Seed = network.Seed,
                 },
             },
-            Json);
+            SettingsJson.Default.FileRecord);
     }
 
     /// <summary>A test key for this installation, in the form the SDK expects: 86 characters of [A-Za-z0-9-_].</summary>
@@ -236,4 +227,17 @@ public static class AdSettingsFile
 
         public int? Seed { get; set; }
     }
+
+    /// <summary>An error code is written and read by its name only, never as a number.</summary>
+    private sealed class ErrorCodeNames() : JsonStringEnumConverter<AdErrorCode>(allowIntegerValues: false);
+
+    /// <summary>The file's JSON metadata: camel-case names, comments and trailing commas allowed, indented.</summary>
+    [JsonSourceGenerationOptions(
+        PropertyNamingPolicy = JsonKnownNamingPolicy.CamelCase,
+        ReadCommentHandling = JsonCommentHandling.Skip,
+        AllowTrailingCommas = true,
+        WriteIndented = true,
+        Converters = [typeof(ErrorCodeNames)])]
+    [JsonSerializable(typeof(FileRecord))]
+    private sealed partial class SettingsJson : JsonSerializerContext;
 }

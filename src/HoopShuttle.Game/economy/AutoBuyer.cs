@@ -87,7 +87,7 @@ public sealed class AutoBuyer : Behaviour
             foreach (var option in options)
             {
                 if (option.Index is UpgradeIndex.NewBall or UpgradeIndex.AddHoop or UpgradeIndex.AddValue
-                    && option.IncomeGain > 0f && level.upgrades[option.Index].allowFree)
+                    && option.IncomeGain > 0f && level.upgrades[option.Index].FreeBadgeShown)
                 {
                     Press(level, option.Index);
                     break;
@@ -205,7 +205,7 @@ public sealed class AutoBuyer : Behaviour
 
     private bool PressNextLevelWhenShown(LevelManager level)
     {
-        var next = level.interPanel?.nextBu;
+        var next = level.interPanel.nextBu;
         if (next is null || !next.Interactable || !next.GameObject.ActiveInHierarchy)
         {
             _panelSeen = -1;

@@ -27,15 +27,17 @@ public sealed class OfferTaker : Behaviour
             return;
         }
 
-        if (level.gift is { } gift && gift.GameObject.ActiveInHierarchy && gift.button is { Interactable: true } giftButton)
+        var gift = level.gift;
+        if (gift.GameObject.ActiveInHierarchy && gift.button.Interactable)
         {
-            giftButton.SimulateClick();
+            gift.button.SimulateClick();
         }
 
         foreach (var index in UpgradeIndex.Offers)
         {
             var offer = level.upgrades[index];
-            if (!offer.superOut || offer.button is not { Interactable: true } button)
+            var button = offer.button;
+            if (!offer.superOut || !button.Interactable)
             {
                 _outSince.Remove(index);
                 continue;

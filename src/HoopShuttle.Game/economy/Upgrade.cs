@@ -57,21 +57,21 @@ public sealed class Upgrade : Behaviour
     public bool showing;
     public bool superOut;
 
-    public TextLabel? costText;
-    public TextLabel? labelText;
-    public Image? backPanel;
-    public Image? backPanelBack;
+    public TextLabel costText = null!;
+    public TextLabel labelText = null!;
+    public Image backPanel = null!;
+    public Image backPanelBack = null!;
     public Colour backPanelColor = Colour.White;
     public Colour backPanelColorBack = Colour.White;
     public Colour backPanelColorOrig = Colour.White;
     public Colour backPanelColorOrigBack = Colour.White;
     public Colour backPanelColorMax = Colour.White;
     public Colour pressPanelColor = Colour.White;
-    public GameObject? hand;
-    public GameObject? handClick;
-    public Image? handClickImage;
+    public GameObject hand = null!;
+    public GameObject handClick = null!;
+    public Image handClickImage = null!;
     public List<GameObject> freeGOs = [];
-    public Button? button;
+    public Button button = null!;
     public Animator? animator;
     public ColorFlashing? cf;
     public Vector3 scaleAm;
@@ -79,7 +79,7 @@ public sealed class Upgrade : Behaviour
     public Routine? ReturnScale;
 
     /// <summary>The level controller, asked whether a rewarded video is ready.</summary>
-    public LevelManager? levelManager;
+    public LevelManager levelManager = null!;
 
     private static Manager Game => Manager.instance ?? throw new InvalidOperationException("The game state is not awake.");
 
@@ -87,7 +87,7 @@ public sealed class Upgrade : Behaviour
     public int LastIndex => costAms.Count - 1;
 
     /// <summary>The button shows itself ready (green, with its pointing hand): active, not at MAX, its hand up.</summary>
-    public bool LooksReady => !maxxed && GameObject.ActiveInHierarchy && hand is { ActiveSelf: true };
+    public bool LooksReady => !maxxed && GameObject.ActiveInHierarchy && hand.ActiveSelf;
 
     /// <summary>At (or, from a damaged store, past) the last entry of the table in use.</summary>
     public bool AtLastIndex => upgradeLevel >= LastIndex;
@@ -118,7 +118,7 @@ public sealed class Upgrade : Behaviour
         cost = CostAt(upgradeLevel);
         SetCostText(cost);
         MakeDiabled(false);
-        hand?.SetActive(false);
+        hand.SetActive(false);
         maxxed = false;
         if (AtLastIndex)
         {
@@ -250,7 +250,7 @@ public sealed class Upgrade : Behaviour
             {
                 HideFree();
                 ReadyLook();
-                hand?.SetActive(true);
+                hand.SetActive(true);
                 GameObject.SetActive(true);
             }
             else
@@ -272,7 +272,7 @@ public sealed class Upgrade : Behaviour
 
             HideFree();
             ReadyLook();
-            hand?.SetActive(true);
+            hand.SetActive(true);
             return;
         }
 
@@ -283,7 +283,7 @@ public sealed class Upgrade : Behaviour
 
         HideFree();
         ReadyLook();
-        hand?.SetActive(true);
+        hand.SetActive(true);
     }
 
     /// <summary>The disabled look; with <paramref name="allowVideo"/>, the free badge when a video could pay.</summary>
@@ -291,11 +291,11 @@ public sealed class Upgrade : Behaviour
     {
         StopRoutine(ReturnPanelColor);
         ReturnPanelColor = null;
-        hand?.SetActive(false);
+        hand.SetActive(false);
         SetPanel(backPanelColorOrig, backPanelColorOrigBack);
         // In this order, so the advert controller is asked only when the flags and the level allow a video:
         // the badge shows only where a press would take the video path.
-        if (allowVideo && allowFree && levelManager is { PurchasesOpen: true } && levelManager.RewardedVideoReady() && Game.moneyAm < cost)
+        if (allowVideo && allowFree && levelManager.PurchasesOpen && levelManager.RewardedVideoReady() && Game.moneyAm < cost)
         {
             foreach (var free in freeGOs)
             {
@@ -306,14 +306,11 @@ public sealed class Upgrade : Behaviour
 
     public void MaxxedOut()
     {
-        if (costText is not null)
-        {
-            costText.Text = MaxText;
-        }
+        costText.Text = MaxText;
 
         SetPanel(backPanelColorMax, backPanelColorMax);
         maxxed = true;
-        hand?.SetActive(false);
+        hand.SetActive(false);
         HideFree();
     }
 
@@ -328,7 +325,7 @@ public sealed class Upgrade : Behaviour
         else
         {
             ReadyLook();
-            hand?.SetActive(true);
+            hand.SetActive(true);
         }
 
         maxxed = false;
@@ -375,10 +372,7 @@ public sealed class Upgrade : Behaviour
 
         cost = CostAt(upgradeLevel);
         SetCostText(cost);
-        if (button is not null)
-        {
-            button.Interactable = true;
-        }
+        button.Interactable = true;
 
         superOut = true;
         animator?.Play(ShowSuperState);
@@ -398,14 +392,11 @@ public sealed class Upgrade : Behaviour
             return;
         }
 
-        if (button is not null)
-        {
-            button.Interactable = false;
-        }
+        button.Interactable = false;
 
         cf?.stopAnimation();
         superOut = false;
-        hand?.SetActive(false);
+        hand.SetActive(false);
         animator?.Play(HideSuperState);
     }
 
@@ -435,8 +426,8 @@ public sealed class Upgrade : Behaviour
 
     public void ShowHandClick()
     {
-        handClickImage?.CrossFadeAlpha(1f, 0f, true);
-        handClick?.SetActive(true);
+        handClickImage.CrossFadeAlpha(1f, 0f, true);
+        handClick.SetActive(true);
         StartRoutine(HandClickRout());
     }
 
@@ -444,18 +435,15 @@ public sealed class Upgrade : Behaviour
     public void ShowGift()
     {
         cf?.startAnimationReady();
-        hand?.SetActive(true);
-        if (labelText is not null)
-        {
-            Scene.Tweens.RotateBy(labelText.GameObject, Vector3.UnitZ, -0.25f * 360f)
-                .SetEase(Ease.EaseInOutBack).SetLoops(LoopType.PingPong);
-        }
+        hand.SetActive(true);
+        Scene.Tweens.RotateBy(labelText.GameObject, Vector3.UnitZ, -0.25f * 360f)
+            .SetEase(Ease.EaseInOutBack).SetLoops(LoopType.PingPong);
     }
 
     public void PressGift()
     {
         GameObject.SetActive(false);
-        hand?.SetActive(false);
+        hand.SetActive(false);
         cf?.stopAnimation();
         Sounds.Play(SoundNames.Gift);
     }
@@ -488,21 +476,18 @@ public sealed class Upgrade : Behaviour
     private IEnumerator<Wait> HandClickRout()
     {
         yield return Wait.Seconds(0.5f);
-        handClickImage?.CrossFadeAlpha(0f, 0.2f, true);
+        handClickImage.CrossFadeAlpha(0f, 0.2f, true);
         yield return Wait.Seconds(0.2f);
-        handClick?.SetActive(false);
+        handClick.SetActive(false);
     }
 
     private void ReadyLook() => SetPanel(backPanelColor, backPanelColorBack);
 
     private void SetPanel(Colour front, Colour? back)
     {
-        if (backPanel is not null)
-        {
-            backPanel.Colour = front;
-        }
+        backPanel.Colour = front;
 
-        if (back is { } b && backPanelBack is not null)
+        if (back is { } b)
         {
             backPanelBack.Colour = b;
         }
@@ -518,9 +503,6 @@ public sealed class Upgrade : Behaviour
 
     private void SetCostText(int amount)
     {
-        if (costText is not null)
-        {
-            costText.Text = "$" + amount.ToString(CultureInfo.InvariantCulture);
-        }
+        costText.Text = "$" + amount.ToString(CultureInfo.InvariantCulture);
     }
 }

@@ -7,7 +7,7 @@ namespace HoopShuttle.Game.Economy;
 public sealed class UpgradeRow : Behaviour
 {
     public List<Upgrade> buttons = [];
-    public Upgrade? gift;
-    public GameObject? subMoneyCounter;
-    public TextLabel? subMoneyCounterText;
+    public Upgrade gift = null!;
+    public GameObject subMoneyCounter = null!;
+    public TextLabel subMoneyCounterText = null!;
 }

@@ -6,7 +6,7 @@ namespace HoopShuttle.Game.Flow;
 /// <summary>The confetti over the court when a level is won.</summary>
 public sealed class ConfettiController : Behaviour
 {
-    public ParticleEffect? confettiPs;
+    public ParticleEffect confettiPs = null!;
 
-    public void StartConfetti() => confettiPs?.Play();
+    public void StartConfetti() => confettiPs.Play();
 }

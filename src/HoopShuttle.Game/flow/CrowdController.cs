@@ -5,7 +5,7 @@ namespace HoopShuttle.Game.Flow;
 /// <summary>The spectators: they sit through a level and clap when it is won.</summary>
 public sealed class CrowdController : Behaviour
 {
-    public GameObject? pplContainer;
+    public GameObject pplContainer = null!;
 
     /// <summary>The spectators animated; entries set in the scene are kept, the children found follow.</summary>
     public List<CrowdPpl> crowdPplList = [];
@@ -28,7 +28,7 @@ public sealed class CrowdController : Behaviour
     {
         foreach (var person in crowdPplList)
         {
-            person.charAnimator?.Play(state);
+            person.charAnimator.Play(state);
         }
     }
 }

@@ -6,5 +6,5 @@ namespace HoopShuttle.Game.Flow;
 /// <summary>One spectator in the stands.</summary>
 public sealed class CrowdPpl : Behaviour
 {
-    public Animator? charAnimator;
+    public Animator charAnimator = null!;
 }

@@ -14,29 +14,29 @@ namespace HoopShuttle.Game.Flow;
 /// </summary>
 public sealed class DisplayController : Behaviour
 {
-    public GameObject? winner;
-    public TextLabel? winnerText;
-    public Outline? winnerTextOutline;
-    public GameObject? loser;
-    public TextLabel? loserText;
-    public Outline? loserTextOutline;
-    public GameObject? doubleBasket;
-    public TextLabel? doubleBasketText;
-    public Outline? doubleBasketOutline;
+    public GameObject winner = null!;
+    public TextLabel winnerText = null!;
+    public Outline winnerTextOutline = null!;
+    public GameObject loser = null!;
+    public TextLabel loserText = null!;
+    public Outline loserTextOutline = null!;
+    public GameObject doubleBasket = null!;
+    public TextLabel doubleBasketText = null!;
+    public Outline doubleBasketOutline = null!;
     public Colour doubleColor = new(1f, 0.85f, 0.2f);
     public Colour doubleColorOutline = new(0.5f, 0.25f, 0f);
     public Colour tripleColor = new(1f, 0.35f, 0.2f);
     public Colour tripleColorOutline = new(0.4f, 0f, 0f);
-    public GameObject? complete;
-    public TextLabel? completeText;
-    public GameObject? tick;
-    public TextLabel? tickText;
-    public GameObject? tryAgain;
-    public TextLabel? tryAgainText;
-    public GameObject? draw;
-    public TextLabel? drawText;
-    public GameObject? correct;
-    public TextLabel? correctText;
+    public GameObject complete = null!;
+    public TextLabel completeText = null!;
+    public GameObject tick = null!;
+    public TextLabel tickText = null!;
+    public GameObject tryAgain = null!;
+    public TextLabel tryAgainText = null!;
+    public GameObject draw = null!;
+    public TextLabel drawText = null!;
+    public GameObject correct = null!;
+    public TextLabel correctText = null!;
 
     /// <summary>Each banner's scale before its first pulse, which every later pulse starts from again.</summary>
     private readonly Dictionary<GameObject, Vector3> _restScales = [];
@@ -51,9 +51,9 @@ public sealed class DisplayController : Behaviour
             }
         }
 
-        doubleBasketText?.CrossFadeAlpha(0f, 0f, true);
-        winnerText?.CrossFadeAlpha(0f, 0f, true);
-        loserText?.CrossFadeAlpha(0f, 0f, true);
+        doubleBasketText.CrossFadeAlpha(0f, 0f, true);
+        winnerText.CrossFadeAlpha(0f, 0f, true);
+        loserText.CrossFadeAlpha(0f, 0f, true);
     }
 
     public void Winner() => StartRoutine(Banner(winner, winnerText));
@@ -91,16 +91,10 @@ public sealed class DisplayController : Behaviour
 
     private void Recolour(Colour text, Colour outline, string words)
     {
-        if (doubleBasketText is not null)
-        {
-            doubleBasketText.Colour = text;
-            doubleBasketText.Text = words;
-        }
+        doubleBasketText.Colour = text;
+        doubleBasketText.Text = words;
 
-        if (doubleBasketOutline is not null)
-        {
-            doubleBasketOutline.Colour = outline;
-        }
+        doubleBasketOutline.Colour = outline;
     }
 
     private IEnumerator<Wait> Banner(GameObject? banner, TextLabel? text)
@@ -127,12 +121,12 @@ public sealed class DisplayController : Behaviour
 
     private IEnumerator<Wait> CompleteRoutine()
     {
-        completeText?.CrossFadeAlpha(1f, 0.2f, true);
+        completeText.CrossFadeAlpha(1f, 0.2f, true);
         yield return Wait.Seconds(0.3f);
-        tickText?.CrossFadeAlpha(1f, 0.2f, true);
+        tickText.CrossFadeAlpha(1f, 0.2f, true);
         yield return Wait.Seconds(1.2f);
-        completeText?.CrossFadeAlpha(0f, 0.2f, true);
-        tickText?.CrossFadeAlpha(0f, 0.2f, true);
+        completeText.CrossFadeAlpha(0f, 0.2f, true);
+        tickText.CrossFadeAlpha(0f, 0.2f, true);
     }
 
     private static IEnumerator<Wait> ShortBanner(TextLabel? text)

@@ -17,8 +17,8 @@ public sealed class DragClass : Behaviour, IPointerDownHandler, IPointerUpHandle
     /// <summary>A drag vector no longer than this (after normalising) counts as no movement.</summary>
     public const float StillLength = 0.00001f;
 
-    public CameraRotate? cameraRotate;
-    public LevelManager? levelManager;
+    public CameraRotate cameraRotate = null!;
+    public LevelManager levelManager = null!;
 
     /// <summary>
     /// The turning code of a drag from <paramref name="pressPosition"/> to <paramref name="position"/>
@@ -52,11 +52,11 @@ public sealed class DragClass : Behaviour, IPointerDownHandler, IPointerUpHandle
         if (game.settingsOpen)
         {
             Sounds.Play(SoundNames.Click);
-            levelManager?.CloseSettingsFromCourt();
+            levelManager.CloseSettingsFromCourt();
             return;
         }
 
-        levelManager?.PointerDown();
+        levelManager.PointerDown();
     }
 
     public void OnPointerUp(PointerEvent pointer)
@@ -67,13 +67,14 @@ public sealed class DragClass : Behaviour, IPointerDownHandler, IPointerUpHandle
             return;
         }
 
+        // The press closed an open panel (or, while shots are not allowed, left it open): either way the
+        // release has nothing to do with it. Marking the panel closed here would leave it drawn and dead.
         if (game.settingsOpen)
         {
-            game.settingsOpen = false;
             return;
         }
 
-        levelManager?.PointerUp();
+        levelManager.PointerUp();
     }
 
     public void OnDrag(PointerEvent pointer) => Turn(TurningCode(pointer.PressPosition, pointer.Position));
@@ -93,7 +94,7 @@ public sealed class DragClass : Behaviour, IPointerDownHandler, IPointerUpHandle
 
     private void Turn(int code)
     {
-        levelManager?.RotatingCamera();
-        cameraRotate?.RotateCamRoutine(code);
+        levelManager.RotatingCamera();
+        cameraRotate.RotateCamRoutine(code);
     }
 }

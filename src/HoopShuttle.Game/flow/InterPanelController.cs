@@ -11,7 +11,7 @@ namespace HoopShuttle.Game.Flow;
 /// </summary>
 public sealed class InterPanelController : Behaviour
 {
-    public Animator? animator;
+    public Animator animator = null!;
     public GameObject? winHeader;
     public GameObject? loseHeader;
     public GameObject? retryButton;
@@ -44,7 +44,7 @@ public sealed class InterPanelController : Behaviour
 
     public void Hide()
     {
-        animator?.Play("HidePanel");
+        animator.Play("HidePanel");
         DelHidePanelRout = StartRoutine(DelHidePanel());
     }
 

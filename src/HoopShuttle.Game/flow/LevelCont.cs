@@ -14,15 +14,16 @@ namespace HoopShuttle.Game.Flow;
 public sealed class LevelCont : Behaviour
 {
     /// <summary>Plays the merge effects of this court.</summary>
-    public MergePosCont? mpc;
+    public MergePosCont mpc = null!;
 
     /// <summary>Launch vectors for merged balls, taken in turn.</summary>
     public List<Vector3> afterMergeVels = [];
 
     /// <summary>Where merging balls meet.</summary>
-    public GameObject? mergePosition;
+    public GameObject mergePosition = null!;
 
-    public Material? skyMat;
+    /// <summary>The sky this court is seen under.</summary>
+    public Material skyMat = null!;
 
     /// <summary>The court's hoop stacks, in the order of the saved hoop counts and of the add-hoop rotation.</summary>
     public List<HoopManager> hoopMList = [];
@@ -30,5 +31,5 @@ public sealed class LevelCont : Behaviour
     public List<PlayerController> playerContList = [];
 
     /// <summary>The player's own launcher.</summary>
-    public PlayerController? playerController;
+    public PlayerController playerController = null!;
 }

@@ -8,28 +8,19 @@ namespace HoopShuttle.Game.Flow;
 /// <summary>The level meter: the current and next level numbers and a bar filled by the level's progress.</summary>
 public sealed class LevelMeterCont : Behaviour
 {
-    public Image? meter;
+    public Image meter = null!;
     public List<Colour> meterColors = [];
-    public TextLabel? levelText;
-    public TextLabel? levelTextInitial;
+    public TextLabel levelText = null!;
+    public TextLabel levelTextInitial = null!;
 
     public void Setup()
     {
         var game = Manager.instance!;
-        if (meter is not null)
-        {
-            meter.FillAmount = 0f;
-        }
+        meter.FillAmount = 0f;
 
-        if (levelText is not null)
-        {
-            levelText.Text = (game.realLevel + 2).ToString(System.Globalization.CultureInfo.InvariantCulture);
-        }
+        levelText.Text = (game.realLevel + 2).ToString(System.Globalization.CultureInfo.InvariantCulture);
 
-        if (levelTextInitial is not null)
-        {
-            levelTextInitial.Text = (game.realLevel + 1).ToString(System.Globalization.CultureInfo.InvariantCulture);
-        }
+        levelTextInitial.Text = (game.realLevel + 1).ToString(System.Globalization.CultureInfo.InvariantCulture);
 
         ChangeMeter();
     }
@@ -37,7 +28,7 @@ public sealed class LevelMeterCont : Behaviour
     public void ChangeMeter()
     {
         var index = Manager.instance!.colorInd;
-        if (meter is not null && index >= 0 && index < meterColors.Count)
+        if (index >= 0 && index < meterColors.Count)
         {
             meter.Colour = meterColors[index];
         }
@@ -45,7 +36,7 @@ public sealed class LevelMeterCont : Behaviour
 
     protected override void Update()
     {
-        if (meter is not null && Manager.HasInstance)
+        if (Manager.HasInstance)
         {
             var game = Manager.instance!;
             meter.FillAmount = game.levelProgressComplete == 0 ? 0f : game.levelProgressCounter / (float)game.levelProgressComplete;

@@ -6,13 +6,10 @@ namespace HoopShuttle.Game.Flow;
 /// <summary>One player's score text.</summary>
 public sealed class PlayerScore : Behaviour
 {
-    public TextLabel? scoreText;
+    public TextLabel scoreText = null!;
 
     public void UpdateScore(int incScore)
     {
-        if (scoreText is not null)
-        {
-            scoreText.Text = incScore.ToString(System.Globalization.CultureInfo.InvariantCulture);
-        }
+        scoreText.Text = incScore.ToString(System.Globalization.CultureInfo.InvariantCulture);
     }
 }

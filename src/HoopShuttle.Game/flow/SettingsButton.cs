@@ -14,7 +14,7 @@ public sealed class SettingsButton : Behaviour
     /// <summary>Seconds the exit button's face keeps its pressed colour.</summary>
     public const float ExitPressSeconds = 0.2f;
 
-    public Button? button;
+    public Button button = null!;
     public GameObject? iconOn;
     public GameObject? iconOff;
     public Image? procedeImage;
@@ -43,10 +43,7 @@ public sealed class SettingsButton : Behaviour
     /// <summary>The exit button pressed: interactable, its face in the pressed colour for a moment.</summary>
     public void ExitPress()
     {
-        if (button is not null)
-        {
-            button.Interactable = true;
-        }
+        button.Interactable = true;
 
         if (procedeImage is not null)
         {

@@ -6,7 +6,7 @@ namespace HoopShuttle.Game.Flow;
 /// <summary>The title screen.</summary>
 public sealed class Title : Behaviour
 {
-    public Animator? animator;
+    public Animator animator = null!;
 
-    public void Exit() => animator?.Play("TitleOff");
+    public void Exit() => animator.Play("TitleOff");
 }

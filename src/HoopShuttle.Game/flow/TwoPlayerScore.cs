@@ -7,9 +7,9 @@ namespace HoopShuttle.Game.Flow;
 /// <summary>The goal text and the per-player score texts.</summary>
 public sealed class TwoPlayerScore : Behaviour
 {
-    public GameObject? goalObj;
-    public TextLabel? targetText;
-    public TextLabel? largeTargetText;
+    public GameObject goalObj = null!;
+    public TextLabel targetText = null!;
+    public TextLabel largeTargetText = null!;
     public PlayerScore[] playerScores = [];
 
     /// <summary>Rewrites the goal texts and every player's score (at level set-up).</summary>
@@ -17,15 +17,9 @@ public sealed class TwoPlayerScore : Behaviour
     {
         var game = Manager.instance!;
         var goal = "Goal: " + game.targetScore;
-        if (targetText is not null)
-        {
-            targetText.Text = goal;
-        }
+        targetText.Text = goal;
 
-        if (largeTargetText is not null)
-        {
-            largeTargetText.Text = goal;
-        }
+        largeTargetText.Text = goal;
 
         UpdateScore();
     }

@@ -14,7 +14,7 @@ namespace HoopShuttle.Game.Flow;
 public sealed class WallCutaway : Behaviour
 {
     /// <summary>The level controller, whose court's walls are cut away; scene-set.</summary>
-    public LevelManager? levelManager;
+    public LevelManager levelManager = null!;
 
     private readonly List<(MeshRenderer Renderer, Vector3 Centre, Vector3 Outward)> _walls = [];
     private GameObject? _wallsOf;
@@ -22,7 +22,7 @@ public sealed class WallCutaway : Behaviour
     protected override void LateUpdate()
     {
         var camera = Scene.MainCamera;
-        var court = levelManager?.levelCont;
+        var court = levelManager.levelCont;
         if (camera is not { IsAlive: true } || court is not { IsAlive: true })
         {
             return;

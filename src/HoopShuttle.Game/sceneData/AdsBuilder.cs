@@ -41,7 +41,7 @@ internal static class AdsBuilder
             }
             else
             {
-                ads.ShowRewardedAd();
+                level.ShowTestVideo();
             }
         };
 

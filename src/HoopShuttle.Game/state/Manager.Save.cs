@@ -98,7 +98,7 @@ public sealed partial class Manager
         var records = allBalls.Where(b => b.IsAlive).Select(RecordOf).Concat(level.PendingBalls).ToList();
         for (var i = 0; i < records.Count; i++)
         {
-            texts.Add(new(SaveFiles.BallData(i), JsonRecords.ToJson(records[i])));
+            texts.Add(new(SaveFiles.BallData(i), JsonRecords.ToJson(records[i], SaveRecordJson.Default.BallClass)));
         }
 
         var hoops = new HoopClass
@@ -107,7 +107,7 @@ public sealed partial class Manager
             hoopsOutNums = [.. hoopMList.Select((stack, index) => level.SavedHeightOf(index, stack))],
             newHoopIter = level.newHoopIter,
         };
-        texts.Add(new(SaveFiles.HoopData, JsonRecords.ToJson(hoops)));
+        texts.Add(new(SaveFiles.HoopData, JsonRecords.ToJson(hoops, SaveRecordJson.Default.HoopClass)));
         var keys = SaveKeys(records.Count, totalMoneys, moneyAm, ballWorth, level.UpgradeLevelsForSave(), hasSave: 1, (realLevel, this.level, interLevel, targetIter));
         return (texts, keys);
     }
@@ -121,7 +121,7 @@ public sealed partial class Manager
         var counters = level.CountersAdvanced
             ? (realLevel, this.level, interLevel, targetIter)
             : (realLevel + 1, (this.level + 1) % 3, interLevel, (targetIter + 1) % 10);
-        var texts = new List<KeyValuePair<string, string>> { new(SaveFiles.HoopData, JsonRecords.ToJson(new HoopClass())) };
+        var texts = new List<KeyValuePair<string, string>> { new(SaveFiles.HoopData, JsonRecords.ToJson(new HoopClass(), SaveRecordJson.Default.HoopClass)) };
         var upgrades = level.UpgradeLevelsForSave().Count;
         return (texts, SaveKeys(0, 0, 0, 1, [.. Enumerable.Repeat(0, upgrades)], hasSave: 1, counters));
     }
@@ -159,7 +159,7 @@ public sealed partial class Manager
         ballPos = ball.Transform.Position,
         ballLevel = ball.ballLevel,
         multiplerAm = ball.multiplerAm,
-        velocity = ball.rb is { IsKinematic: false } body ? body.Velocity : default,
+        velocity = ball.rb.IsKinematic ? default : ball.rb.Velocity,
         readyNext = ball.readyNext,
         triggerCap = [.. ball.triggerCap],
         nextDir = ball.nextDir,

@@ -1,4 +1,5 @@
 using System.Text.Json;
+using System.Text.Json.Serialization.Metadata;
 using HoopShuttle.Engine.Storage;
 
 namespace HoopShuttle.Game.State;
@@ -12,7 +13,10 @@ public static class SavedBallText
     public static BallClass? Parse(string text, out string? error) => SavedRecordText.Parse<BallClass>(text, MaxLength, out error);
 }
 
-/// <summary>Reads a save file's text as a plain record, refusing an over-long text before parsing it.</summary>
+/// <summary>
+/// Reads a save file's text as a plain record of a type listed in <see cref="SaveRecordJson"/>, refusing an
+/// over-long text before parsing it.
+/// </summary>
 public static class SavedRecordText
 {
     public static T? Parse<T>(string text, int maxLength, out string? error)
@@ -25,9 +29,15 @@ public static class SavedRecordText
             return null;
         }
 
+        if (SaveRecordJson.Default.GetTypeInfo(typeof(T)) is not JsonTypeInfo<T> type)
+        {
+            error = $"the game has no JSON form for {typeof(T).Name}";
+            return null;
+        }
+
         try
         {
-            return JsonRecords.FromJson<T>(text);
+            return JsonRecords.FromJson(text, type);
         }
         // A text holding a lone surrogate cannot be turned into UTF-8 for the reader: ArgumentException.
         catch (Exception exception) when (exception is JsonException or InvalidOperationException or NotSupportedException or FormatException or OverflowException or ArgumentException)

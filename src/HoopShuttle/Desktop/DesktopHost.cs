@@ -59,6 +59,7 @@ internal static class DesktopHost
 
         try
         {
+            WindowIcon.Apply(log);
             Raylib.SetExitKey(KeyboardKey.Null);
             Raylib.SetWindowMinSize(200, 200);
             Raylib.SetTargetFPS(settings.TargetFps);

@@ -62,14 +62,22 @@ internal static class WindowPlacementFile
         }
     }
 
-    public static string ToJson(WindowPlacement placement) => JsonSerializer.Serialize(new Dictionary<string, object>
+    public static string ToJson(WindowPlacement placement)
     {
-        ["width"] = placement.Width,
-        ["height"] = placement.Height,
-        ["x"] = placement.X,
-        ["y"] = placement.Y,
-        ["fullScreen"] = placement.FullScreen,
-    });
+        var buffer = new MemoryStream();
+        using (var writer = new Utf8JsonWriter(buffer))
+        {
+            writer.WriteStartObject();
+            writer.WriteNumber("width", placement.Width);
+            writer.WriteNumber("height", placement.Height);
+            writer.WriteNumber("x", placement.X);
+            writer.WriteNumber("y", placement.Y);
+            writer.WriteBoolean("fullScreen", placement.FullScreen);
+            writer.WriteEndObject();
+        }
+
+        return System.Text.Encoding.UTF8.GetString(buffer.GetBuffer(), 0, (int)buffer.Length);
+    }
 
     /// <summary>
     /// Reads a placement: an object with whole-number "width", "height", "x", "y" and a true/false

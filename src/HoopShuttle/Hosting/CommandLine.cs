@@ -45,6 +45,8 @@ internal static class CommandLine
                                 and takes no videos
           --help                show this text
           --version             show the version
+          --write-icons DIR     write the game's icon as PNG files, 16 to 512 pixels, into the existing
+                                folder DIR, and exit
 
         In the window: the game plays itself; the left mouse button presses the interface's buttons
         (the upgrade row at the bottom, NEXT LEVEL on the result panel, the gear for the settings).
@@ -84,6 +86,7 @@ internal static class CommandLine
                     "--verbose" => options with { Verbose = true },
                     "--help" or "-h" => options with { ShowHelp = true },
                     "--version" => options with { ShowVersion = true },
+                    "--write-icons" => options with { WriteIconsTo = NonEmpty(arg, Value()) },
                     "--seconds" => options with { Seconds = PositiveNumber(arg, Value(), max: 10_000_000) },
                     "--data-dir" => options with { DataDir = NonEmpty(arg, Value()) },
                     "--screenshot" => options with { ScreenshotPath = NonEmpty(arg, Value()) },

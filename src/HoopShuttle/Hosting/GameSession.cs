@@ -188,7 +188,7 @@ internal sealed class GameSession : IDisposable
 
         summary["saveErrors"] = Files.Health.SaveErrors;
         summary["errors"] = Log.ErrorCount;
-        return JsonSerializer.Serialize(summary);
+        return SummaryJson.Write(summary);
     }
 
     public void Dispose()

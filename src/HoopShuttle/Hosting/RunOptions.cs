@@ -28,6 +28,9 @@ internal sealed record RunOptions
 
     public bool ShowVersion { get; init; }
 
+    /// <summary>Write the game's icon as PNG files into this folder and exit (the packages' icons).</summary>
+    public string? WriteIconsTo { get; init; }
+
     /// <summary>Measuring mode: the court (level template) to start; null keeps the saved one.</summary>
     public int? Level { get; init; }
 

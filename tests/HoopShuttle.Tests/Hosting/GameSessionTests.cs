@@ -104,7 +104,7 @@ public sealed class GameSessionTests : IDisposable
         Assert.Contains("\"moneyAm\": 40", File.ReadAllText(Path.Combine(_folder, GameSession.StoreFileName)), StringComparison.Ordinal);
     }
 
-    [Theory]
+    [UnixTheory("links any user may make")]
     [InlineData("a folder")]
     [InlineData("a link to a file outside")]
     [InlineData("a dangling link")]

@@ -38,7 +38,11 @@ public enum SaveWriting
 /// previous generation or the new one: the next start (<see cref="Recover"/>) finishes a committed save
 /// and rolls an uncommitted one back. <see cref="Load"/> falls back to the backup, with a notice, when the
 /// newest cannot be read. A failed write leaves the previous generation whole and is reported, never thrown.
-/// Knows nothing of what the texts mean. One instance per directory. Every public member is for the main
+/// Knows nothing of what the texts mean, and touches no name but those <see cref="GenerationNames"/> allows: a
+/// manifest or a commit record naming any other file is damaged, and a file of the old generation is moved to
+/// the backup or removed only when it is the one the record means (its length and SHA-256). A folder where a
+/// file of the save must go is set aside; a file of the save that cannot be read is kept, and nothing is
+/// committed that run. One instance per directory. Every public member is for the main
 /// thread; with <see cref="SaveWriting.OnWriterThread"/> the disk work of commits runs on one writer of its
 /// own, which touches only the files and what stands on them, and reports back through <see cref="Poll"/>:
 /// the log, the storage health and the events are only ever touched on the main thread.
@@ -215,7 +219,7 @@ public sealed class SaveGenerations : IDisposable
             var played = newest ?? backup;
             var playing = played is null ? "the game starts afresh" : $"the game goes on from generation {played.Number}";
             Report($"The save could not be read ({_keptUnreadable}); it is kept as it is, {playing} and nothing is saved this run");
-            _health?.KeptUnreadable(ManifestName, $"the save could not be read: {_keptUnreadable}");
+            _health?.KeptUnreadable(ManifestName, _keptUnreadable);
             Loaded = played;
             return played;
         }
@@ -502,7 +506,7 @@ public sealed class SaveGenerations : IDisposable
         catch (UnauthorizedAccessException exception)
         {
             // It may be a commit that stands: kept as it is, and nothing written over it this run.
-            _keptUnreadable = $"{CommitName}: {exception.Message}";
+            _keptUnreadable = $"permission to read {CommitName} is denied";
             lines.Add((LogLevel.Error, $"The save's commit record {CommitName} could not be read ({exception.Message}); it is kept as it is"));
             return RecoveryOutcome.Nothing;
         }
@@ -598,6 +602,7 @@ public sealed class SaveGenerations : IDisposable
             return null;
         }
 
+        var reading = manifestName;
         try
         {
             var manifestBytes = _files.ReadAll(manifestName, GenerationRecords.MaxRecordBytes);
@@ -627,6 +632,7 @@ public sealed class SaveGenerations : IDisposable
                     return null;
                 }
 
+                reading = name;
                 var bytes = _files.ReadAll(name, MaxFileBytes);
                 if (GenerationRecords.Sha256Hex(bytes) != entry.Sha256)
                 {
@@ -655,7 +661,7 @@ public sealed class SaveGenerations : IDisposable
         {
             // The newest save, or the backup the game would otherwise play from: kept, never written over.
             error = exception.Message;
-            _keptUnreadable ??= exception.Message;
+            _keptUnreadable ??= $"permission to read {reading} is denied";
             return null;
         }
         catch (Exception exception) when (exception is IOException or DecoderFallbackException)

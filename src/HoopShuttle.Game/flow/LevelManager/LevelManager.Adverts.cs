@@ -11,15 +11,16 @@ namespace HoopShuttle.Game.Flow;
 public sealed partial class LevelManager
 {
     /// <summary>
-    /// Shows an interstitial now, when one is ready; the level stands still under it. None over a finished
-    /// level (its result panel, or the next court's build) and none over another full-screen advert.
+    /// Shows an interstitial now, when one is ready; the level stands still under it. None while the level
+    /// is not in play (its win sequence, result panel, the next court's build) and none over another
+    /// full-screen advert.
     /// </summary>
     public void ShowInter()
     {
         Log.Info("ShowInter");
-        if (Game.hasFinished || AdvertOnScreen)
+        if (!levelInPlay || AdvertOnScreen)
         {
-            Log.Info(AdvertOnScreen ? "No interstitial over the " + advertOnScreen + " advert" : "No interstitial over a finished level");
+            Log.Info(AdvertOnScreen ? "No interstitial over the " + advertOnScreen + " advert" : "No interstitial while the level is not in play");
             return;
         }
 

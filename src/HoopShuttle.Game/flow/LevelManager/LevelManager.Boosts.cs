@@ -47,14 +47,11 @@ public sealed partial class LevelManager
         StopRoutine(ResumeNormalSpeedRout);
         ResumeNormalSpeedRout = null;
         Vibration.Give(Scene, HapticKind.Success);
-        AudioManager.instance?.PlayDelay(SoundNames.Super, 0f);
+        Sounds.PlayDelay(SoundNames.Super, 0f);
         var game = Game;
         if (timedRewardNum != 2)
         {
-            if (tapToSpeedUpText is not null)
-            {
-                tapToSpeedUpText.Enabled = false;
-            }
+            tapToSpeedUpText.Enabled = false;
 
             game.allowShot = false;
             SetGameSpeed(0f);

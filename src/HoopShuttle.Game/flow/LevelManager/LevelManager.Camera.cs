@@ -13,7 +13,7 @@ public sealed partial class LevelManager
     public const int CameraHintUses = 100;
 
     /// <summary>The camera rig's turning; scene-set, and turned back at every level set-up.</summary>
-    public CameraRotate? cameraRotate;
+    public CameraRotate cameraRotate = null!;
 
     /// <summary>Drag events counted toward retiring the camera hint, in this run of the game.</summary>
     public int cameraRotateCount;
@@ -22,7 +22,7 @@ public sealed partial class LevelManager
     public bool camRoteEx;
 
     /// <summary>The hint that says the court can be turned by dragging.</summary>
-    public TextLabel? cameraRoteText;
+    public TextLabel cameraRoteText = null!;
 
     /// <summary>
     /// Called by the court surface at every drag event (and every frame an arrow key is held): counts it,
@@ -35,7 +35,7 @@ public sealed partial class LevelManager
             if (!camRoteEx)
             {
                 camRoteEx = true;
-                cameraRoteText?.GameObject.SetActive(false);
+                cameraRoteText.GameObject.SetActive(false);
             }
         }
         else if (!camRoteEx)
@@ -47,7 +47,7 @@ public sealed partial class LevelManager
     /// <summary>The camera-reset button: turns the camera back to where it stood at the start.</summary>
     public void OrigCamRote()
     {
-        AudioManager.instance?.Play(SoundNames.CameraReset);
-        cameraRotate?.OriginalRotation();
+        Sounds.Play(SoundNames.CameraReset);
+        cameraRotate.OriginalRotation();
     }
 }

@@ -25,6 +25,24 @@ public sealed partial class LevelManager
         AdsManager.instance?.mediation?.ShowMediationDebugger();
     }
 
+    /// <summary>
+    /// The test screen's rewarded video, which pays for nothing: shown like any other, one full-screen
+    /// advert at a time and never over a finished level, with the level standing still under it.
+    /// </summary>
+    public void ShowTestVideo()
+    {
+        if (!levelInPlay || AdvertOnScreen)
+        {
+            Log.Info("No test video while the level is not in play");
+            return;
+        }
+
+        if (AdsManager.instance?.ShowRewardedAd() ?? false)
+        {
+            HoldForAdvert(Engine.Ads.AdFormat.Rewarded);
+        }
+    }
+
     /// <summary>The test money: 50000 dollars, only in a run with the debug tools (no player has a money key).</summary>
     public void InjectFundsPress()
     {

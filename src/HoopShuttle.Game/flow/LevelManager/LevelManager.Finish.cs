@@ -26,7 +26,7 @@ public sealed partial class LevelManager
         StopOffersAndBoosts();
         CloseRowForFinish();
 
-        playerController?.GameOver();
+        playerController.GameOver();
         game.hasFinished = true;
         _finishLevelRout = StartRoutine(FinishLevelRout(fail));
     }
@@ -35,45 +35,42 @@ public sealed partial class LevelManager
     public IEnumerator<Wait> FinishLevelRout(bool fail)
     {
         var game = Game;
-        handController?.StopHand();
-        crowdController?.EndingAnimations();
+        handController.StopHand();
+        crowdController.EndingAnimations();
         if (fail)
         {
-            displayController?.Loser();
+            displayController.Loser();
         }
         else
         {
-            displayController?.Winner();
+            displayController.Winner();
         }
 
         yield return Wait.Seconds(0.2f);
         if (fail)
         {
-            AudioManager.instance?.Play(SoundNames.Loser);
+            Sounds.Play(SoundNames.Loser);
             yield return Wait.Seconds(0.8f);
             yield return Wait.Seconds(1.6f);
         }
         else
         {
-            AudioManager.instance?.Play(SoundNames.Winner);
-            confettiController?.StartConfetti();
+            Sounds.Play(SoundNames.Winner);
+            confettiController.StartConfetti();
             yield return Wait.Seconds(0.8f);
             yield return Wait.Seconds(1.3f);
         }
 
         yield return Wait.Seconds(0.22f);
-        underChanger?.CrossFadeAlpha(1f, 0.2f, false);
-        if (interPanel is not null)
+        underChanger.CrossFadeAlpha(1f, 0.2f, false);
+        interPanel.GameObject.SetActive(true);
+        if (fail)
         {
-            interPanel.GameObject.SetActive(true);
-            if (fail)
-            {
-                interPanel.SetupLoss();
-            }
-            else
-            {
-                interPanel.SetupWin();
-            }
+            interPanel.SetupLoss();
+        }
+        else
+        {
+            interPanel.SetupWin();
         }
 
         yield return Wait.Seconds(0.2f);
@@ -109,18 +106,18 @@ public sealed partial class LevelManager
     /// <summary>The result panel's button: builds and begins the next level.</summary>
     public void Retry()
     {
-        interPanel?.InactivateBus();
-        AudioManager.instance?.Play(SoundNames.Click);
+        interPanel.InactivateBus();
+        Sounds.Play(SoundNames.Click);
         _retryRout = StartRoutine(RetryRout());
     }
 
     public IEnumerator<Wait> RetryRout()
     {
         yield return Wait.Seconds(0.2f);
-        interPanel?.Hide();
+        interPanel.Hide();
         yield return Wait.Seconds(0.2f);
-        changer?.CrossFadeAlpha(1f, 0.2f, false);
-        underChanger?.CrossFadeAlpha(0f, 0f, true);
+        changer.CrossFadeAlpha(1f, 0.2f, false);
+        underChanger.CrossFadeAlpha(0f, 0f, true);
         yield return Wait.Seconds(0.2f);
         StartRoutine(Setup());
         yield return Wait.Seconds(0.2f);

@@ -20,9 +20,9 @@ public sealed partial class LevelManager
 
     public Routine? ShowGiftRout;
 
-    public Upgrade? gift;
-    public GameObject? subMoneyCounter;
-    public TextLabel? subMoneyCounterText;
+    public Upgrade gift = null!;
+    public GameObject subMoneyCounter = null!;
+    public TextLabel subMoneyCounterText = null!;
 
     /// <summary>The gift button: pays 200, then 300 more at each gift of the level.</summary>
     public void GiftFundsPress()
@@ -35,14 +35,11 @@ public sealed partial class LevelManager
 
         game.moneyAm = SaturatingAdd(game.moneyAm, giftingAm);
         ShowMoney();
-        gift?.PressGift();
-        if (subMoneyCounterText is not null)
-        {
-            subMoneyCounterText.Text = "+$" + giftingAm.ToString(CultureInfo.InvariantCulture);
-        }
+        gift.PressGift();
+        subMoneyCounterText.Text = "+$" + giftingAm.ToString(CultureInfo.InvariantCulture);
 
-        subMoneyCounter?.SetActive(false);
-        subMoneyCounter?.SetActive(true);
+        subMoneyCounter.SetActive(false);
+        subMoneyCounter.SetActive(true);
         giftingAm += 300;
     }
 
@@ -53,11 +50,8 @@ public sealed partial class LevelManager
         {
             yield return PlayTime.WaitFor(OfferSchedule.GiftWait(firstGift));
             firstGift = true;
-            if (gift is not null)
-            {
-                gift.GameObject.SetActive(true);
-                gift.ShowGift();
-            }
+            gift.GameObject.SetActive(true);
+            gift.ShowGift();
         }
     }
 }

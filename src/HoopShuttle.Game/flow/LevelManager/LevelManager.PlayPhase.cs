@@ -54,7 +54,8 @@ public sealed partial class LevelManager
 
     /// <summary>
     /// The level has finished: nothing in the row is for sale any more, and the row shows it: the money
-    /// keys lose their hands and badges, the merge key goes, and so does a gift that was out.
+    /// keys lose their hands and badges, the merge key goes, and so do a gift that was out and the
+    /// speed-up hint.
     /// </summary>
     private void CloseRowForFinish()
     {
@@ -79,6 +80,8 @@ public sealed partial class LevelManager
             }
         }
 
-        gift?.GameObject.SetActive(false);
+        gift.GameObject.SetActive(false);
+        // A press on the court no longer speeds anything up: the hint goes until the next level begins.
+        tapToSpeedUpText.Enabled = false;
     }
 }

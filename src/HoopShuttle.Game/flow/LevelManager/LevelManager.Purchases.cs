@@ -64,7 +64,7 @@ public sealed partial class LevelManager
             button.MaxxedOut();
         }
 
-        AudioManager.instance?.Play(SoundNames.PressUpgrade);
+        Sounds.Play(SoundNames.PressUpgrade);
     }
 
     /// <summary>Button 1: a hoop on top of the next stack in turn that has room. Works with the settings open.</summary>
@@ -98,7 +98,7 @@ public sealed partial class LevelManager
 
         Pay(UpgradeIndex.AddHoop, button.cost);
         Vibration.Give(Scene, HapticKind.Selection);
-        AudioManager.instance?.PlayDelay(SoundNames.AddHoopPress, 0.5f);
+        Sounds.PlayDelay(SoundNames.AddHoopPress, 0.5f);
         AddHoopTo(target);
         Log.Info("AddRing newHoopIter " + newHoopIter.ToString(CultureInfo.InvariantCulture));
 
@@ -112,7 +112,7 @@ public sealed partial class LevelManager
             button.MaxxedOut();
         }
 
-        AudioManager.instance?.Play(SoundNames.PressUpgrade);
+        Sounds.Play(SoundNames.PressUpgrade);
     }
 
     /// <summary>Button 2: every later pass pays one more ball worth.</summary>
@@ -145,15 +145,15 @@ public sealed partial class LevelManager
             button.MaxxedOut();
         }
 
-        AudioManager.instance?.Play(SoundNames.PressUpgrade);
-        AudioManager.instance?.PlayDelay(SoundNames.AddValuePress, 0.5f);
+        Sounds.Play(SoundNames.PressUpgrade);
+        Sounds.PlayDelay(SoundNames.AddValuePress, 0.5f);
     }
 
     /// <summary>Button 5: three free balls of the lowest level that has them become one of the next level.</summary>
     public void AddMergePress()
     {
         var game = Game;
-        if (upgrades.Count <= UpgradeIndex.Merge || levelCont is not { mergePosition: { } mergePosition } court)
+        if (upgrades.Count <= UpgradeIndex.Merge || levelCont is not { } court)
         {
             return;
         }
@@ -171,11 +171,11 @@ public sealed partial class LevelManager
 
         Pay(UpgradeIndex.Merge, button.cost);
         Vibration.Give(Scene, HapticKind.Selection);
-        AudioManager.instance?.PlayDelay(SoundNames.AddMergePress, 0.5f);
+        Sounds.PlayDelay(SoundNames.AddMergePress, 0.5f);
 
         foreach (var partner in partners)
         {
-            partner.Merge(primary, mergePosition);
+            partner.Merge(primary, court.mergePosition);
         }
 
         mergeDir++;
@@ -184,7 +184,7 @@ public sealed partial class LevelManager
             mergeDir = 0;
         }
 
-        primary.MergePrimary(partners.Length + 1, mergePosition, court.afterMergeVels[mergeDir], mergeDir);
+        primary.MergePrimary(partners.Length + 1, court.mergePosition, court.afterMergeVels[mergeDir], mergeDir);
         group.Remove(primary);
         game.ballsOutNum -= 2;
         UpdateBallsOut();
@@ -198,7 +198,7 @@ public sealed partial class LevelManager
         ReJudge(UpgradeIndex.NewBall, UpgradeIndex.AddHoop, UpgradeIndex.AddValue, UpgradeIndex.NextLevel);
         button.UpdateCost();
         button.SimplePressScale();
-        AudioManager.instance?.Play(SoundNames.PressUpgrade);
+        Sounds.Play(SoundNames.PressUpgrade);
     }
 
     /// <summary>Button 3: finishes the level as won, whatever its target. A level already finishing is not finished again.</summary>
@@ -220,7 +220,7 @@ public sealed partial class LevelManager
         Pay(UpgradeIndex.NextLevel, button.cost);
         Log.Info("upgrades[3].cost " + button.cost.ToString(CultureInfo.InvariantCulture));
         Vibration.Give(Scene, HapticKind.Success);
-        AudioManager.instance?.PlayDelay(SoundNames.NextLevel, 0f);
+        Sounds.PlayDelay(SoundNames.NextLevel, 0f);
         LevelComplete(false);
     }
 
@@ -249,7 +249,7 @@ public sealed partial class LevelManager
             }
 
             levelCont.playerContList[startContInt].NewBallSeq();
-            AudioManager.instance?.Play(SoundNames.AddBallPress);
+            Sounds.Play(SoundNames.AddBallPress);
         }
     }
 
@@ -257,7 +257,7 @@ public sealed partial class LevelManager
     public IEnumerator<Wait> MergeEffects(int mergeColorInt)
     {
         yield return Wait.Seconds(0.3f);
-        levelCont?.mpc?.MergeEffects(mergeColorInt);
+        levelCont?.mpc.MergeEffects(mergeColorInt);
     }
 
     /// <summary>
@@ -301,7 +301,7 @@ public sealed partial class LevelManager
     private void AskVideoFor(Upgrade button, string rewardType, string logLine)
     {
         button.SimplePressScale();
-        AudioManager.instance?.Play(SoundNames.Click);
+        Sounds.Play(SoundNames.Click);
         Log.Info(logLine);
         SuperPressVideo(rewardType);
     }
@@ -316,9 +316,6 @@ public sealed partial class LevelManager
 
     private void ShowMoney()
     {
-        if (moneyCounterText is not null)
-        {
-            moneyCounterText.SetText("$", Game.moneyAm);
-        }
+        moneyCounterText.SetText("$", Game.moneyAm);
     }
 }

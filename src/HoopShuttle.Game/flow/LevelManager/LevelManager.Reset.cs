@@ -26,8 +26,8 @@ public sealed partial class LevelManager
     public void ResetGame()
     {
         var game = Game;
-        changer?.CrossFadeAlpha(1f, 0f, true);
-        AudioManager.instance?.Play(SoundNames.ResetGame);
+        changer.CrossFadeAlpha(1f, 0f, true);
+        Sounds.Play(SoundNames.ResetGame);
         firstGame = true;
         lastTimeScale = 1f;
         StopOffersAndBoosts();
@@ -76,11 +76,8 @@ public sealed partial class LevelManager
         StopRoutine(_finishLevelRout);
         StopRoutine(_retryRout);
         StopRoutine(NewBallDelRout);
-        if (interPanel is not null)
-        {
-            interPanel.ClearHideRout();
-            interPanel.GameObject.SetActive(false);
-        }
+        interPanel.ClearHideRout();
+        interPanel.GameObject.SetActive(false);
 
         videoAwaitingReward = false;
         if (advertOnScreen is { } advert)
@@ -112,20 +109,20 @@ public sealed partial class LevelManager
         var store = Scene.Store;
         if (store.GetInt(StoreKeys.Sfx) == 1)
         {
-            sfxSettingsButton?.TurnOn();
+            sfxSettingsButton.TurnOn();
         }
         else
         {
-            sfxSettingsButton?.TurnOff();
+            sfxSettingsButton.TurnOff();
         }
 
         if (store.GetInt(StoreKeys.Vibe) == 1)
         {
-            vibeSettingsButton?.TurnOn();
+            vibeSettingsButton.TurnOn();
         }
         else
         {
-            vibeSettingsButton?.TurnOff();
+            vibeSettingsButton.TurnOff();
         }
     }
 }

@@ -126,7 +126,7 @@ public sealed partial class LevelManager
         if (launcher.NewBallFromSave(record) is not null)
         {
             RestoredBalls++;
-            AudioManager.instance?.Play(SoundNames.AddBallPress);
+            Sounds.Play(SoundNames.AddBallPress);
         }
     }
 

@@ -15,8 +15,8 @@ namespace HoopShuttle.Game.Flow;
 /// </summary>
 public sealed partial class LevelManager
 {
-    /// <summary>The advert controller's rewarded videos; none until one is wired.</summary>
-    public IRewardedVideos? rewardedVideos;
+    /// <summary>The advert controller's rewarded videos.</summary>
+    public IRewardedVideos rewardedVideos = null!;
 
     /// <summary>The time scale saved when a video starts.</summary>
     public float lastTimeScale = 1f;
@@ -25,7 +25,7 @@ public sealed partial class LevelManager
     public bool videoAwaitingReward;
 
     /// <summary>A rewarded video is loaded and ready.</summary>
-    public bool RewardedVideoReady() => rewardedVideos?.CheckRewardedAdAvailable() ?? false;
+    public bool RewardedVideoReady() => rewardedVideos.CheckRewardedAdAvailable();
 
     /// <summary>Asks for a rewarded video paying <paramref name="rewardedType"/>; the game stands still while it plays.</summary>
     public void SuperPressVideo(string rewardedType)
@@ -47,10 +47,10 @@ public sealed partial class LevelManager
         }
 
         Cadence(CadenceMoment.VideoAsked);
-        AudioManager.instance?.Play(SoundNames.Click);
+        Sounds.Play(SoundNames.Click);
         Log.Info("SuperPressVideo");
         game.adTypeIs = rewardedType;
-        if (!(rewardedVideos?.ShowRewardedAd() ?? false))
+        if (!rewardedVideos.ShowRewardedAd())
         {
             Log.Info("Rewarded didnt show so ");
             return;
@@ -187,7 +187,7 @@ public sealed partial class LevelManager
 
     private void GrantHoop(Upgrade hoopButton)
     {
-        AudioManager.instance?.PlayDelay(SoundNames.AddHoopPress, 0.5f);
+        Sounds.PlayDelay(SoundNames.AddHoopPress, 0.5f);
         hoopButton.UpdateCost();
         if (NextStackWithRoom() is { } stack)
         {
@@ -206,7 +206,7 @@ public sealed partial class LevelManager
     {
         Log.Info("Worth awarded");
         valueButton.UpdateCost();
-        AudioManager.instance?.PlayDelay(SoundNames.AddValuePress, 0f);
+        Sounds.PlayDelay(SoundNames.AddValuePress, 0f);
         Game.ballWorth++;
         if (valueButton.AtLastIndex)
         {

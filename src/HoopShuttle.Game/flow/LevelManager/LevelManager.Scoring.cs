@@ -23,18 +23,15 @@ public sealed partial class LevelManager
         var gain = PassPayout.Amount(ballWorth, game.ballWorth, game.extraVideoIncome);
         game.moneyAm = SaturatingAdd(game.moneyAm, gain);
         game.totalMoneys = SaturatingAdd(game.totalMoneys, gain);
-        if (moneyCounterText is not null)
-        {
-            moneyCounterText.SetText("$", game.moneyAm);
-        }
+        moneyCounterText.SetText("$", game.moneyAm);
 
         Paid?.Invoke(gain);
         if (game.moneyAm >= game.FinishTarget && !game.hasFinished)
         {
             Vibration.Give(Scene, HapticKind.Success);
-            AudioManager.instance?.PlayDelay(SoundNames.NextLevel, 0f);
-            targetTextCf?.startAnimationReady();
-            targetBgCf?.startAnimationReady();
+            Sounds.PlayDelay(SoundNames.NextLevel, 0f);
+            targetTextCf.startAnimationReady();
+            targetBgCf.startAnimationReady();
             LevelComplete(false);
         }
         else if (!game.hasFinished)

@@ -20,41 +20,35 @@ public sealed partial class LevelManager
     /// <summary>Seconds the dimming layer takes to fade in or out behind the panel.</summary>
     public const float SettingsDimSeconds = 0.2f;
 
-    public InterPanelController? settingsPanel;
-    public SettingsButton? settingsButton;
-    public SettingsButton? exitButton;
-    public SettingsButton? sfxSettingsButton;
-    public SettingsButton? vibeSettingsButton;
+    public InterPanelController settingsPanel = null!;
+    public SettingsButton settingsButton = null!;
+    public SettingsButton exitButton = null!;
+    public SettingsButton sfxSettingsButton = null!;
+    public SettingsButton vibeSettingsButton = null!;
 
     /// <summary>The panel's question before a reset ("reset the whole game?"), hidden until the reset button asks it.</summary>
-    public GameObject? resetConfirm;
+    public GameObject resetConfirm = null!;
 
     private Routine? _delShowSettingsRout;
 
     /// <summary>True while the reset confirmation stands in the open panel.</summary>
-    public bool ResetConfirmShown => resetConfirm is { ActiveSelf: true } && Game.settingsOpen;
+    public bool ResetConfirmShown => resetConfirm.ActiveSelf && Game.settingsOpen;
 
     /// <summary>The settings button's handler: opens the panel afresh over the dimmed game.</summary>
     public void OpenSettings()
     {
         var game = Game;
         game.settingsOpen = true;
-        if (settingsButton?.button is { } opener)
-        {
-            opener.Interactable = false;
-        }
+        settingsButton.button.Interactable = false;
 
         // A close moments ago would give the button back while the panel is up again.
         StopRoutine(_delShowSettingsRout);
-        underChanger?.CrossFadeAlpha(1f, SettingsDimSeconds, true);
-        AudioManager.instance?.Play(SoundNames.Click);
-        resetConfirm?.SetActive(false);
-        if (settingsPanel is not null)
-        {
-            settingsPanel.ClearHideRout();
-            settingsPanel.GameObject.SetActive(false);
-            settingsPanel.GameObject.SetActive(true);
-        }
+        underChanger.CrossFadeAlpha(1f, SettingsDimSeconds, true);
+        Sounds.Play(SoundNames.Click);
+        resetConfirm.SetActive(false);
+        settingsPanel.ClearHideRout();
+        settingsPanel.GameObject.SetActive(false);
+        settingsPanel.GameObject.SetActive(true);
 
         ShowStoredSettingsOff();
     }
@@ -63,10 +57,10 @@ public sealed partial class LevelManager
     public void CloseSettings()
     {
         Game.settingsOpen = false;
-        underChanger?.CrossFadeAlpha(0f, SettingsDimSeconds, true);
-        settingsPanel?.Hide();
-        AudioManager.instance?.Play(SoundNames.Click);
-        exitButton?.ExitPress();
+        underChanger.CrossFadeAlpha(0f, SettingsDimSeconds, true);
+        settingsPanel.Hide();
+        Sounds.Play(SoundNames.Click);
+        exitButton.ExitPress();
         StopRoutine(_delShowSettingsRout);
         _delShowSettingsRout = StartRoutine(DelShowSettings());
     }
@@ -75,10 +69,7 @@ public sealed partial class LevelManager
     public IEnumerator<Wait> DelShowSettings()
     {
         yield return Wait.Seconds(SettingsButtonRestSeconds);
-        if (settingsButton?.button is { } opener)
-        {
-            opener.Interactable = true;
-        }
+        settingsButton.button.Interactable = true;
     }
 
     /// <summary>
@@ -90,21 +81,21 @@ public sealed partial class LevelManager
         var store = Scene.Store;
         if (store.GetInt(StoreKeys.Sfx) == 1)
         {
-            sfxSettingsButton?.TurnOff();
+            sfxSettingsButton.TurnOff();
             if (userInput)
             {
-                AudioManager.instance?.Play(SoundNames.SettingsClick);
+                Sounds.Play(SoundNames.SettingsClick);
             }
 
             store.SetInt(StoreKeys.Sfx, 0);
         }
         else
         {
-            sfxSettingsButton?.TurnOn();
+            sfxSettingsButton.TurnOn();
             store.SetInt(StoreKeys.Sfx, 1);
             if (userInput)
             {
-                AudioManager.instance?.Play(SoundNames.SettingsClick);
+                Sounds.Play(SoundNames.SettingsClick);
             }
         }
     }
@@ -115,22 +106,22 @@ public sealed partial class LevelManager
         var store = Scene.Store;
         if (store.GetInt(StoreKeys.Vibe) == 1)
         {
-            vibeSettingsButton?.TurnOff();
+            vibeSettingsButton.TurnOff();
             if (userInput)
             {
-                AudioManager.instance?.Play(SoundNames.SettingsClick);
+                Sounds.Play(SoundNames.SettingsClick);
             }
 
             store.SetInt(StoreKeys.Vibe, 0);
         }
         else
         {
-            vibeSettingsButton?.TurnOn();
+            vibeSettingsButton.TurnOn();
             store.SetInt(StoreKeys.Vibe, 1);
             Vibration.Give(Scene, HapticKind.Selection);
             if (userInput)
             {
-                AudioManager.instance?.Play(SoundNames.SettingsClick);
+                Sounds.Play(SoundNames.SettingsClick);
             }
         }
     }
@@ -166,15 +157,15 @@ public sealed partial class LevelManager
             return;
         }
 
-        AudioManager.instance?.Play(SoundNames.Click);
-        resetConfirm?.SetActive(true);
+        Sounds.Play(SoundNames.Click);
+        resetConfirm.SetActive(true);
     }
 
     /// <summary>The confirmation's "keep playing" answer: the question goes, the panel stays.</summary>
     public void CancelResetGame()
     {
-        AudioManager.instance?.Play(SoundNames.Click);
-        resetConfirm?.SetActive(false);
+        Sounds.Play(SoundNames.Click);
+        resetConfirm.SetActive(false);
     }
 
     /// <summary>The confirmation's yes: the whole game starts over.</summary>
@@ -185,7 +176,7 @@ public sealed partial class LevelManager
             return;
         }
 
-        resetConfirm?.SetActive(false);
+        resetConfirm.SetActive(false);
         ResetGame();
     }
 
@@ -195,7 +186,7 @@ public sealed partial class LevelManager
     /// </summary>
     public void QuitGame()
     {
-        AudioManager.instance?.Play(SoundNames.Click);
+        Sounds.Play(SoundNames.Click);
         Scene.RequestQuit("the settings panel's quit button");
     }
 
@@ -208,8 +199,8 @@ public sealed partial class LevelManager
     {
         var wasOpen = Game.settingsOpen;
         Game.settingsOpen = false;
-        resetConfirm?.SetActive(false);
-        if (settingsPanel is not null && settingsPanel.GameObject.ActiveSelf)
+        resetConfirm.SetActive(false);
+        if (settingsPanel.GameObject.ActiveSelf)
         {
             settingsPanel.ClearHideRout();
             settingsPanel.GameObject.SetActive(false);
@@ -217,15 +208,12 @@ public sealed partial class LevelManager
 
         if (wasOpen)
         {
-            underChanger?.CrossFadeAlpha(0f, 0f, true);
+            underChanger.CrossFadeAlpha(0f, 0f, true);
         }
 
         StopRoutine(_delShowSettingsRout);
         _delShowSettingsRout = null;
-        if (settingsButton?.button is { } opener)
-        {
-            opener.Interactable = true;
-        }
+        settingsButton.button.Interactable = true;
     }
 
     /// <summary>Shows each toggle as off whose key is not 1; a toggle showing off is never turned on here.</summary>
@@ -234,12 +222,12 @@ public sealed partial class LevelManager
         var store = Scene.Store;
         if (store.GetInt(StoreKeys.Sfx) != 1)
         {
-            sfxSettingsButton?.TurnOff();
+            sfxSettingsButton.TurnOff();
         }
 
         if (store.GetInt(StoreKeys.Vibe) != 1)
         {
-            vibeSettingsButton?.TurnOff();
+            vibeSettingsButton.TurnOff();
         }
     }
 }

@@ -8,7 +8,7 @@ namespace HoopShuttle.Game.Flow;
 public sealed partial class LevelManager
 {
     /// <summary>The balls-left counter, shown afresh at every level set-up; scene-set.</summary>
-    public BallsLeftCont? ballsLeftCont;
+    public BallsLeftCont ballsLeftCont = null!;
 
     /// <summary>
     /// The level set-up: tears the level in play down and builds template <c>Manager.level</c> under the
@@ -24,14 +24,11 @@ public sealed partial class LevelManager
         ShowStoredSettingsOff();
 
         ringsOut = 0;
-        if (levelEndAmText is not null)
-        {
-            levelEndAmText.SetText("$", game.FinishTarget);
-        }
+        levelEndAmText.SetText("$", game.FinishTarget);
 
         firstGift = false;
         giftingAm = 200;
-        cameraRotate?.OriginalRotation();
+        cameraRotate.OriginalRotation();
 
         game.allBalls = [];
         game.mergeBalls1 = [];
@@ -39,8 +36,8 @@ public sealed partial class LevelManager
         game.mergeBalls3 = [];
         game.mergeBalls4 = [];
         mergeDir = 0;
-        targetTextCf?.stopAnimation();
-        targetBgCf?.stopAnimation();
+        targetTextCf.stopAnimation();
+        targetBgCf.stopAnimation();
 
         var store = Scene.Store;
         if (firstGame)
@@ -63,10 +60,7 @@ public sealed partial class LevelManager
         game.ballsOutNum = 0;
         game.ballsToCome = 0;
         levelInPlay = false;
-        if (moneyCounterText is not null)
-        {
-            moneyCounterText.SetText("$", game.moneyAm);
-        }
+        moneyCounterText.SetText("$", game.moneyAm);
 
         if (levelCont is not null && levelCont.IsAlive)
         {
@@ -74,13 +68,10 @@ public sealed partial class LevelManager
         }
 
         var template = levels[game.level];
-        var root = Scene.Instantiate(template, levelGenGO?.Transform);
+        var root = Scene.Instantiate(template, levelGenGO.Transform);
         levelCont = root.GetComponent<LevelCont>()
             ?? throw new InvalidOperationException($"Level template {template.Name} has no LevelCont on its root.");
-        if (levelCont.skyMat is not null)
-        {
-            Scene.SkyMaterial = levelCont.skyMat;
-        }
+        Scene.SkyMaterial = levelCont.skyMat;
 
         foreach (var hoopManager in levelCont.hoopMList)
         {
@@ -92,10 +83,10 @@ public sealed partial class LevelManager
         game.coloredBallIter = 0;
         game.ballsOutNum = 0;
 
-        playerController?.SetOrigRotes();
+        playerController.SetOrigRotes();
 
         game.targetScore = game.targetScores.Count > game.targetIter ? game.targetScores[game.targetIter] : game.targetScore;
-        crowdController?.StartAnimations();
+        crowdController.StartAnimations();
 
         game.fireCounterEn = 0;
         game.colorIndEn = 0;
@@ -106,16 +97,16 @@ public sealed partial class LevelManager
         game.onfire = false;
         game.onfireEn = false;
         game.playerScores = [game.playerScore1, game.playerScore2];
-        twoPlayerScore?.Reset();
+        twoPlayerScore.Reset();
 
-        levelComplete?.SetActive(false);
-        levelFailed?.SetActive(false);
+        levelComplete.SetActive(false);
+        levelFailed.SetActive(false);
 
         game.hasFinished = false;
         game.levelProgressCounter = 0;
         game.ballsLeft = 3;
-        ballsLeftCont?.Reset();
-        levelMeterCont?.Setup();
+        ballsLeftCont.Reset();
+        levelMeterCont.Setup();
         yield return Wait.Seconds(0.1f);
     }
 
@@ -137,8 +128,8 @@ public sealed partial class LevelManager
         analytics.Report("level_start", [("level_number", game.realLevel)]);
         analytics.Flush();
 
-        changer?.CrossFadeAlpha(0f, 0.2f, false);
-        underChanger?.CrossFadeAlpha(0f, 0.2f, false);
+        changer.CrossFadeAlpha(0f, 0.2f, false);
+        underChanger.CrossFadeAlpha(0f, 0.2f, false);
         game.gamesInSession++;
 
         if (!fromSave && levelCont is not null)
@@ -165,6 +156,7 @@ public sealed partial class LevelManager
 
         game.allowShot = true;
         levelInPlay = true;
+        ShowTapHint();
         Cadence(CadenceMoment.LevelBegun);
         ScheduleOffers();
         RefreshFreeBadges();

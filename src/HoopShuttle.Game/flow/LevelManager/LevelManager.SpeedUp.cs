@@ -23,7 +23,7 @@ public sealed partial class LevelManager
     public Routine? ResumeNormalSpeedRout;
 
     /// <summary>The pulsing tap-to-speed-up hint; hidden during the speed boosts and for good once earned.</summary>
-    public TextLabel? tapToSpeedUpText;
+    public TextLabel tapToSpeedUpText = null!;
 
     /// <summary>Presses on the court that sped the game up, in this run of the game.</summary>
     public int speedUpTaps;
@@ -41,7 +41,7 @@ public sealed partial class LevelManager
         }
 
         speedUpTaps++;
-        AudioManager.instance?.Play(SoundNames.TapToSpeedUp);
+        Sounds.Play(SoundNames.TapToSpeedUp);
         SetGameSpeed(TapSpeed);
         Vibration.Give(Scene, HapticKind.Light);
         StopRoutine(ResumeNormalSpeedRout);
@@ -51,7 +51,7 @@ public sealed partial class LevelManager
     /// <summary>The release of a press on the court: the speed-up hint goes for good once it has been earned.</summary>
     public void PointerUp()
     {
-        if (TapHintEarned && tapToSpeedUpText is { Enabled: true })
+        if (TapHintEarned && tapToSpeedUpText.Enabled)
         {
             tapToSpeedUpText.Enabled = false;
         }
@@ -70,9 +70,6 @@ public sealed partial class LevelManager
     /// <summary>The speed-up hint comes back, unless the player has used the speed-up enough to lose it for good.</summary>
     private void ShowTapHint()
     {
-        if (tapToSpeedUpText is not null)
-        {
-            tapToSpeedUpText.Enabled = !TapHintEarned;
-        }
+        tapToSpeedUpText.Enabled = !TapHintEarned;
     }
 }

@@ -23,33 +23,40 @@ public sealed partial class LevelManager : Behaviour
     public bool firstGame = true;
 
     public List<ObjectTemplate> levels = [];
-    public GameObject? levelGenGO;
+    public GameObject levelGenGO = null!;
+
+    /// <summary>
+    /// The court in play, built by every set-up from <see cref="levels"/>. Unlike the scene's references below
+    /// (wired by the scene builder, every one proven by the main scene's wiring test and used without a null
+    /// test), it is play state: none before the first set-up, so the readers that may run before it or
+    /// outlive it (a routine started on an earlier court, the save, the restore) test for it.
+    /// </summary>
     public LevelCont? levelCont;
-    public PlayerController? playerController;
+    public PlayerController playerController = null!;
 
-    public TextLabel? moneyCounterText;
-    public TextLabel? levelEndAmText;
-    public TextLabel? ballsOutTxt;
-    public Image? changer;
-    public Image? underChanger;
+    public TextLabel moneyCounterText = null!;
+    public TextLabel levelEndAmText = null!;
+    public TextLabel ballsOutTxt = null!;
+    public Image changer = null!;
+    public Image underChanger = null!;
 
-    public ColorFlashing? targetTextCf;
-    public ColorFlashing? targetBgCf;
+    public ColorFlashing targetTextCf = null!;
+    public ColorFlashing targetBgCf = null!;
 
-    public CrowdController? crowdController;
-    public TwoPlayerScore? twoPlayerScore;
-    public LevelMeterCont? levelMeterCont;
-    public GameObject? levelComplete;
-    public GameObject? levelFailed;
-    public Title? titleScreen;
-    public Image? playBuImage;
+    public CrowdController crowdController = null!;
+    public TwoPlayerScore twoPlayerScore = null!;
+    public LevelMeterCont levelMeterCont = null!;
+    public GameObject levelComplete = null!;
+    public GameObject levelFailed = null!;
+    public Title titleScreen = null!;
+    public Image playBuImage = null!;
     public Colour playBuColorNew = new(0.75f, 0.75f, 0.75f);
     public Colour playBuColorNorm = Colour.White;
 
-    public InterPanelController? interPanel;
-    public DisplayController? displayController;
-    public ConfettiController? confettiController;
-    public HandController? handController;
+    public InterPanelController interPanel = null!;
+    public DisplayController displayController = null!;
+    public ConfettiController confettiController = null!;
+    public HandController handController = null!;
 
     public int ringsOut;
     public int mergeDir;
@@ -72,8 +79,8 @@ public sealed partial class LevelManager : Behaviour
 
     protected override void Awake()
     {
-        changer?.CrossFadeAlpha(1f, 0f, true);
-        underChanger?.CrossFadeAlpha(0f, 0f, true);
+        changer.CrossFadeAlpha(1f, 0f, true);
+        underChanger.CrossFadeAlpha(0f, 0f, true);
     }
 
     protected override void Start()
@@ -100,33 +107,24 @@ public sealed partial class LevelManager : Behaviour
     /// <summary>Rewrites the balls-out counter.</summary>
     public void UpdateBallsOut()
     {
-        if (ballsOutTxt is not null)
-        {
-            ballsOutTxt.Text = "BallsOut: " + Game.ballsOutNum;
-        }
+        ballsOutTxt.Text = "BallsOut: " + Game.ballsOutNum;
     }
 
     private IEnumerator<Wait> TitlePlayRoutine()
     {
-        if (playBuImage is not null)
-        {
-            playBuImage.Colour = playBuColorNew;
-        }
+        playBuImage.Colour = playBuColorNew;
 
-        AudioManager.instance?.Play(SoundNames.Click);
+        Sounds.Play(SoundNames.Click);
         yield return Wait.Seconds(0.2f);
-        if (playBuImage is not null)
-        {
-            playBuImage.Colour = playBuColorNorm;
-        }
+        playBuImage.Colour = playBuColorNorm;
 
         yield return Wait.Seconds(0.2f);
-        titleScreen?.Exit();
+        titleScreen.Exit();
         StartRoutine(Begin(false, 0f));
     }
 
     /// <summary>Recolours the level meter; a handler with no caller in the flow.</summary>
-    public void ChangeMeter() => levelMeterCont?.ChangeMeter();
+    public void ChangeMeter() => levelMeterCont.ChangeMeter();
 
     public void BallLost()
     {

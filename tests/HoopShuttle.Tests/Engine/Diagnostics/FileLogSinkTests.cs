@@ -1,6 +1,7 @@
 using HoopShuttle.Engine.Diagnostics;
 using HoopShuttle.Engine.Storage;
 using HoopShuttle.Tests.Engine.Storage;
+using HoopShuttle.Tests.Support;
 
 namespace HoopShuttle.Tests.Engine.Diagnostics;
 
@@ -68,7 +69,7 @@ public sealed class FileLogSinkTests : IDisposable
         Assert.True(new FileInfo(path).Length < FileLogSink.MaxBytes / 100);
     }
 
-    [Theory]
+    [UnixTheory("links any user may make")]
     [InlineData("a link to a file outside")]
     [InlineData("a dangling link")]
     public void A_link_at_the_log_name_is_never_written_through(string planted)
@@ -87,7 +88,7 @@ public sealed class FileLogSinkTests : IDisposable
         Assert.Equal(planted == "a dangling link" ? null : "not the game's\n", File.Exists(outside) ? File.ReadAllText(outside) : null);
     }
 
-    [Fact]
+    [UnixFact("links any user may make")]
     public void A_link_planted_while_the_log_is_down_is_not_followed_when_it_is_tried_again()
     {
         var path = _dir.File("HoopShuttle.log");

@@ -1,4 +1,5 @@
 using HoopShuttle.Engine.Storage;
+using HoopShuttle.Tests.Support;
 
 namespace HoopShuttle.Tests.Engine.Storage;
 
@@ -9,7 +10,7 @@ public sealed class AtomicFileTests : IDisposable
 
     public void Dispose() => _dir.Dispose();
 
-    [Theory]
+    [UnixTheory("links any user may make")]
     [InlineData("a link to a file outside")]
     [InlineData("a dangling link")]
     [InlineData("a plain file")]

@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Text;
 using HoopShuttle.Engine.Diagnostics;
 using HoopShuttle.Engine.Storage;
+using HoopShuttle.Tests.Support;
 
 namespace HoopShuttle.Tests.Engine.Storage;
 
@@ -59,7 +60,7 @@ public sealed class DataDirectoryCasesTests : IDisposable
         return cases;
     }
 
-    [Theory]
+    [UnixTheory("links any user may make; the pipes and devices are Linux rows")]
     [MemberData(nameof(Cases))]
     public void Whatever_is_at_the_store_s_name_the_game_plays_and_keeps_what_it_cannot_read(string found, Outcome outcome)
     {

@@ -1,5 +1,6 @@
 using HoopShuttle.Engine.Diagnostics;
 using HoopShuttle.Engine.Storage;
+using HoopShuttle.Tests.Support;
 
 namespace HoopShuttle.Tests.Engine.Storage;
 
@@ -38,7 +39,7 @@ public sealed class DataDirectoryLockTests : IDisposable
         { "a link to the folder itself", (lockPath, _) => Directory.CreateSymbolicLink(lockPath, ".") },
     };
 
-    [Theory]
+    [LinuxTheory("named pipes made through libc.so.6, and links to folders")]
     [MemberData(nameof(AtTheLockName))]
     public void Whatever_lies_at_the_lock_s_name_the_folder_is_held_by_one_game_and_nothing_else_is_lost(string planted, Action<string, string> plant)
     {
@@ -80,7 +81,7 @@ public sealed class DataDirectoryLockTests : IDisposable
         }
     }
 
-    [Fact]
+    [UnixFact("links any user may make")]
     public void Leftover_temporary_files_are_removed_and_a_planted_link_s_target_is_left_alone()
     {
         var outside = _dir.File("outside.txt");
@@ -104,7 +105,7 @@ public sealed class DataDirectoryLockTests : IDisposable
         Assert.Equal("not the game's", File.ReadAllText(outside));
     }
 
-    [Fact]
+    [UnixFact("links any user may make")]
     public void A_link_planted_where_the_old_game_put_its_temporary_file_is_never_followed()
     {
         var outside = _dir.File("outside.txt");

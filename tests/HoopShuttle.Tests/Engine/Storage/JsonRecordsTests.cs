@@ -1,12 +1,21 @@
 using System.Numerics;
 using System.Text.Json;
+using System.Text.Json.Serialization;
 using HoopShuttle.Engine.Storage;
 
 namespace HoopShuttle.Tests.Engine.Storage;
 
 /// <summary>The JSON form of the save records: field order, vectors, booleans, arrays, and reading back.</summary>
-public sealed class JsonRecordsTests
+public sealed partial class JsonRecordsTests
 {
+    /// <summary>The record's JSON metadata, declared with the options the game's save contexts use.</summary>
+    [JsonSourceGenerationOptions(
+        IncludeFields = true,
+        NumberHandling = JsonNumberHandling.Strict,
+        Converters = [typeof(JsonRecords.Vector3Converter)])]
+    [JsonSerializable(typeof(CourtRecord))]
+    private sealed partial class CourtJson : JsonSerializerContext;
+
     /// <summary>A save record of the shape the game keeps: plain public fields.</summary>
     private sealed class CourtRecord
     {
@@ -35,7 +44,7 @@ public sealed class JsonRecordsTests
     [Fact]
     public void A_record_is_written_field_by_field_in_declaration_order()
     {
-        var json = JsonRecords.ToJson(Sample());
+        var json = JsonRecords.ToJson(Sample(), CourtJson.Default.CourtRecord);
 
         Assert.Equal(
             "{\"level\":4,\"name\":\"Rooftop\",\"hoopPosition\":{\"x\":1.5,\"y\":-2,\"z\":0.25},\"soundOn\":true,"
@@ -49,7 +58,7 @@ public sealed class JsonRecordsTests
     {
         var original = Sample();
 
-        var read = JsonRecords.FromJson<CourtRecord>(JsonRecords.ToJson(original));
+        var read = JsonRecords.FromJson(JsonRecords.ToJson(original, CourtJson.Default.CourtRecord), CourtJson.Default.CourtRecord);
 
         Assert.Equal(original.level, read.level);
         Assert.Equal(original.name, read.name);
@@ -73,7 +82,7 @@ public sealed class JsonRecordsTests
             }
             """;
 
-        var read = JsonRecords.FromJson<CourtRecord>(json);
+        var read = JsonRecords.FromJson(json, CourtJson.Default.CourtRecord);
 
         Assert.True(read.vibrationOn);
         Assert.Equal([new Vector3(1f, 2f, 3f)], read.path);
@@ -96,6 +105,6 @@ public sealed class JsonRecordsTests
     [InlineData("{\"scores\":{\"a\":1}}")]
     public void Text_that_is_not_a_record_is_refused_as_bad_json(string json)
     {
-        Assert.Throws<JsonException>(() => JsonRecords.FromJson<CourtRecord>(json));
+        Assert.Throws<JsonException>(() => JsonRecords.FromJson(json, CourtJson.Default.CourtRecord));
     }
 }

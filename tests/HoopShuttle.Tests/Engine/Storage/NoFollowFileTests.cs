@@ -1,5 +1,6 @@
 using System.Text;
 using HoopShuttle.Engine.Storage;
+using HoopShuttle.Tests.Support;
 
 namespace HoopShuttle.Tests.Engine.Storage;
 
@@ -12,7 +13,7 @@ public sealed class NoFollowFileTests : IDisposable
 
     public static TheoryData<string> Planted() => ["a link to a file outside", "a dangling link", "a loop of links", "a folder", "a pipe"];
 
-    [Theory]
+    [UnixTheory("links any user may make")]
     [MemberData(nameof(Planted))]
     public async Task Anything_but_a_plain_file_at_the_name_is_refused_and_left_as_it_was(string planted)
     {

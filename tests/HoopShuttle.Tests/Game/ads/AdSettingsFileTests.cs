@@ -3,13 +3,14 @@ using HoopShuttle.Engine.Diagnostics;
 using HoopShuttle.Engine.Storage;
 using HoopShuttle.Game.Ads;
 using HoopShuttle.Tests.Engine.Storage;
+using HoopShuttle.Tests.Support;
 
 namespace HoopShuttle.Tests.Game.Ads;
 
 /// <summary>The advert settings file: made on the first run, read after, and a bad one set aside, not lost.</summary>
 public sealed class AdSettingsFileTests
 {
-    [Fact]
+    [UnixFact("owner-only permission modes")]
     public void The_first_run_writes_the_defaults_with_a_key_of_its_own_that_only_the_owner_reads_and_later_runs_keep_it()
     {
         using var directory = new TempDirectory();
@@ -73,7 +74,7 @@ public sealed class AdSettingsFileTests
         { "{ \"sdkKey\": \"\\ud800" + new string('k', 85) + "\" }", "cannot be used" },
     };
 
-    [Theory]
+    [UnixTheory("owner-only permission modes")]
     [MemberData(nameof(BadFiles))]
     public void A_file_that_cannot_be_used_is_set_aside_with_one_log_line_and_the_defaults_are_used(string text, string reason)
     {

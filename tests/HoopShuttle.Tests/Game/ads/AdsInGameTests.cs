@@ -72,6 +72,28 @@ public sealed class AdsInGameTests
         Assert.Contains(started.Written, l => l.Contains("\"video_ads_started\"", StringComparison.Ordinal) && l.Contains("\"placement\":\"interstitial\"", StringComparison.Ordinal));
     }
 
+    [Fact]
+    public void The_test_screens_video_holds_the_level_still_like_any_other_until_it_closes()
+    {
+        using var game = GameSceneFixture.Start(options: new MainSceneOptions { Debug = true, Ads = new AdOptions { FillRate = 1, LoadLatencySeconds = 0.2 } });
+        game.RunSeconds(1);
+        game.Scene.Interface.PressKey(AdsBuilder.TestScreenKey);
+        game.RunFrames(1);
+        var presenter = game.Scene.FindBehaviour<TestAdPresenter>()!;
+
+        presenter.testShowRewarded!.SimulateClick();
+        game.RunFrames(1);
+        var time = game.Scene.Clock.Time;
+        game.RunSeconds(6);
+
+        Assert.True(presenter.videoPanel!.ActiveInHierarchy);
+        Assert.Equal(time, game.Scene.Clock.Time);
+        presenter.videoClose!.SimulateClick();
+        game.RunFrames(2);
+        Assert.Equal(1f, game.Runner.TimeScale);
+        Assert.Null(game.Level.advertOnScreen);
+    }
+
     [Theory]
     [InlineData(true)]
     [InlineData(false)]

@@ -107,7 +107,7 @@ public sealed class LauncherTests
             ballSeq = 1,
         };
 
-        var ball = launcher.NewBallFromSave(JsonRecords.ToJson(record))!;
+        var ball = launcher.NewBallFromSave(JsonRecords.ToJson(record, SaveRecordJson.Default.BallClass))!;
 
         var lists = new[] { GameState.mergeBalls1, GameState.mergeBalls2, GameState.mergeBalls3, GameState.mergeBalls4 };
         for (var i = 0; i < 4; i++)
@@ -139,7 +139,7 @@ public sealed class LauncherTests
         game.RemoveBalls();
         var record = new BallClass { ballPos = new Vector3(9f, -12f, 0.5f), ballLevel = level, multiplerAm = multiplier };
 
-        Assert.Null(game.Court.playerController!.NewBallFromSave(JsonRecords.ToJson(record)));
+        Assert.Null(game.Court.playerController!.NewBallFromSave(JsonRecords.ToJson(record, SaveRecordJson.Default.BallClass)));
         Assert.DoesNotContain(GameState.allBalls, b => b.IsAlive);
         Assert.True(game.Lines.Contains("A saved ball is left out"));
     }
@@ -151,7 +151,7 @@ public sealed class LauncherTests
         game.RemoveBalls();
         var record = new BallClass { ballPos = new Vector3(9f, -12f, 0.5f), ballLevel = 2, multiplerAm = 9, currentLayer = "NonHoopBall" };
 
-        var ball = game.Court.playerController!.NewBallFromSave(JsonRecords.ToJson(record))!;
+        var ball = game.Court.playerController!.NewBallFromSave(JsonRecords.ToJson(record, SaveRecordJson.Default.BallClass))!;
 
         Assert.Contains(ball, GameState.mergeBalls3);
         Assert.Equal(GameLayers.NonHoopBall, ball.GameObject.Layer);

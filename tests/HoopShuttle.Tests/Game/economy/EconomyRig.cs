@@ -48,7 +48,7 @@ internal static class EconomyRig
     /// <summary>
     /// The main scene on <paramref name="court"/>, begun, with every ball taken off so nothing scores but the
     /// test. The ad network fills nothing, so no interstitial comes to hold the level still: the videos are
-    /// <paramref name="videos"/>, which the test scripts.
+    /// <paramref name="videos"/>, which the test scripts (with none given, no video is ever ready).
     /// </summary>
     public static GameSceneFixture QuietCourt(int court = 0, ScriptedVideos? videos = null)
     {
@@ -57,7 +57,7 @@ internal static class EconomyRig
         game.RemoveBalls();
         ClearBalls();
         GameState.ballsOutNum = 0;
-        game.Level.rewardedVideos = videos;
+        game.Level.rewardedVideos = videos ?? new ScriptedVideos();
         return game;
     }
 

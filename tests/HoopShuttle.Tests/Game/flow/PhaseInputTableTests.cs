@@ -89,6 +89,11 @@ public sealed class PhaseInputTableTests
         using var game = Court();
         var rig = new Rig(game);
         rig.Enter(phase);
+        if (phase is not (Phase.InterstitialUp or Phase.RewardedUp))
+        {
+            // The hint promises a speed-up only while a press on the court gives one.
+            Assert.Equal(phase == Phase.Playing, game.Level.tapToSpeedUpText!.Enabled);
+        }
 
         foreach (var (input, expected) in Table[phase])
         {
@@ -114,7 +119,10 @@ public sealed class PhaseInputTableTests
             rows.Add((Input.NextLevel, next));
         }
 
+        // A press on the court beside the open panel closes it, as in play; the back key opens and closes it.
         rows.Add((Input.Gear, Outcome.SettingsOpened));
+        rows.Add((Input.Court, Outcome.SettingsClosed));
+        rows.Add((Input.Back, Outcome.SettingsOpened));
         rows.Add((Input.Back, Outcome.SettingsClosed));
         return [.. rows];
     }
@@ -149,7 +157,8 @@ public sealed class PhaseInputTableTests
         /// <summary>Money under the first level's target, enough for every key.</summary>
         private const int Plenty = 100_000;
 
-        private static readonly Vector2 CourtPoint = new(270f, 560f);
+        /// <summary>A point of the court beside the settings panel, so that a press there reaches the court with the panel open.</summary>
+        private static readonly Vector2 CourtPoint = new(25f, 450f);
 
         private bool _advertEndedByItsButton;
 
@@ -308,6 +317,14 @@ public sealed class PhaseInputTableTests
         /// <summary>Puts the game back for the next row: the speed-up runs out, a video is skipped, an advert put up again.</summary>
         public void Tidy(Phase phase, Outcome outcome)
         {
+            if (outcome == Outcome.SettingsClosed)
+            {
+                // Closed for real: the panel goes and the gear works again.
+                game.RunSeconds(0.7);
+                Assert.False(Level.settingsPanel!.GameObject.ActiveSelf);
+                Assert.True(Level.settingsButton!.button!.Interactable);
+            }
+
             if (_advertEndedByItsButton)
             {
                 WaitForAdverts();

@@ -289,4 +289,30 @@ public sealed class SettingsPanelTests
         level.AddValuePress();
         Assert.Equal(value.cost, GameState.moneyAm);
     }
+
+    [Fact]
+    public void A_press_on_the_court_during_a_speed_boost_leaves_the_open_panel_open_and_working()
+    {
+        using var game = Economy.EconomyRig.QuietCourt(videos: new Economy.ScriptedVideos { Ready = true });
+        var level = game.Level;
+        Economy.BoostRig.Grant(game, RewardTypes.SuperSpeed);
+        game.RunSeconds(1);
+        Assert.False(GameState.allowShot, "the boost sets the pace: no shots from the court");
+        InterfacePresses.Press(game.Runner, level.settingsButton!.button!);
+        Assert.True(GameState.settingsOpen);
+
+        // Beside the panel, on the court: the press is not taken, and the panel stays as it is.
+        var court = new System.Numerics.Vector2(25f, 450f);
+        game.Scene.Interface.PointerDown(court);
+        game.Scene.Interface.PointerUp(court);
+        game.RunFrames(1);
+        Assert.True(GameState.settingsOpen);
+        Assert.True(level.settingsPanel!.GameObject.ActiveSelf);
+
+        game.Scene.Interface.PressBack();
+        game.RunSeconds(0.7);
+        Assert.False(GameState.settingsOpen);
+        Assert.False(level.settingsPanel.GameObject.ActiveSelf);
+        Assert.True(level.settingsButton.button!.Interactable);
+    }
 }

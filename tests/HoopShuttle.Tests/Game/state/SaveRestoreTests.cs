@@ -236,8 +236,8 @@ public sealed class SaveRestoreTests
             readyNext = readyNext,
             nextDir = nextDir,
             lane = lane ?? -1,
-        }).Replace(lane is null ? ",\"lane\":-1" : "\u0000", string.Empty, StringComparison.Ordinal);
+        }, SaveRecordJson.Default.BallClass).Replace(lane is null ? ",\"lane\":-1" : "\u0000", string.Empty, StringComparison.Ordinal);
 
     internal static string HoopText(params int[] heights) =>
-        JsonRecords.ToJson(new HoopClass { hoopManagers = heights.Length, hoopsOutNums = heights });
+        JsonRecords.ToJson(new HoopClass { hoopManagers = heights.Length, hoopsOutNums = heights }, SaveRecordJson.Default.HoopClass);
 }

@@ -2,6 +2,7 @@ using System.Text;
 using HoopShuttle.Engine.Diagnostics;
 using HoopShuttle.Engine.Storage;
 using HoopShuttle.Engine.Storage.Generations;
+using HoopShuttle.Tests.Support;
 
 namespace HoopShuttle.Tests.Engine.Storage.Generations;
 
@@ -49,7 +50,7 @@ public sealed class DiskGenerationFilesTests : IDisposable
         Assert.Equal("{}", loaded.Texts["hoopData.json"]);
     }
 
-    [Fact]
+    [UnixFact("links any user may make")]
     public void A_link_planted_under_a_saves_name_is_not_followed()
     {
         var outside = Path.Combine(Path.GetTempPath(), "hoopshuttle-outside-" + Guid.NewGuid().ToString("N"));
@@ -69,16 +70,11 @@ public sealed class DiskGenerationFilesTests : IDisposable
         }
     }
 
-    [Theory]
+    [LinuxTheory("named pipes made through libc.so.6, and /dev/zero")]
     [InlineData("a named pipe")]
     [InlineData("a link to /dev/zero")]
     public void A_pipe_or_a_device_under_a_saves_name_is_never_opened(string planted)
     {
-        if (!OperatingSystem.IsLinux())
-        {
-            return;
-        }
-
         var store = Open();
         Assert.True(store.Commit([new("hoopData.json", "{}")], []));
         Assert.True(store.Commit([new("hoopData.json", "{\"b\":1}")], []));
