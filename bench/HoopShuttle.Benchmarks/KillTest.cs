@@ -28,6 +28,9 @@ public static class KillTest
         var kills = Option(args, "--kills", 400);
         var workers = Option(args, "--parallel", 4);
         var seed = Option(args, "--seed", 1);
+        // On a loaded machine a child needs longer to reach its first save: the kills then start later.
+        var firstKill = Option(args, "--first-kill-ms", 300);
+        var spread = Option(args, "--spread-ms", 900);
         var exe = Environment.ProcessPath ?? throw new InvalidOperationException("No path to this program.");
         var dll = typeof(KillTest).Assembly.Location;
         var totals = new Totals();
@@ -43,7 +46,7 @@ public static class KillTest
             {
                 while (Interlocked.Increment(ref next) < kills)
                 {
-                    Once(exe, dll, dir, random, totals, history);
+                    Once(exe, dll, dir, random, totals, history, firstKill, spread);
                 }
             }
             finally
@@ -120,7 +123,7 @@ public static class KillTest
         }
     }
 
-    private static void Once(string exe, string dll, string dir, Random random, Totals totals, History history)
+    private static void Once(string exe, string dll, string dir, Random random, Totals totals, History history, int firstKill, int spread)
     {
         var start = new ProcessStartInfo(exe) { RedirectStandardOutput = true, UseShellExecute = false };
         // Run as "dotnet HoopShuttle.Benchmarks.dll", the child is started the same way; run by its own launcher, directly.
@@ -148,7 +151,7 @@ public static class KillTest
         };
         child.BeginOutputReadLine();
         // Long enough for the child to start, restore and save a few dozen times; killed anywhere in that.
-        Thread.Sleep(300 + random.Next(900));
+        Thread.Sleep(firstKill + random.Next(spread));
         child.Kill();
         child.WaitForExit();
 

@@ -3,6 +3,7 @@ using HoopShuttle.Engine.Ads;
 using HoopShuttle.Engine.Scene;
 using HoopShuttle.Game.Ads;
 using HoopShuttle.Game.Balls;
+using HoopShuttle.Game.Design;
 using HoopShuttle.Game.Flow;
 using HoopShuttle.Game.SceneData;
 
@@ -13,7 +14,8 @@ namespace HoopShuttle.Benchmarks;
 /// run keeps: at each new court's set-up (one frame after it), a full blocking collection and the live
 /// managed heap. A game that lets its finished levels go holds the same heap at level 40 as at level 5; one
 /// that keeps them grows by a court's worth with every level. Reports the heap at each level set-up, the
-/// median growth per level over the run's second half, and the last level's heap over the fifth's.
+/// median growth per level over the run's second half (each set-up against the same court's last one), and
+/// the last level's heap over the fifth's.
 /// <c>--levels N</c> (default 40) sets how many set-ups are measured.
 /// </summary>
 public static class LevelMemory
@@ -48,12 +50,18 @@ public static class LevelMemory
         }
 
         var ledger = scene.FindBehaviour<ShotLedger>()!;
+        // The courts come round in turn and each holds a different heap, so a level is compared with the last
+        // set-up of the same court, a round of courts earlier.
         var half = heaps.Count / 2;
-        var growth = heaps.Skip(half).Zip(heaps.Skip(half + 1), (a, b) => b - a).Order().ToArray();
+        var courtsInARound = Courts.All.Count;
+        var growth = Enumerable.Range(Math.Max(half, courtsInARound), heaps.Count - Math.Max(half, courtsInARound))
+            .Select(i => (heaps[i] - heaps[i - courtsInARound]) / courtsInARound)
+            .Order()
+            .ToArray();
         var median = growth.Length == 0 ? 0 : growth.Length % 2 == 1 ? growth[growth.Length / 2] : (growth[(growth.Length / 2) - 1] + growth[growth.Length / 2]) / 2;
         Console.WriteLine(
             $"{heaps.Count} level set-ups: live heap at the 5th {heaps[Math.Min(4, heaps.Count - 1)]:F2} MB, at the last {heaps[^1]:F2} MB " +
-            $"(ratio {heaps[^1] / heaps[Math.Min(4, heaps.Count - 1)]:F3}); median growth per level over the second half {median * 1024:F0} KB; " +
+            $"(ratio {heaps[^1] / heaps[Math.Min(4, heaps.Count - 1)]:F3}); median growth per level over the second half (each set-up against its court's last) {median * 1024:F0} KB; " +
             $"shots {ledger.Shots}, stuck {ledger.StuckBalls}, lost {ledger.LostBalls}");
         scene.Dispose();
     }
