@@ -61,8 +61,12 @@ public sealed class MeasuringSetup : Behaviour
         // ball's first hop is a low lob meant for a stack's first hoop.
         var wanted = Options.Balls ?? 0;
         var launchers = court.playerContList;
-        // The fresh level seeds its launchers a moment after the stacks appear; count from there.
-        yield return Wait.Until(() => Manager.instance!.allBalls.Count >= Math.Min(launchers.Count, Math.Max(wanted, 1)));
+        // The fresh level seeds its launchers a moment after the stacks appear: fewer balls than launchers
+        // are counted from there, or the first added ball would come on top of the seeded ones.
+        if (wanted > 0 && wanted < launchers.Count)
+        {
+            yield return Wait.Until(() => Manager.instance!.allBalls.Count >= wanted);
+        }
         var next = 0;
         while (Manager.instance!.allBalls.Count < wanted && launchers.Count > 0)
         {
