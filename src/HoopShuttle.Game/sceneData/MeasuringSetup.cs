@@ -61,9 +61,9 @@ public sealed class MeasuringSetup : Behaviour
         // ball's first hop is a low lob meant for a stack's first hoop.
         var wanted = Options.Balls ?? 0;
         var launchers = court.playerContList;
-        // The fresh level seeds its launchers a moment after the stacks appear: fewer balls than launchers
+        // The fresh level seeds its launchers a moment after the stacks appear: no more balls than launchers
         // are counted from there, or the first added ball would come on top of the seeded ones.
-        if (wanted > 0 && wanted < launchers.Count)
+        if (wanted > 0 && wanted <= launchers.Count)
         {
             yield return Wait.Until(() => Manager.instance!.allBalls.Count >= wanted);
         }

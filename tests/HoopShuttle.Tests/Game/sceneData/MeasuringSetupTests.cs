@@ -15,6 +15,7 @@ public sealed class MeasuringSetupTests
     [InlineData(1, 1)]
     [InlineData(1, 5)]
     [InlineData(2, 1)]
+    [InlineData(2, 2)]
     [InlineData(2, 3)]
     [InlineData(2, 6)]
     public void A_run_asked_for_some_balls_plays_with_exactly_that_many(int court, int balls)
