@@ -39,6 +39,9 @@ public sealed class RigidBody : Component
 
     internal bool ForcedKinematicWhileInactive { get; set; }
 
+    /// <summary>When the body joined its scene (later bodies have larger numbers); -1 while it is not in one.</summary>
+    internal long SceneOrder { get; set; } = -1;
+
     public bool IsKinematic
     {
         get => _kinematic;

@@ -15,6 +15,9 @@ public sealed partial class Scene : IPhysicsEvents
 {
     private readonly List<RigidBody> _bodies = [];
     private readonly List<Collider> _staticColliders = [];
+    private readonly List<PhysicsBody> _movedBodies = [];
+    private readonly List<RigidBody> _writeBackOrder = [];
+    private long _nextBodyOrder;
     private bool _posesWrittenBack = true;
 
     /// <summary>The physics world of this scene.</summary>
@@ -69,9 +72,17 @@ public sealed partial class Scene : IPhysicsEvents
         }
     }
 
-    internal void RegisterBody(RigidBody body) => _bodies.Add(body);
+    internal void RegisterBody(RigidBody body)
+    {
+        body.SceneOrder = _nextBodyOrder++;
+        _bodies.Add(body);
+    }
 
-    internal void UnregisterBody(RigidBody body) => _bodies.Remove(body);
+    internal void UnregisterBody(RigidBody body)
+    {
+        body.SceneOrder = -1;
+        _bodies.Remove(body);
+    }
 
     internal void RegisterStaticCollider(Collider collider) => _staticColliders.Add(collider);
 
@@ -153,38 +164,66 @@ public sealed partial class Scene : IPhysicsEvents
         }
     }
 
-    /// <summary>Moves every dynamic body's object to its body's pose. Runs before event delivery.</summary>
+    /// <summary>
+    /// Moves every dynamic body's object to its body's pose. Runs before event delivery. Only the bodies the step
+    /// may have moved are visited (most of the nets' dots sleep), in the order the bodies joined the scene, so that
+    /// an object nested under another body's object is placed after its parent, as a visit of all bodies would.
+    /// </summary>
     private void WriteBackBodies()
     {
-        foreach (var rigid in _bodies)
+        _movedBodies.Clear();
+        Physics.CollectBodiesMovedByStep(_movedBodies);
+        _writeBackOrder.Clear();
+        foreach (var body in _movedBodies)
         {
-            if (rigid.Body is not { } body || body.IsKinematic || !rigid.IsAlive)
+            if (body.Owner is RigidBody rigid && rigid.SceneOrder >= 0 && ReferenceEquals(rigid.Body, body))
             {
-                continue;
+                _writeBackOrder.Add(rigid);
+            }
+        }
+
+        _writeBackOrder.Sort(BySceneOrder);
+        RigidBody? previous = null;
+        foreach (var rigid in _writeBackOrder)
+        {
+            if (!ReferenceEquals(rigid, previous))
+            {
+                WriteBack(rigid);
             }
 
-            var position = body.Position;
-            var rotation = body.Rotation;
+            previous = rigid;
+        }
+    }
 
-            // Most of the nets' dots sleep or hang still: a body that has not moved since its object took
-            // its pose has nothing to give it.
-            if (position == rigid.LastBodyPosition && rotation == rigid.LastBodyRotation)
-            {
-                continue;
-            }
+    private static readonly Comparison<RigidBody> BySceneOrder = static (a, b) => a.SceneOrder.CompareTo(b.SceneOrder);
 
-            rigid.LastBodyPosition = position;
-            rigid.LastBodyRotation = rotation;
-            if (position != rigid.LastSyncedPosition || rotation != rigid.LastSyncedRotation)
-            {
-                rigid.Transform.Position = position;
-                rigid.Transform.Rotation = rotation;
+    private static void WriteBack(RigidBody rigid)
+    {
+        if (rigid.Body is not { } body || body.IsKinematic || !rigid.IsAlive)
+        {
+            return;
+        }
 
-                // Keep what the transform reads back (it may differ in the last bit after going through the
-                // parent's inverse), so that only a real move by code counts as a teleport next step.
-                rigid.LastSyncedPosition = rigid.Transform.Position;
-                rigid.LastSyncedRotation = rigid.Transform.Rotation;
-            }
+        var position = body.Position;
+        var rotation = body.Rotation;
+
+        // A body that has not moved since its object took its pose has nothing to give it.
+        if (position == rigid.LastBodyPosition && rotation == rigid.LastBodyRotation)
+        {
+            return;
+        }
+
+        rigid.LastBodyPosition = position;
+        rigid.LastBodyRotation = rotation;
+        if (position != rigid.LastSyncedPosition || rotation != rigid.LastSyncedRotation)
+        {
+            rigid.Transform.Position = position;
+            rigid.Transform.Rotation = rotation;
+
+            // Keep what the transform reads back (it may differ in the last bit after going through the
+            // parent's inverse), so that only a real move by code counts as a teleport next step.
+            rigid.LastSyncedPosition = rigid.Transform.Position;
+            rigid.LastSyncedRotation = rigid.Transform.Rotation;
         }
     }
 

@@ -31,6 +31,13 @@ public sealed record MainSceneOptions
     /// <summary>The automatic buyer also takes unaffordable upgrades for rewarded videos (most-income style only).</summary>
     public bool AutoBuyVideos { get; init; }
 
+    /// <summary>
+    /// The nets are watched after every physics step for how far they sag and how they come back to shape
+    /// (<see cref="Hoops.NetSagMeter"/>): a measuring aid that reads every dot of every net each step, so only
+    /// runs that report it (a summary) pay for it.
+    /// </summary>
+    public bool MeasureNets { get; init; }
+
     /// <summary>Physics worker threads.</summary>
     public int PhysicsThreads { get; init; } = 4;
 
