@@ -1,5 +1,7 @@
+using HoopShuttle.Engine.Ads;
 using HoopShuttle.Engine.Diagnostics;
 using HoopShuttle.Engine.Scene;
+using HoopShuttle.Game.Ads;
 using HoopShuttle.Game.Balls;
 using HoopShuttle.Game.Economy;
 using HoopShuttle.Game.SceneData;
@@ -21,7 +23,10 @@ internal static class BalanceRun
     public static List<LevelOutcome> Play(int levels, BuyerStyle style, bool videos, double capSeconds, int threads, Log log)
     {
         var scene = new Scene(new SceneOptions { Log = log, PhysicsThreads = threads, MaxStepsPerFrame = 1_000 });
-        MainScene.Build(scene, new MainSceneOptions { AutoBuy = true, AutoBuyStyle = style, AutoBuyVideos = videos, PhysicsThreads = threads });
+        // Nobody is there to close an advert: without videos every one is skipped (no video taken, as
+        // --ads skip), with them every one plays to its reward (as --ads complete).
+        var ads = new AdOptions { Script = videos ? TestAdScript.Complete : TestAdScript.Skip, Requested = videos };
+        MainScene.Build(scene, new MainSceneOptions { AutoBuy = true, AutoBuyStyle = style, AutoBuyVideos = videos, PhysicsThreads = threads, Ads = ads });
         var design = new MainSceneOptions().Design;
         var outcomes = new List<LevelOutcome>();
         EconomyLedger? books = null;

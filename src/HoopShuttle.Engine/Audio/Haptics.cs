@@ -1,13 +1,15 @@
 using System.Numerics;
-using HoopShuttle.Engine.Scene;
 
 namespace HoopShuttle.Engine.Audio;
+
+// Imported inside the namespace so the scene type wins over the engine namespace of the same name.
+using HoopShuttle.Engine.Scene;
 
 /// <summary>
 /// Haptic feedback on a machine without vibration: a debug line and a small, brief shake of the main
 /// camera, strongest for success. Callers check the player's vibration setting before giving one.
 /// </summary>
-public sealed class Haptics(Scene.Scene scene)
+public sealed class Haptics(Scene scene)
 {
     private float _shakeLeft;
     private float _shakeStrength;

@@ -175,6 +175,9 @@ public sealed class RigidBody : Component
         Body?.AddImpulse(worldImpulse);
     }
 
+    /// <summary>A force for the next physics step that leaves a sleeping body asleep (see <see cref="PhysicsBody.AddForceIfAwake"/>).</summary>
+    public void AddForceIfAwake(Vector3 worldForce) => Body?.AddForceIfAwake(worldForce);
+
     /// <summary>An impulse given in the body's own frame.</summary>
     public void AddRelativeImpulse(Vector3 localImpulse)
     {

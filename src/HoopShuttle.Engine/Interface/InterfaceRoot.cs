@@ -1,7 +1,9 @@
 using System.Numerics;
-using HoopShuttle.Engine.Scene;
 
 namespace HoopShuttle.Engine.Interface;
+
+// Imported inside the namespace so the scene type wins over the engine namespace of the same name.
+using HoopShuttle.Engine.Scene;
 
 /// <summary>
 /// The scene's interface: lays out every canvas for the window's size, runs the alpha cross-fades, and
@@ -9,7 +11,7 @@ namespace HoopShuttle.Engine.Interface;
 /// the hit element or its ancestors; its release and drags go to the same handler wherever the pointer
 /// has moved.
 /// </summary>
-public sealed class InterfaceRoot(Scene.Scene scene)
+public sealed class InterfaceRoot(Scene scene)
 {
     private readonly List<Canvas> _canvases = [];
     private readonly List<Graphic> _fading = [];

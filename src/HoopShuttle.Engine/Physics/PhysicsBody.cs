@@ -458,6 +458,23 @@ public sealed class PhysicsBody
         }
     }
 
+    /// <summary>
+    /// Adds a world-space force on an awake dynamic body for the next step, without waking it: a sleeping body
+    /// ignores it and stays asleep. Unlike setting the velocity or an impulse, it does not keep a body that
+    /// has come to rest from falling asleep.
+    /// </summary>
+    public void AddForceIfAwake(Vector3 force)
+    {
+        JitterMath.CheckFinite(force, nameof(force));
+        if (IsGone() || !IsDynamic)
+        {
+            return;
+        }
+
+        JVector jitterForce = force.ToJitter();
+        Rigid.AddForce(jitterForce, false);
+    }
+
     /// <summary>Wakes a sleeping dynamic body.</summary>
     public void WakeUp()
     {

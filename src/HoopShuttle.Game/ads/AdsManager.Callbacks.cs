@@ -103,10 +103,7 @@ public sealed partial class AdsManager
     {
         interstitialRetryAttempt = RetryBackoff.Next(interstitialRetryAttempt);
         var delay = RetryBackoff.DelaySeconds(interstitialRetryAttempt);
-        if (interstitialStatusText is not null)
-        {
-            interstitialStatusText.Text = "Load failed: " + error.Code + "\nRetrying in " + delay + "s...";
-        }
+        interstitialStatusText.Text = "Load failed: " + error.Code + "\nRetrying in " + delay + "s...";
 
         Debug("Interstitial failed to load with error code: " + error.Code);
         Invoke(nameof(LoadInterstitial), delay);

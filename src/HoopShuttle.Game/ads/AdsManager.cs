@@ -28,7 +28,7 @@ public sealed partial class AdsManager : Behaviour, IRewardedVideos
     public AdSettings settings = new();
 
     public LevelManager? levelManager;
-    public TextLabel? interstitialStatusText;
+    public TextLabel interstitialStatusText = null!;
     public Button? showMRecButton;
 
     public bool isBannerShowing;

@@ -34,10 +34,17 @@ public sealed record NetDesign
     /// </summary>
     public float DotMass { get; init; } = 0.02f;
 
-    /// <summary>Air drag that lets a pushed net settle within about a second.</summary>
-    public float DotDrag { get; init; } = 2.5f;
+    /// <summary>
+    /// Air drag: with <see cref="ShapePull"/> it brings a pushed net back into shape in about half a second,
+    /// with one small swing, so that it falls asleep within two seconds of a ball leaving it.
+    /// </summary>
+    public float DotDrag { get; init; } = 8f;
 
-    public float DotAngularDrag { get; init; } = 1f;
+    /// <summary>
+    /// A dot's turning means nothing to the net, but a ball brushing it sets it spinning, and a spinning dot
+    /// keeps its whole net awake: at 1 a net stayed awake five seconds after every pass.
+    /// </summary>
+    public float DotAngularDrag { get; init; } = 20f;
 
     /// <summary>
     /// Whether the hanging dots feel the court's gravity. Gravity swings a pushed net back to hanging
@@ -51,7 +58,7 @@ public sealed record NetDesign
     /// between rings: each dot could swing freely about the line between its two dots above, and a pushed
     /// weightless net kept whatever shape the last ball left it in.
     /// </summary>
-    public float ShapePull { get; init; } = 25f;
+    public float ShapePull { get; init; } = 60f;
 
     /// <summary>A dot nearer its place than this is left alone, so that a net at rest can fall asleep.</summary>
     public float ShapeSlack { get; init; } = 0.005f;

@@ -17,9 +17,10 @@ public sealed class Net : Behaviour
     /// <summary>The lattice's shape and springs; set by the hoop's builder.</summary>
     public NetDesign design = NetDesign.Standard;
 
-    public ObjectTemplate? top_dot;
-    public ObjectTemplate? mid_dot;
-    public ObjectTemplate? line_;
+    // The dot and strand templates, wired by the hoop's builder (the wiring test proves each one is set).
+    public ObjectTemplate top_dot = null!;
+    public ObjectTemplate mid_dot = null!;
+    public ObjectTemplate line_ = null!;
 
     /// <summary>Start and end colour of every strand.</summary>
     public Colour c1 = Colour.White;
@@ -37,12 +38,6 @@ public sealed class Net : Behaviour
 
     protected override void Start()
     {
-        if (top_dot is null || mid_dot is null || line_ is null)
-        {
-            Log.Error($"Net on {GameObject.Name} is missing a template");
-            return;
-        }
-
         var places = design.RingPlaces();
         for (var ring = 0; ring < places.Count; ring++)
         {
@@ -81,20 +76,27 @@ public sealed class Net : Behaviour
     }
 
     /// <summary>
-    /// Pulls every hanging dot that stands away from its place in the net's shape back towards it, before the
-    /// physics step: the springs keep the rings apart, this keeps the net's cone.
+    /// Pulls every awake hanging dot that stands away from its place in the net's shape back towards it,
+    /// before the physics step: the springs keep the rings apart, this keeps the net's cone. The pull is a force
+    /// that neither wakes a dot nor keeps it awake (an impulse or a new speed would), so a net that has settled
+    /// falls asleep and costs the physics nothing until a ball touches it again.
     /// </summary>
     protected override void FixedUpdate()
     {
-        var pull = design.ShapePull * Engine.Timing.GameClock.FixedDeltaTime;
+        var pull = design.ShapePull;
         var slack = design.ShapeSlack * design.ShapeSlack;
         var rotation = Transform.Rotation;
         foreach (var (body, place) in _shape)
         {
+            if (body.Body is not { IsSleeping: false })
+            {
+                continue;
+            }
+
             var away = place - body.Transform.LocalPosition;
             if (away.LengthSquared() > slack)
             {
-                body.AddImpulse(Vector3.Transform(away, rotation) * (pull * body.Mass));
+                body.AddForceIfAwake(Vector3.Transform(away, rotation) * (pull * body.Mass));
             }
         }
     }

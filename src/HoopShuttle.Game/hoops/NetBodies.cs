@@ -8,6 +8,8 @@ namespace HoopShuttle.Game.Hoops;
 /// The game's net as bare bodies and springs in a physics world, without a scene: the same lattice and
 /// dot settings as the net under every hoop, for measuring the physics alone (the step benchmark and the
 /// physics tests). The top ring is kinematic; the hanging dots are weightless and touch what their layer meets.
+/// The pull that holds a hoop's net in its shape (<see cref="Net"/>) is the scene's, not the physics', and is
+/// left out here.
 /// </summary>
 public static class NetBodies
 {

@@ -159,7 +159,7 @@ public sealed partial class Manager
         ballPos = ball.Transform.Position,
         ballLevel = ball.ballLevel,
         multiplerAm = ball.multiplerAm,
-        velocity = ball.rb is { IsKinematic: false } body ? body.Velocity : default,
+        velocity = ball.rb.IsKinematic ? default : ball.rb.Velocity,
         readyNext = ball.readyNext,
         triggerCap = [.. ball.triggerCap],
         nextDir = ball.nextDir,
