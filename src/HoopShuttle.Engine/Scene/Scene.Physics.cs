@@ -17,6 +17,8 @@ public sealed partial class Scene : IPhysicsEvents
     private readonly List<Collider> _staticColliders = [];
     private readonly List<PhysicsBody> _movedBodies = [];
     private readonly List<RigidBody> _writeBackOrder = [];
+    private readonly List<RigidBody> _posesMoved = [];
+    private readonly List<RigidBody> _syncOrder = [];
     private long _nextBodyOrder;
     private bool _posesWrittenBack = true;
 
@@ -76,11 +78,21 @@ public sealed partial class Scene : IPhysicsEvents
     {
         body.SceneOrder = _nextBodyOrder++;
         _bodies.Add(body);
+        body.Transform.Rigid = body;
+        body.NotePoseMayHaveMoved();
     }
+
+    internal void NotePoseMayHaveMoved(RigidBody body) => _posesMoved.Add(body);
 
     internal void UnregisterBody(RigidBody body)
     {
         body.SceneOrder = -1;
+        body.PoseMayHaveMoved = false;
+        if (ReferenceEquals(body.Transform.Rigid, body))
+        {
+            body.Transform.Rigid = null;
+        }
+
         _bodies.Remove(body);
     }
 
@@ -101,8 +113,23 @@ public sealed partial class Scene : IPhysicsEvents
 
     private void StepPhysics(float dt)
     {
-        foreach (var rigid in _bodies)
+        // Only the bodies whose objects may have moved since the last step can need a sync; they are visited
+        // in the order they joined the scene, as a visit of all bodies would, so the physics sees the same
+        // teleports in the same order.
+        _syncOrder.Clear();
+        _syncOrder.AddRange(_posesMoved);
+        _posesMoved.Clear();
+        _syncOrder.Sort(BySceneOrder);
+        RigidBody? previous = null;
+        foreach (var rigid in _syncOrder)
         {
+            if (ReferenceEquals(rigid, previous) || rigid.SceneOrder < 0)
+            {
+                continue;
+            }
+
+            previous = rigid;
+            rigid.PoseMayHaveMoved = false;
             if (rigid.Body is not { } body)
             {
                 continue;
