@@ -5,7 +5,7 @@ using HoopShuttle.Game.State;
 
 namespace HoopShuttle.Game.Flow;
 
-/// <summary>The level meter: the current and next level numbers and a bar filled by the level's progress.</summary>
+/// <summary>The level meter: the current and next level numbers and a bar filled by the money toward the level's goal.</summary>
 public sealed class LevelMeterCont : Behaviour
 {
     public Image meter = null!;
@@ -13,10 +13,14 @@ public sealed class LevelMeterCont : Behaviour
     public TextLabel levelText = null!;
     public TextLabel levelTextInitial = null!;
 
-    public void Setup()
+    /// <summary>The goal the bar fills toward, set with the level.</summary>
+    public LevelGoal Goal { get; private set; }
+
+    public void Setup(LevelGoal goal)
     {
+        Goal = goal;
         var game = Manager.instance!;
-        meter.FillAmount = 0f;
+        meter.FillAmount = goal.Fill(game.moneyAm);
 
         levelText.Text = (game.realLevel + 2).ToString(System.Globalization.CultureInfo.InvariantCulture);
 
@@ -39,7 +43,7 @@ public sealed class LevelMeterCont : Behaviour
         if (Manager.HasInstance)
         {
             var game = Manager.instance!;
-            meter.FillAmount = game.levelProgressComplete == 0 ? 0f : game.levelProgressCounter / (float)game.levelProgressComplete;
+            meter.FillAmount = Goal.Fill(game.moneyAm);
         }
     }
 }

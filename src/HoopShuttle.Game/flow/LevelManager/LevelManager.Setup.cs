@@ -1,6 +1,7 @@
 using HoopShuttle.Engine.Timing;
 using HoopShuttle.Game.Ads;
 using HoopShuttle.Game.Balls;
+using HoopShuttle.Game.Economy;
 using HoopShuttle.Game.State;
 
 namespace HoopShuttle.Game.Flow;
@@ -24,7 +25,6 @@ public sealed partial class LevelManager
         ShowStoredSettingsOff();
 
         ringsOut = 0;
-        levelEndAmText.SetText("$", game.FinishTarget);
 
         firstGift = false;
         giftingAm = 200;
@@ -106,7 +106,10 @@ public sealed partial class LevelManager
         game.levelProgressCounter = 0;
         game.ballsLeft = 3;
         ballsLeftCont.Reset();
-        levelMeterCont.Setup();
+        var finishKey = UpgradeIndex.NextLevel < upgrades.Count ? upgrades[UpgradeIndex.NextLevel] : null;
+        var goal = LevelGoal.For(finishKey?.cost ?? 0, finishKey is { maxxed: false }, game.FinishTarget);
+        levelEndAmText.Text = goal.PillText;
+        levelMeterCont.Setup(goal);
         yield return Wait.Seconds(0.1f);
     }
 

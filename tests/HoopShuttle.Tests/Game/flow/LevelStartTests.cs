@@ -12,7 +12,8 @@ public sealed class LevelStartTests
         using var game = Begun();
 
         Assert.Equal("$0", game.Level.moneyCounterText!.Text);
-        Assert.Equal("$250000", game.Level.levelEndAmText!.Text);
+        Assert.Equal("FINISH " + game.Level.upgrades[HoopShuttle.Game.Economy.UpgradeIndex.NextLevel].costText.Text, game.Level.levelEndAmText!.Text);
+        Assert.Equal(250000, GameState.FinishTarget);
         Assert.Equal("BallsOut: 1", game.Level.ballsOutTxt!.Text);
         Assert.True(GameState.allowShot);
         Assert.Equal(1, GameState.gamesInSession);
@@ -63,11 +64,11 @@ public sealed class LevelStartTests
     }
 
     [Fact]
-    public void From_the_seventh_level_on_the_target_shown_is_500000()
+    public void From_the_seventh_level_on_the_target_is_500000()
     {
         using var game = Begun(StoreWith(("realLevel", 6)));
 
-        Assert.Equal("$500000", game.Level.levelEndAmText!.Text);
+        Assert.Equal(500000, GameState.FinishTarget);
     }
 
     [Fact]

@@ -109,7 +109,6 @@ public sealed class GameStateTests
         game.RunFrames(1);
 
         Assert.Equal(target, GameState.FinishTarget);
-        Assert.Equal("$" + target, game.Level.levelEndAmText!.Text);
     }
 
     [Theory]
