@@ -203,7 +203,10 @@ public sealed partial class Scene : IPhysicsEvents
         _writeBackOrder.Clear();
         foreach (var body in _movedBodies)
         {
-            if (body.Owner is RigidBody rigid && rigid.SceneOrder >= 0 && ReferenceEquals(rigid.Body, body))
+            // An awake body that stands where its object last took its pose has nothing to give it; only the
+            // bodies that really moved are put in order.
+            if (body.Owner is RigidBody rigid && rigid.SceneOrder >= 0 && ReferenceEquals(rigid.Body, body)
+                && (body.Position != rigid.LastBodyPosition || body.Rotation != rigid.LastBodyRotation))
             {
                 _writeBackOrder.Add(rigid);
             }
