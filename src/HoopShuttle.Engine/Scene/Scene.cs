@@ -36,6 +36,7 @@ public sealed partial class Scene : IDisposable
         _maxFrameSeconds = options.MaxFrameSeconds;
         _maxStepsPerFrame = options.MaxStepsPerFrame;
         Clock = new GameClock();
+        WallClock = options.WallClock;
         Routines = new RoutineScheduler(Clock, Log);
         DelayedCalls = new DelayedCalls(Clock, Log);
         Tweens = new TweenRunner(Clock, Log);
@@ -46,6 +47,9 @@ public sealed partial class Scene : IDisposable
     public Log Log { get; }
 
     public GameClock Clock { get; }
+
+    /// <summary>The calendar clock, for time measured across runs; never the game's clock of play.</summary>
+    public IWallClock WallClock { get; }
 
     public RoutineScheduler Routines { get; }
 

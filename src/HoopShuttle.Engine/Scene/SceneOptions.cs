@@ -2,6 +2,7 @@ using System.Numerics;
 using HoopShuttle.Engine.Audio;
 using HoopShuttle.Engine.Diagnostics;
 using HoopShuttle.Engine.Storage;
+using HoopShuttle.Engine.Timing;
 
 namespace HoopShuttle.Engine.Scene;
 
@@ -21,6 +22,9 @@ public sealed class SceneOptions
 
     /// <summary>Sound output; silent when the host gives none (the headless host, a machine without audio).</summary>
     public IAudioOutput Audio { get; init; } = new SilentAudioOutput();
+
+    /// <summary>The calendar clock; the machine's own when the host gives none.</summary>
+    public IWallClock WallClock { get; init; } = new SystemWallClock();
 
     public Vector3 Gravity { get; init; } = new(0f, -9.81f, 0f);
 

@@ -37,6 +37,7 @@ public static class DesignCheck
         CheckNet(problems, design.Net);
         CheckCamera(problems, design.Camera);
         CheckLooks(problems);
+        problems.AddRange(AwayDesign.Problems(design.Away));
         problems.AddRange(SoundDesign.Missing().Select(n => $"sound \"{n}\" has no recipe"));
         return problems;
     }

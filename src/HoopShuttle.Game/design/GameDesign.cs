@@ -22,6 +22,9 @@ public sealed record GameDesign
     /// <summary>The percentage of the court's prices each round of courts charges (levels 1 to 3, 4 to 6, …).</summary>
     public IReadOnlyList<int> RoundPrices { get; init; } = EconomyDesign.RoundPercents;
 
+    /// <summary>What a court earns while the game is closed.</summary>
+    public AwayDesign Away { get; init; } = AwayDesign.Standard;
+
     /// <summary>Where the stacks, launchers and floor stand, derived from the shooting positions.</summary>
     public CourtGeometry Geometry => new(Launch.Positions);
 

@@ -45,6 +45,12 @@ public sealed class EconomyLedger : Behaviour
 
     public LevelManager? levelManager;
 
+    /// <summary>Game seconds of play <see cref="IncomePerMinute"/> is measured over (from the design's away earnings).</summary>
+    public double incomeWindowSeconds = Design.AwayDesign.Standard.IncomeWindowSeconds;
+
+    // The level's earnings so far (the game's total money) at each sample of the income window, oldest first.
+    private readonly Queue<(double Time, int Earned)> _earnings = new();
+
     private readonly List<LevelRecord> _levels = [];
     private readonly Dictionary<string, int> _purchases = [];
 
@@ -57,6 +63,7 @@ public sealed class EconomyLedger : Behaviour
     private double _levelStart;
     private double _unaffordableSince = -1;
     private double _longestInLevel;
+    private double _nextSample;
     private double _nextCheck;
 
     /// <summary>Every finished level, in order.</summary>
@@ -64,6 +71,30 @@ public sealed class EconomyLedger : Behaviour
 
     /// <summary>Every purchase of the run by kind.</summary>
     public IReadOnlyDictionary<string, int> Purchases => _purchases;
+
+    /// <summary>
+    /// What the level in play earned per minute of play over the last <see cref="incomeWindowSeconds"/>
+    /// (spending left out); a level shorter than a minute counts as a minute, so a few lucky seconds are not
+    /// taken for a rate. 0 out of play. The save records it for the earnings while away.
+    /// </summary>
+    public int IncomePerMinute
+    {
+        get
+        {
+            if (!_playing || _earnings.Count < 2)
+            {
+                return 0;
+            }
+
+            var (firstTime, firstEarned) = _earnings.Peek();
+            var (lastTime, lastEarned) = _lastEarning;
+            var minutes = Math.Max(1.0, (lastTime - firstTime) / 60.0);
+            var perMinute = Math.Max(0L, (long)lastEarned - firstEarned) / minutes;
+            return (int)Math.Min(perMinute, int.MaxValue);
+        }
+    }
+
+    private (double Time, int Earned) _lastEarning;
 
     /// <summary>The longest stretch, in game seconds, with nothing affordable, over the whole run.</summary>
     public double LongestUnaffordableSeconds { get; private set; }
@@ -102,6 +133,11 @@ public sealed class EconomyLedger : Behaviour
         }
 
         _money.Offer(now - _levelStart, game.moneyAm);
+        if (now >= _nextSample)
+        {
+            SampleEarnings(now, game.totalMoneys);
+            _nextSample = now + SampleEvery;
+        }
 
         if (now < _nextCheck)
         {
@@ -141,6 +177,18 @@ public sealed class EconomyLedger : Behaviour
         _spending = [];
         _unaffordableSince = -1;
         _longestInLevel = 0;
+        _nextSample = now;
+        _earnings.Clear();
+    }
+
+    private void SampleEarnings(double now, int earned)
+    {
+        _lastEarning = (now, earned);
+        _earnings.Enqueue(_lastEarning);
+        while (_earnings.Count > 2 && now - _earnings.Peek().Time > incomeWindowSeconds)
+        {
+            _earnings.Dequeue();
+        }
     }
 
     private void EndLevel(Manager game, double now)

@@ -15,7 +15,9 @@ internal static class EconomyWiring
         var row = scene.FindBehaviour<UpgradeRow>() ?? throw new InvalidOperationException("The interface has no upgrade row.");
         UpgradeRowBuilder.Wire(row, level, options.Design.Prices, options.Design.RoundPrices);
         var books = scene.CreateObject("EconomyLedger");
-        books.AddComponent<EconomyLedger>().levelManager = level;
+        var ledger = books.AddComponent<EconomyLedger>();
+        ledger.levelManager = level;
+        ledger.incomeWindowSeconds = options.Design.Away.IncomeWindowSeconds;
         if (options.AutoBuy)
         {
             var buyer = books.AddComponent<AutoBuyer>();

@@ -1,6 +1,7 @@
 using HoopShuttle.Engine.Storage;
 using HoopShuttle.Engine.Timing;
 using HoopShuttle.Game.Balls;
+using HoopShuttle.Game.Economy;
 using HoopShuttle.Game.Flow;
 
 namespace HoopShuttle.Game.State;
@@ -78,7 +79,7 @@ public sealed partial class Manager
     {
         var level = levelManager ?? Scene.Find(LevelManager.ObjectName)?.GetComponent<LevelManager>();
         var upgrades = level?.UpgradeLevelsForSave().Count ?? 0;
-        var keys = SaveKeys(balls: 0, totalMoney: 0, money: 0, worth: 1, [.. Enumerable.Repeat(0, upgrades)], hasSave: 0, (0, 0, 0, 0));
+        var keys = SaveKeys(balls: 0, totalMoney: 0, money: 0, worth: 1, [.. Enumerable.Repeat(0, upgrades)], hasSave: 0, (0, 0, 0, 0), (0, 0));
         if (Scene.Saves?.CommitEmpty(keys) != true)
         {
             return false;
@@ -108,7 +109,8 @@ public sealed partial class Manager
             newHoopIter = level.newHoopIter,
         };
         texts.Add(new(SaveFiles.HoopData, JsonRecords.ToJson(hoops, SaveRecordJson.Default.HoopClass)));
-        var keys = SaveKeys(records.Count, totalMoneys, moneyAm, ballWorth, level.UpgradeLevelsForSave(), hasSave: 1, (realLevel, this.level, interLevel, targetIter));
+        var income = Scene.FindBehaviour<EconomyLedger>()?.IncomePerMinute ?? 0;
+        var keys = SaveKeys(records.Count, totalMoneys, moneyAm, ballWorth, level.UpgradeLevelsForSave(), hasSave: 1, (realLevel, this.level, interLevel, targetIter), (SavedAtNow(), income));
         return (texts, keys);
     }
 
@@ -123,11 +125,19 @@ public sealed partial class Manager
             : (realLevel + 1, (this.level + 1) % 3, interLevel, (targetIter + 1) % 10);
         var texts = new List<KeyValuePair<string, string>> { new(SaveFiles.HoopData, JsonRecords.ToJson(new HoopClass(), SaveRecordJson.Default.HoopClass)) };
         var upgrades = level.UpgradeLevelsForSave().Count;
-        return (texts, SaveKeys(0, 0, 0, 1, [.. Enumerable.Repeat(0, upgrades)], hasSave: 1, counters));
+        // A fresh court has earned nothing yet: the time until it is played pays nothing.
+        return (texts, SaveKeys(0, 0, 0, 1, [.. Enumerable.Repeat(0, upgrades)], hasSave: 1, counters, (SavedAtNow(), 0)));
     }
 
     private static List<KeyValuePair<string, int>> SaveKeys(
-        int balls, int totalMoney, int money, int worth, List<int> upgradeLevels, int hasSave, (int RealLevel, int Level, int InterLevel, int TargetIter) counters)
+        int balls,
+        int totalMoney,
+        int money,
+        int worth,
+        List<int> upgradeLevels,
+        int hasSave,
+        (int RealLevel, int Level, int InterLevel, int TargetIter) counters,
+        (int SavedAt, int IncomePerMinute) away)
     {
         var keys = new List<KeyValuePair<string, int>>
         {
@@ -147,8 +157,13 @@ public sealed partial class Manager
         keys.Add(new(StoreKeys.CurrentLevel, counters.Level));
         keys.Add(new(StoreKeys.InterLevel, counters.InterLevel));
         keys.Add(new(StoreKeys.TargetIter, counters.TargetIter));
+        // When it was saved and what the court earned just before: what the next start pays for the time away.
+        keys.Add(new(StoreKeys.SavedAt, away.SavedAt));
+        keys.Add(new(StoreKeys.IncomePerMinute, away.IncomePerMinute));
         return keys;
     }
+
+    private int SavedAtNow() => AwayClock.Stamp(Scene.WallClock.UtcNow);
 
     /// <summary>
     /// A ball's record. Its place is where it is now (the place recorded on its last frame is still zero for

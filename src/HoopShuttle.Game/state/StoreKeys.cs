@@ -23,6 +23,12 @@ public static class StoreKeys
     public const string RollingMoney = "rollingMoney";
     public const string BallWorth = "ballWorth";
 
+    /// <summary>When the save was written: seconds of the calendar clock since <see cref="Economy.AwayClock.Epoch"/>. No default: a save without it pays nothing for time away.</summary>
+    public const string SavedAt = "savedAt";
+
+    /// <summary>The court's income per minute of play over its last minutes before the save. No default, as <see cref="SavedAt"/>.</summary>
+    public const string IncomePerMinute = "incomePerMinute";
+
     /// <summary>The level of upgrade button <paramref name="index"/>; no default is written for these.</summary>
     public static string UpgradeLevel(int index) => "UpgradeLevel" + index.ToString(System.Globalization.CultureInfo.InvariantCulture);
 

@@ -2,6 +2,7 @@ using HoopShuttle.Engine.Diagnostics;
 using HoopShuttle.Engine.Scene;
 using HoopShuttle.Engine.Storage;
 using HoopShuttle.Engine.Storage.Generations;
+using HoopShuttle.Engine.Timing;
 using HoopShuttle.Game.Audio;
 using HoopShuttle.Game.Balls;
 using HoopShuttle.Game.Design;
@@ -25,11 +26,11 @@ public sealed class GameSceneFixture : IDisposable
 
     private bool _disposed;
 
-    private GameSceneFixture(MemoryKeyValueStore store, SaveGenerations? saves = null)
+    private GameSceneFixture(MemoryKeyValueStore store, SaveGenerations? saves = null, IWallClock? wallClock = null)
     {
         Live.Value?.Dispose();
         Store = store;
-        Runner = new SceneRunner(new SceneOptions { Store = store, Saves = saves, PhysicsThreads = 1 });
+        Runner = new SceneRunner(new SceneOptions { Store = store, Saves = saves, PhysicsThreads = 1, WallClock = wallClock ?? new SystemWallClock() });
         Live.Value = this;
     }
 
@@ -59,9 +60,9 @@ public sealed class GameSceneFixture : IDisposable
     /// has run yet: the first frame wakes the level. Without <paramref name="options"/> the nets are measured,
     /// as in a run that reports a summary.
     /// </summary>
-    public static GameSceneFixture Start(MemoryKeyValueStore? store = null, MainSceneOptions? options = null, SaveGenerations? saves = null)
+    public static GameSceneFixture Start(MemoryKeyValueStore? store = null, MainSceneOptions? options = null, SaveGenerations? saves = null, IWallClock? wallClock = null)
     {
-        var fixture = new GameSceneFixture(store ?? new MemoryKeyValueStore(), saves);
+        var fixture = new GameSceneFixture(store ?? new MemoryKeyValueStore(), saves, wallClock);
         // One physics thread: the physics' worker pool is shared by the whole process and the physics tests
         // run beside these. The play is repeatable whatever the thread count.
         MainScene.Build(fixture.Scene, (options ?? new MainSceneOptions { MeasureNets = true }) with { PhysicsThreads = 1 });

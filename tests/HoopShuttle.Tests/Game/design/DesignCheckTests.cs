@@ -58,6 +58,11 @@ public sealed class DesignCheckTests
         NoRoundPrices,
         RoundNoDearer,
         RoundChargesNothing,
+        AwayShareAboveAll,
+        AwayShareNotANumber,
+        AwayForEver,
+        AwayMinimumPastTheCap,
+        AwayIncomeOverNoTime,
     }
 
     public static TheoryData<Fault, string> Broken => new()
@@ -112,6 +117,11 @@ public sealed class DesignCheckTests
         { Fault.NoRoundPrices, "round prices: the table needs at least one entry" },
         { Fault.RoundNoDearer, "round prices: entry 2 (135 %) is not above entry 1 (135 %); each round of courts must be dearer than the one before" },
         { Fault.RoundChargesNothing, "round prices: entry 0 is 0 %; a round charges 1 to 10000 %" },
+        { Fault.AwayShareAboveAll, "away: Share is 1.5; it must be 0 to 1" },
+        { Fault.AwayShareNotANumber, "away: Share is NaN" },
+        { Fault.AwayForEver, "away: MaxHours is Infinity; it must be above 0" },
+        { Fault.AwayMinimumPastTheCap, "away: MinimumSeconds is 7200; it must be at least 0 and below MaxHours" },
+        { Fault.AwayIncomeOverNoTime, "away: IncomeWindowSeconds is 0; it must be 10 to 3600" },
     };
 
     [Fact]
@@ -217,6 +227,11 @@ public sealed class DesignCheckTests
             Fault.NoRoundPrices => design with { RoundPrices = [] },
             Fault.RoundNoDearer => design with { RoundPrices = [100, 135, 135] },
             Fault.RoundChargesNothing => design with { RoundPrices = [0, 135] },
+            Fault.AwayShareAboveAll => design with { Away = design.Away with { Share = 1.5 } },
+            Fault.AwayShareNotANumber => design with { Away = design.Away with { Share = double.NaN } },
+            Fault.AwayForEver => design with { Away = design.Away with { MaxHours = double.PositiveInfinity } },
+            Fault.AwayMinimumPastTheCap => design with { Away = design.Away with { MaxHours = 2, MinimumSeconds = 7200 } },
+            Fault.AwayIncomeOverNoTime => design with { Away = design.Away with { IncomeWindowSeconds = 0 } },
             _ => throw new ArgumentOutOfRangeException(nameof(fault)),
         };
     }

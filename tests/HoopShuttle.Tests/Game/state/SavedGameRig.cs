@@ -1,6 +1,7 @@
 using HoopShuttle.Engine.Diagnostics;
 using HoopShuttle.Engine.Storage;
 using HoopShuttle.Engine.Storage.Generations;
+using HoopShuttle.Engine.Timing;
 using HoopShuttle.Game.Flow;
 using HoopShuttle.Game.SceneData;
 using HoopShuttle.Game.State;
@@ -22,6 +23,9 @@ public sealed class SavedGameRig
 
     public SaveGenerations? Saves { get; private set; }
 
+    /// <summary>The calendar clock every run reads; a test moves it between runs for time away.</summary>
+    public ManualWallClock Clock { get; } = new(new DateTimeOffset(2026, 12, 30, 8, 0, 0, TimeSpan.Zero));
+
     /// <summary>What the save store has logged over every run.</summary>
     public MemoryLogSink SaveLines { get; } = new();
 
@@ -33,7 +37,7 @@ public sealed class SavedGameRig
         log.AddSink(SaveLines);
         Saves = new SaveGenerations(Disk, log, names: SaveFiles.Names);
         Saves.Open(Store);
-        return GameSceneFixture.Start(Store, options, Saves);
+        return GameSceneFixture.Start(Store, options, Saves, Clock);
     }
 
     /// <summary>Commits a generation written by hand (a damaged or hostile save).</summary>
