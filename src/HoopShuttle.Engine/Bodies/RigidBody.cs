@@ -39,6 +39,9 @@ public sealed class RigidBody : Component
 
     internal bool ForcedKinematicWhileInactive { get; set; }
 
+    /// <summary>Marks the body picked in the scene's latest pass that puts bodies in order.</summary>
+    internal int OrderStamp { get; set; }
+
     /// <summary>True from a change of its object's world pose until the next pose sync has looked at it.</summary>
     internal bool PoseMayHaveMoved { get; set; }
 

@@ -20,6 +20,7 @@ public sealed partial class Scene : IPhysicsEvents
     private readonly List<RigidBody> _posesMoved = [];
     private readonly List<RigidBody> _syncOrder = [];
     private long _nextBodyOrder;
+    private int _orderStamp;
     private bool _posesWrittenBack = true;
 
     /// <summary>The physics world of this scene.</summary>
@@ -119,16 +120,9 @@ public sealed partial class Scene : IPhysicsEvents
         _syncOrder.Clear();
         _syncOrder.AddRange(_posesMoved);
         _posesMoved.Clear();
-        _syncOrder.Sort(BySceneOrder);
-        RigidBody? previous = null;
+        PutInSceneOrder(_syncOrder);
         foreach (var rigid in _syncOrder)
         {
-            if (ReferenceEquals(rigid, previous) || rigid.SceneOrder < 0)
-            {
-                continue;
-            }
-
-            previous = rigid;
             rigid.PoseMayHaveMoved = false;
             if (rigid.Body is not { } body)
             {
@@ -212,20 +206,55 @@ public sealed partial class Scene : IPhysicsEvents
             }
         }
 
-        _writeBackOrder.Sort(BySceneOrder);
-        RigidBody? previous = null;
+        PutInSceneOrder(_writeBackOrder);
         foreach (var rigid in _writeBackOrder)
         {
-            if (!ReferenceEquals(rigid, previous))
-            {
-                WriteBack(rigid);
-            }
-
-            previous = rigid;
+            WriteBack(rigid);
         }
     }
 
     private static readonly Comparison<RigidBody> BySceneOrder = static (a, b) => a.SceneOrder.CompareTo(b.SceneOrder);
+
+    /// <summary>
+    /// Puts the picked bodies in the order they joined the scene, once each, dropping any no longer in it. A
+    /// few are sorted; when many are picked (a busy court's nets all swinging), one pass over the scene's
+    /// bodies, which are kept in that order, is cheaper than sorting them.
+    /// </summary>
+    private void PutInSceneOrder(List<RigidBody> picked)
+    {
+        if (picked.Count * 8 > _bodies.Count)
+        {
+            var stamp = ++_orderStamp;
+            foreach (var rigid in picked)
+            {
+                rigid.OrderStamp = stamp;
+            }
+
+            picked.Clear();
+            foreach (var rigid in _bodies)
+            {
+                if (rigid.OrderStamp == stamp)
+                {
+                    picked.Add(rigid);
+                }
+            }
+
+            return;
+        }
+
+        picked.Sort(BySceneOrder);
+        var kept = 0;
+        for (var i = 0; i < picked.Count; i++)
+        {
+            var rigid = picked[i];
+            if (rigid.SceneOrder >= 0 && (kept == 0 || !ReferenceEquals(picked[kept - 1], rigid)))
+            {
+                picked[kept++] = rigid;
+            }
+        }
+
+        picked.RemoveRange(kept, picked.Count - kept);
+    }
 
     private static void WriteBack(RigidBody rigid)
     {
