@@ -23,6 +23,12 @@ namespace HoopShuttle.Game.Economy;
 public sealed class Upgrade : Behaviour
 {
     public const string MaxText = "MAX";
+
+    /// <summary>
+    /// The price label of the timed offers and the gift: they cost a video, not money, so they show the
+    /// play mark rather than a dollar figure.
+    /// </summary>
+    public const string VideoPriceText = "▶ FREE";
     public const string ShowSuperState = "ShowSuper";
     public const string HideSuperState = "HideSuper";
 
@@ -503,6 +509,6 @@ public sealed class Upgrade : Behaviour
 
     private void SetCostText(int amount)
     {
-        costText.Text = "$" + amount.ToString(CultureInfo.InvariantCulture);
+        costText.Text = hasCf ? VideoPriceText : "$" + amount.ToString(CultureInfo.InvariantCulture);
     }
 }

@@ -34,6 +34,7 @@ internal static class HudBuilder
         UpgradeRowBuilder.Build(scene, t);
         var tapHint = TapHintBuilder.Build(scene, t);
         var (cameraHint, cameraReset) = CameraControlsBuilder.Build(scene, t);
+        var boostBadge = BoostBadgeBuilder.Build(scene, t);
         SaveNoticeBuilder.Build(scene, t);
         var completeMark = scene.CreateObject("LevelCompleteMark", t);
         completeMark.AddComponent<LevelComplete>();
@@ -59,6 +60,7 @@ internal static class HudBuilder
             TargetTextFlash = textFlash,
             TargetBackFlash = backFlash,
             Meter = meter,
+            BoostBadge = boostBadge,
             Scores = scores,
             Display = display,
             ResultPanel = panel,

@@ -52,6 +52,7 @@ public static class MainScene
             level.crowdController = crowd;
             level.twoPlayerScore = hud.Scores;
             level.levelMeterCont = hud.Meter;
+            hud.BoostBadge.level = level;
             level.levelComplete = hud.LevelCompleteMark;
             level.levelFailed = hud.LevelFailedMark;
             level.titleScreen = hud.Title;

@@ -132,8 +132,9 @@ internal static class UpgradeRowBuilder
     private static Upgrade Offer(Scene scene, Transform parent, int index, Vector2 at)
     {
         var upgrade = Key(scene, parent, index, at, OfferSize, UpgradeLooks.OfferFace, UpgradeLooks.OfferEdge, captionSize: 16f, priceSize: 22f);
-        OfferLooks(upgrade);
         upgrade.hasCf = true;
+        OfferLooks(upgrade);
+        upgrade.costText!.Text = Upgrade.VideoPriceText;
         upgrade.button!.Interactable = false;
 
         var animator = upgrade.GameObject.AddComponent<Animator>();
@@ -158,7 +159,7 @@ internal static class UpgradeRowBuilder
         OfferLooks(upgrade);
         upgrade.GameObject.Name = "Gift";
         upgrade.labelText!.Text = "GIFT";
-        upgrade.costText!.Text = "FREE";
+        upgrade.costText!.Text = Upgrade.VideoPriceText;
         upgrade.GameObject.SetActive(false);
         return upgrade;
     }

@@ -31,6 +31,12 @@ public sealed partial class LevelManager
 
     private readonly Dictionary<string, int> _boostsRun = [];
 
+    /// <summary>The play-clock second the running boost ends at (its freeze and its 30 s).</summary>
+    private double _boostEndsAt;
+
+    /// <summary>Seconds of play the running boost has left; 0 when none runs.</summary>
+    public double BoostSecondsLeft => runningBoost.Length == 0 ? 0d : Math.Max(0d, _boostEndsAt - PlayTime.Seconds);
+
     /// <summary>Boosts started in this run, by kind.</summary>
     public IReadOnlyDictionary<string, int> BoostsRun => _boostsRun;
 
@@ -89,6 +95,7 @@ public sealed partial class LevelManager
             _ => RewardTypes.SuperSpeed,
         };
         runningBoost = kind;
+        _boostEndsAt = PlayTime.Seconds + BoostFreezeSeconds + BoostSeconds;
         _boostsRun[kind] = _boostsRun.GetValueOrDefault(kind) + 1;
         StopRoutine(SuperRoutine);
         SuperRoutine = StartRoutine(SuperRout(speed, timedRewardNum));

@@ -1,4 +1,5 @@
 using HoopShuttle.Game.Economy;
+using HoopShuttle.Game.State;
 using HoopShuttle.Tests.Support;
 using static HoopShuttle.Tests.Game.Economy.EconomyRig;
 using static HoopShuttle.Tests.Support.GameSceneFixture;
@@ -139,6 +140,28 @@ public sealed class UpgradeButtonTests
         Assert.Equal(table.Count - 2, merge.upgradeLevel);
     }
 
+    [Theory]
+    [InlineData(0, 0)]
+    [InlineData(3, 7)]
+    public void The_offers_and_the_gift_show_the_video_mark_and_never_a_dollar_figure(int storedOfferLevel, int shows)
+    {
+        using var game = Begun(StoreWith(
+            (StoreKeys.UpgradeLevel(UpgradeIndex.SuperOffer), storedOfferLevel),
+            (StoreKeys.UpgradeLevel(UpgradeIndex.AutoTapOffer), storedOfferLevel),
+            (StoreKeys.UpgradeLevel(UpgradeIndex.IncomeOffer), storedOfferLevel)));
+        var keys = UpgradeIndex.Offers.Select(i => game.Level.upgrades[i]).Append(game.Level.gift!).ToList();
+        foreach (var offer in UpgradeIndex.Offers.Select(i => game.Level.upgrades[i]))
+        {
+            for (var i = 0; i < shows; i++)
+            {
+                offer.Show();
+            }
+        }
+
+        Assert.All(keys, key => Assert.Equal(Upgrade.VideoPriceText, key.costText!.Text));
+        Assert.All(keys, key => Assert.DoesNotContain("$", key.costText!.Text, StringComparison.Ordinal));
+    }
+
     [Fact]
     public void An_offer_shown_ten_times_walks_its_table_to_entry_eight_and_stays()
     {
@@ -149,7 +172,7 @@ public sealed class UpgradeButtonTests
         {
             offer.Show();
             levels.Add(offer.upgradeLevel);
-            Assert.Equal("$" + offer.costAms[offer.upgradeLevel], offer.costText!.Text);
+            Assert.Equal(Upgrade.VideoPriceText, offer.costText!.Text);
         }
 
         Assert.Equal([1, 2, 3, 4, 5, 6, 7, 8, 8, 8], levels);
