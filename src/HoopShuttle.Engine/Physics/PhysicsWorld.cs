@@ -28,7 +28,6 @@ public sealed class PhysicsWorld : IDisposable
     private readonly List<PhysicsSpring> _springs = [];
     private readonly List<PhysicsBody> _kinematicMoves = [];
     private readonly List<Arbiter> _blockedContacts = [];
-    private readonly List<PhysicsBody> _fellAsleep = [];
     private readonly bool _multiThreaded;
     private int _nextColliderId;
     private int _appliedLayerVersion;
@@ -189,7 +188,6 @@ public sealed class PhysicsWorld : IDisposable
 
         JitterMath.CheckPositive(dt, nameof(dt));
         _stepping = true;
-        _fellAsleep.Clear();
         try
         {
             if (dt != StepLength)
@@ -237,25 +235,6 @@ public sealed class PhysicsWorld : IDisposable
         }
 
         _tracker.Deliver(Events);
-    }
-
-    /// <summary>
-    /// Adds to <paramref name="into"/> every dynamic body the last step may have moved: those awake after it and
-    /// those that fell asleep during it. A body that slept through the step stood still (moving one by code wakes
-    /// it), so the rest of the world's bodies need not be visited. A body may be added twice.
-    /// </summary>
-    public void CollectBodiesMovedByStep(List<PhysicsBody> into)
-    {
-        ArgumentNullException.ThrowIfNull(into);
-        foreach (RigidBody rigid in _world.RigidBodies.Active)
-        {
-            if (rigid.MotionType == MotionType.Dynamic && rigid.Tag is PhysicsBody body)
-            {
-                into.Add(body);
-            }
-        }
-
-        into.AddRange(_fellAsleep);
     }
 
     /// <summary>Frees the simulation's memory. Bodies, colliders and springs become unusable. Safe to call twice.</summary>
@@ -394,7 +373,7 @@ public sealed class PhysicsWorld : IDisposable
     /// The library leaves the last velocities on sleeping bodies; a sleeping body does not move, so clear them, and a
     /// body woken later starts from rest.
     /// </summary>
-    private void OnIslandAsleep(Island island)
+    private static void OnIslandAsleep(Island island)
     {
         foreach (RigidBody rigid in island.Bodies)
         {
@@ -403,10 +382,6 @@ public sealed class PhysicsWorld : IDisposable
                 ref RigidBodyData data = ref rigid.Data;
                 data.Velocity = default;
                 data.AngularVelocity = default;
-                if (rigid.Tag is PhysicsBody body)
-                {
-                    _fellAsleep.Add(body);
-                }
             }
         }
     }

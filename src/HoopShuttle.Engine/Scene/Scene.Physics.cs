@@ -15,8 +15,6 @@ public sealed partial class Scene : IPhysicsEvents
 {
     private readonly List<RigidBody> _bodies = [];
     private readonly List<Collider> _staticColliders = [];
-    private readonly List<PhysicsBody> _movedBodies = [];
-    private readonly List<RigidBody> _writeBackOrder = [];
     private readonly List<RigidBody> _posesMoved = [];
     private readonly List<RigidBody> _syncOrder = [];
     private long _nextBodyOrder;
@@ -186,30 +184,46 @@ public sealed partial class Scene : IPhysicsEvents
     }
 
     /// <summary>
-    /// Moves every dynamic body's object to its body's pose. Runs before event delivery. Only the bodies the step
-    /// may have moved are visited (most of the nets' dots sleep), in the order the bodies joined the scene, so that
-    /// an object nested under another body's object is placed after its parent, as a visit of all bodies would.
+    /// Moves every dynamic body's object to its body's pose. Runs before event delivery. All bodies are visited,
+    /// in the order they joined the scene: on a busy court nearly every net dot is awake and moves each step, and
+    /// gathering the awake ones from the physics and putting them in order measured slower than this one pass.
     /// </summary>
     private void WriteBackBodies()
     {
-        _movedBodies.Clear();
-        Physics.CollectBodiesMovedByStep(_movedBodies);
-        _writeBackOrder.Clear();
-        foreach (var body in _movedBodies)
-        {
-            // An awake body that stands where its object last took its pose has nothing to give it; only the
-            // bodies that really moved are put in order.
-            if (body.Owner is RigidBody rigid && rigid.SceneOrder >= 0 && ReferenceEquals(rigid.Body, body)
-                && (body.Position != rigid.LastBodyPosition || body.Rotation != rigid.LastBodyRotation))
-            {
-                _writeBackOrder.Add(rigid);
-            }
-        }
-
-        PutInSceneOrder(_writeBackOrder);
-        foreach (var rigid in _writeBackOrder)
+        foreach (var rigid in _bodies)
         {
             WriteBack(rigid);
+        }
+    }
+
+    private static void WriteBack(RigidBody rigid)
+    {
+        if (rigid.Body is not { } body || body.IsKinematic || !rigid.IsAlive)
+        {
+            return;
+        }
+
+        var position = body.Position;
+        var rotation = body.Rotation;
+
+        // Most of a calm court's net dots sleep or hang still: a body that has not moved since its object
+        // took its pose has nothing to give it.
+        if (position == rigid.LastBodyPosition && rotation == rigid.LastBodyRotation)
+        {
+            return;
+        }
+
+        rigid.LastBodyPosition = position;
+        rigid.LastBodyRotation = rotation;
+        if (position != rigid.LastSyncedPosition || rotation != rigid.LastSyncedRotation)
+        {
+            rigid.Transform.Position = position;
+            rigid.Transform.Rotation = rotation;
+
+            // Keep what the transform reads back (it may differ in the last bit after going through the
+            // parent's inverse), so that only a real move by code counts as a teleport next step.
+            rigid.LastSyncedPosition = rigid.Transform.Position;
+            rigid.LastSyncedRotation = rigid.Transform.Rotation;
         }
     }
 
