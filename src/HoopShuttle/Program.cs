@@ -62,13 +62,22 @@ internal static class Program
             console.WriteLine($"HoopShuttle: this run keeps its data in the new folder {options.DataDir}, not in the player's own (--data-dir chooses the folder).");
         }
 
-        // Sized before any physics world exists: four threads suit a court's step, more slowed its slowest steps.
-        Engine.Physics.PhysicsWorld.SizeWorkerPool(4);
         var log = new Log();
         // The console shows warnings and errors; the whole log goes to the log file, and to the console with --verbose.
         log.AddSink(new TextWriterLogSink(console, flushEachLine: true, options.Verbose ? LogLevel.Info : LogLevel.Warning));
         var content = options.Sandbox is { } sandbox ? Sandboxes.SandboxRegistry.Create(sandbox) : new GameContent();
         using var stop = new StopSignals();
+        var status = Run(parsed, options, content, log, stop);
+        if (options.TemporaryDataDir)
+        {
+            TemporaryFolder.Finish(options.DataDir!, status, log.ErrorCount, console);
+        }
+
+        return status;
+    }
+
+    private static int Run(RunOptions parsed, RunOptions options, ISceneContent content, Log log, StopSignals stop)
+    {
         try
         {
             if (options.Headless)

@@ -270,36 +270,6 @@ public sealed partial class Scene : IPhysicsEvents
         picked.RemoveRange(kept, picked.Count - kept);
     }
 
-    private static void WriteBack(RigidBody rigid)
-    {
-        if (rigid.Body is not { } body || body.IsKinematic || !rigid.IsAlive)
-        {
-            return;
-        }
-
-        var position = body.Position;
-        var rotation = body.Rotation;
-
-        // A body that has not moved since its object took its pose has nothing to give it.
-        if (position == rigid.LastBodyPosition && rotation == rigid.LastBodyRotation)
-        {
-            return;
-        }
-
-        rigid.LastBodyPosition = position;
-        rigid.LastBodyRotation = rotation;
-        if (position != rigid.LastSyncedPosition || rotation != rigid.LastSyncedRotation)
-        {
-            rigid.Transform.Position = position;
-            rigid.Transform.Rotation = rotation;
-
-            // Keep what the transform reads back (it may differ in the last bit after going through the
-            // parent's inverse), so that only a real move by code counts as a teleport next step.
-            rigid.LastSyncedPosition = rigid.Transform.Position;
-            rigid.LastSyncedRotation = rigid.Transform.Rotation;
-        }
-    }
-
     private void Deliver(Collider target, Action<Behaviour, Collider> call, Collider argument)
     {
         EnsurePosesWrittenBack();

@@ -32,7 +32,7 @@ public sealed class SceneOptions
     public int PhysicsSubsteps { get; init; } = 2;
 
     /// <summary>Worker threads of the physics; 1 steps on the calling thread alone.</summary>
-    public int PhysicsThreads { get; init; } = 4;
+    public int PhysicsThreads { get; init; } = 1;
 
     /// <summary>
     /// The longest frame the loop accepts, in real seconds: a stalled window (dragged, or a debugger) must

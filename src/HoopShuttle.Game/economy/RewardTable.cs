@@ -14,6 +14,9 @@ public enum RewardPayout
 
     /// <summary>One more ball worth on every later pass.</summary>
     Worth,
+
+    /// <summary>Twice the money earned while away, paid by the welcome-back panel.</summary>
+    AwayMoney,
 }
 
 /// <summary>One row of the reward table.</summary>
@@ -44,6 +47,7 @@ public static class RewardTable
         [RewardTypes.NewBalls] = new(RewardPayout.Balls, UpgradeIndex.NewBall, ResumesAtNormalSpeed: false, Boost: -1),
         [RewardTypes.NewHoop] = new(RewardPayout.Hoop, UpgradeIndex.AddHoop, ResumesAtNormalSpeed: false, Boost: -1),
         [RewardTypes.AddValue] = new(RewardPayout.Worth, UpgradeIndex.AddValue, ResumesAtNormalSpeed: false, Boost: -1),
+        [RewardTypes.WelcomeBack] = new(RewardPayout.AwayMoney, Key: -1, ResumesAtNormalSpeed: false, Boost: -1),
     };
 
     /// <summary>The row of <paramref name="rewardType"/>; false when it is no reward a video pays for.</summary>

@@ -10,6 +10,9 @@ public static class RewardTypes
     public const string AutoTap = "autotap";
     public const string TripleIncome = "x3income";
 
+    /// <summary>Twice the money earned while away, from the welcome-back panel.</summary>
+    public const string WelcomeBack = "welcomeback";
+
     /// <summary>The three timed boosts, in the order of their offers.</summary>
     public static readonly IReadOnlyList<string> Boosts = [SuperSpeed, AutoTap, TripleIncome];
 

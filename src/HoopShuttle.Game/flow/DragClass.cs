@@ -85,7 +85,8 @@ public sealed class DragClass : Behaviour, IPointerDownHandler, IPointerUpHandle
 
     protected override void Update()
     {
-        var held = Scene.Interface.HeldTurn;
+        // The turn keys reach the court only when no panel or advert covers it, as a drag does.
+        var held = Scene.Interface.PlayAreaBlocked ? 0 : Scene.Interface.HeldTurn;
         if (held != 0)
         {
             Turn(held > 0 ? CameraRotate.TurnUp : CameraRotate.TurnDown);

@@ -79,6 +79,7 @@ public static class MainScene
             manager.levelManager = level;
             EconomyWiring.Wire(scene, level, options);
             AdsBuilder.Build(scene, options, level);
+            WelcomeBackBuilder.Build(scene, level, design.Away);
 
             if (options.IsMeasuring)
             {

@@ -38,8 +38,11 @@ public sealed record MainSceneOptions
     /// </summary>
     public bool MeasureNets { get; init; }
 
-    /// <summary>Physics worker threads.</summary>
-    public int PhysicsThreads { get; init; } = 4;
+    /// <summary>
+    /// Physics worker threads. One: a court has a dozen bodies awake, too few to share out, and more
+    /// threads only spun waiting for work (a third more CPU, and slower steps on a busy machine).
+    /// </summary>
+    public int PhysicsThreads { get; init; } = 1;
 
     /// <summary>How adverts go in this run (the test network's script, fill rate and latency, overrides).</summary>
     public AdOptions Ads { get; init; } = new();

@@ -7,7 +7,8 @@ using HoopShuttle.Game.State;
 namespace HoopShuttle.Game.SceneData;
 
 /// <summary>
-/// The designers' measuring mode: starts a chosen court, brings it up to a chosen number of balls, grows
+/// The designers' measuring mode: starts a chosen court with exactly a chosen number of balls (fewer
+/// launchers seeded when it is below their count, more balls added in turn when it is above), grows
 /// every stack to a chosen height once every ball has scored its first hop, and can hold the time scale.
 /// Runs after the game state's first frame and before the level controller's.
 /// </summary>
@@ -23,6 +24,10 @@ public sealed class MeasuringSetup : Behaviour
         if (Scene.Find(LevelManager.ObjectName)?.GetComponent<LevelManager>() is { } levelManager)
         {
             levelManager.restoreSave = false;
+            if (Options.Balls is { } balls)
+            {
+                levelManager.freshLevelBallLimit = balls;
+            }
         }
 
         if (Options.Level is { } level && Manager.HasInstance)
@@ -56,6 +61,12 @@ public sealed class MeasuringSetup : Behaviour
         // ball's first hop is a low lob meant for a stack's first hoop.
         var wanted = Options.Balls ?? 0;
         var launchers = court.playerContList;
+        // The fresh level seeds its launchers a moment after the stacks appear: no more balls than launchers
+        // are counted from there, or the first added ball would come on top of the seeded ones.
+        if (wanted > 0 && wanted <= launchers.Count)
+        {
+            yield return Wait.Until(() => Manager.instance!.allBalls.Count >= wanted);
+        }
         var next = 0;
         while (Manager.instance!.allBalls.Count < wanted && launchers.Count > 0)
         {
@@ -66,7 +77,7 @@ public sealed class MeasuringSetup : Behaviour
             levelManager.UpdateBallsOut();
         }
 
-        var expected = Math.Max(wanted, launchers.Count);
+        var expected = Options.Balls ?? launchers.Count;
         yield return Wait.Until(() =>
             Manager.instance!.allBalls.Count >= expected && Manager.instance.allBalls.TrueForAll(b => !b.IsAlive || b.currentHoop is not null));
         var hoops = Math.Clamp(Options.Hoops ?? 1, 1, HoopManager.MaxHoops);

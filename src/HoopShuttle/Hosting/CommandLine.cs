@@ -16,7 +16,8 @@ internal static class CommandLine
                                 plays until the window is closed
           --data-dir PATH       keep the save, settings and logs in PATH. Without it, only a plain window
                                 run uses the player's own folder; a headless, measuring or sandbox run
-                                uses a fresh temporary folder and says which
+                                uses a fresh temporary folder and says which, removed after a
+                                clean run and kept after one that failed or logged errors
           --screenshot PATH     save a PNG of the last frame before exiting (window only)
           --summary             print one line of JSON with the run's figures at exit (standard output
                                 then carries only that line; warnings and errors go to standard error)

@@ -21,6 +21,9 @@ public sealed partial class LevelManager
     /// <summary>The time scale saved when a video starts.</summary>
     public float lastTimeScale = 1f;
 
+    /// <summary>The welcome-back panel, whose ×2 video is paid through the grant.</summary>
+    public WelcomeBack welcomeBack = null!;
+
     /// <summary>A video was shown for a reward that has not been granted yet.</summary>
     public bool videoAwaitingReward;
 
@@ -130,6 +133,9 @@ public sealed partial class LevelManager
             case RewardPayout.Worth:
                 GrantWorth(upgrades[grant.Key]);
                 break;
+            case RewardPayout.AwayMoney:
+                welcomeBack.PayDoubled();
+                break;
         }
 
         Cadence(CadenceMoment.VideoGranted);
@@ -156,6 +162,11 @@ public sealed partial class LevelManager
             Log.Info("Rewarded video ended without its reward " + dropped + "; play goes on");
             videoAwaitingReward = false;
             game.rewardType = string.Empty;
+            if (dropped == RewardTypes.WelcomeBack)
+            {
+                welcomeBack.VideoFellThrough();
+            }
+
             if (RewardTypes.IsBoost(dropped) && !game.hasFinished)
             {
                 // The offers went in when the video was asked for: they come back as after a boost, the one

@@ -12,6 +12,12 @@ public sealed partial class LevelManager
     public BallsLeftCont ballsLeftCont = null!;
 
     /// <summary>
+    /// How many launchers get a ball when a fresh level begins (each one, in play); the measuring mode lowers
+    /// it so that a run asking for fewer balls than the court has launchers starts with exactly that many.
+    /// </summary>
+    public int freshLevelBallLimit = int.MaxValue;
+
+    /// <summary>
     /// The level set-up: tears the level in play down and builds template <c>Manager.level</c> under the
     /// level parent, with money and upgrades restored (the run's first set-up) or zeroed. All of its work
     /// happens in its first step, so the new level exists when the call that starts it returns.
@@ -148,7 +154,7 @@ public sealed partial class LevelManager
                 yield break;
             }
 
-            foreach (var launcher in levelCont.playerContList)
+            foreach (var launcher in levelCont.playerContList.Take(freshLevelBallLimit))
             {
                 launcher.NewBallSeq();
             }

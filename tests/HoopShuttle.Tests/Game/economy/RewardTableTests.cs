@@ -28,6 +28,7 @@ public sealed class RewardTableTests
         { RewardTypes.NewBalls, RewardPayout.Balls, UpgradeIndex.NewBall, false },
         { RewardTypes.NewHoop, RewardPayout.Hoop, UpgradeIndex.AddHoop, false },
         { RewardTypes.AddValue, RewardPayout.Worth, UpgradeIndex.AddValue, false },
+        { RewardTypes.WelcomeBack, RewardPayout.AwayMoney, -1, false },
     };
 
     [Theory]
