@@ -18,6 +18,14 @@ internal sealed class ColliderShape : TransformedShape
         Collider = collider;
     }
 
-    /// <summary>The collider this piece belongs to.</summary>
-    public PhysicsCollider Collider { get; }
+    /// <summary>The collider this piece belongs to; <see langword="null"/> once it is removed for good.</summary>
+    public PhysicsCollider? Collider { get; private set; }
+
+    /// <summary>
+    /// Drops the link to the collider when the piece leaves the world for good. The physics library lets go of
+    /// a removed piece lazily (its list of moved pieces forgets one stale entry per step), and through this link
+    /// a stale piece kept its collider's object, and so a whole finished court, alive for as long as the world
+    /// stayed quiet.
+    /// </summary>
+    public void Release() => Collider = null;
 }

@@ -294,6 +294,7 @@ public sealed class PhysicsWorld : IDisposable
         _tracker.Detach(collider);
         WakeAround(body);
         DetachShapes(collider);
+        ReleaseShapes(collider);
         body.DetachCollider(collider);
         collider.MarkRemoved(CurrentBatch);
         body.UpdateMassProperties();
@@ -322,6 +323,10 @@ public sealed class PhysicsWorld : IDisposable
 
         // The library drops the body's shapes, contacts and springs with it.
         _world.Remove(body.Rigid);
+        foreach (PhysicsCollider collider in body.Colliders)
+        {
+            ReleaseShapes(collider);
+        }
 
         int index = body.WorldIndex;
         PhysicsBody last = _bodies[^1];
@@ -357,13 +362,11 @@ public sealed class PhysicsWorld : IDisposable
     /// </summary>
     private bool PairFilter(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB)
     {
-        if (proxyA is not ColliderShape shapeA || proxyB is not ColliderShape shapeB)
+        if (proxyA is not ColliderShape { Collider: { } a } || proxyB is not ColliderShape { Collider: { } b })
         {
             return false;
         }
 
-        PhysicsCollider a = shapeA.Collider;
-        PhysicsCollider b = shapeB.Collider;
         return !ReferenceEquals(a.Body, b.Body)
             && !(a.IsTrigger && b.IsTrigger)
             && Layers.CollidesUnchecked(a.Layer, b.Layer);
@@ -463,6 +466,15 @@ public sealed class PhysicsWorld : IDisposable
         }
 
         collider.ShapesAttached = true;
+    }
+
+    /// <summary>Cuts a removed collider's pieces loose from it: they never come back, and the library may hold them a while.</summary>
+    private static void ReleaseShapes(PhysicsCollider collider)
+    {
+        foreach (ColliderShape shape in collider.Shapes)
+        {
+            shape.Release();
+        }
     }
 
     private static void DetachShapes(PhysicsCollider collider)

@@ -26,13 +26,11 @@ internal sealed class TouchRecorder : IBroadPhaseFilter, INarrowPhaseFilter
     /// <summary>Called for every pair of overlapping bounds each step: passes solid pairs on, tests trigger pairs itself.</summary>
     public bool Filter(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB)
     {
-        if (proxyA is not ColliderShape shapeA || proxyB is not ColliderShape shapeB)
+        if (proxyA is not ColliderShape { Collider: { } a } shapeA || proxyB is not ColliderShape { Collider: { } b } shapeB)
         {
             return false;
         }
 
-        PhysicsCollider a = shapeA.Collider;
-        PhysicsCollider b = shapeB.Collider;
         if (!a.IsTrigger && !b.IsTrigger)
         {
             return true;
@@ -53,7 +51,12 @@ internal sealed class TouchRecorder : IBroadPhaseFilter, INarrowPhaseFilter
     /// <summary>Called by the narrow phase for each solid pair it finds touching; keeps the contact.</summary>
     public bool Filter(RigidBodyShape shapeA, RigidBodyShape shapeB, ref JVector pointA, ref JVector pointB, ref JVector normal, ref float penetration)
     {
-        Add(new TouchRecord(((ColliderShape)shapeA).Collider, ((ColliderShape)shapeB).Collider, penetration));
+        if (((ColliderShape)shapeA).Collider is not { } a || ((ColliderShape)shapeB).Collider is not { } b)
+        {
+            return false;
+        }
+
+        Add(new TouchRecord(a, b, penetration));
         return true;
     }
 

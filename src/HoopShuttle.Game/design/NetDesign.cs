@@ -63,6 +63,13 @@ public sealed record NetDesign
     /// <summary>A dot nearer its place than this is left alone, so that a net at rest can fall asleep.</summary>
     public float ShapeSlack { get; init; } = 0.005f;
 
+    /// <summary>
+    /// How long a hanging dot must be calm before it falls asleep. A net is one island with the balls touching
+    /// it: on a busy court a ball brushes each net about every 1.4 s, and with the bodies' usual second of calm
+    /// (plus the half second of swinging back) the nets were awake most of the time.
+    /// </summary>
+    public float DotSleepDelay { get; init; } = 0.3f;
+
     /// <summary>Width of a drawn strand.</summary>
     public float StrandWidth { get; init; } = 0.03f;
 

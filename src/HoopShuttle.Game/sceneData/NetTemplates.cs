@@ -31,6 +31,7 @@ internal static class NetTemplates
 
         body.UseGravity = design.DotGravity;
         body.AngularDrag = design.DotAngularDrag;
+        body.SleepDelay = design.DotSleepDelay;
         var collider = go.AddComponent<SphereCollider>();
         collider.Radius = design.DotRadius;
         collider.Enabled = false;
