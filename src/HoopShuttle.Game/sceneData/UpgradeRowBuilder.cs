@@ -57,12 +57,30 @@ internal static class UpgradeRowBuilder
         var gift = Gift(scene, root.Transform, new Vector2(-pitch * 2f, RowCentre + (ButtonSize.Y / 2f) + 70f + (OfferSize.Y / 2f)));
         var (pop, popText) = GiftPop(scene, parent);
 
+        MergeNote(scene, root, buttons[UpgradeIndex.Merge]);
         var row = root.AddComponent<UpgradeRow>();
         row.buttons = [.. buttons];
         row.gift = gift;
         row.subMoneyCounter = pop;
         row.subMoneyCounterText = popText;
         return row;
+    }
+
+    /// <summary>
+    /// The line that says what MERGE does: a dark strip over the row's middle, above the tutorial's line and
+    /// clear of the offers' column and the gift; hidden until the MERGE key is out.
+    /// </summary>
+    private static void MergeNote(Scene scene, GameObject root, Upgrade mergeKey)
+    {
+        var note = UiKit.Rect(scene, "MergeNote", root.Transform, Bottom, new Vector2(0f, RowCentre + 162f), new Vector2(300f, 30f));
+        UiKit.Panel(note, Palette.NoticeBack, raycast: false);
+        var textObject = UiKit.Fill(scene, "MergeNoteText", note.Transform);
+        var label = UiKit.Label(textObject, MergeExplainer.Words, 17f, Palette.White);
+        label.RaycastTarget = false;
+        note.SetActive(false);
+        var explainer = root.AddComponent<MergeExplainer>();
+        explainer.mergeKey = mergeKey;
+        explainer.note = note;
     }
 
     /// <summary>Gives the buttons their price tables (by court and round) and the level controller the row, and binds every press to its handler.</summary>

@@ -23,6 +23,9 @@ public static class StoreKeys
     public const string RollingMoney = "rollingMoney";
     public const string BallWorth = "ballWorth";
 
+    /// <summary>1 once a merge was bought: the line explaining MERGE is not shown again. No default is written.</summary>
+    public const string MergeExplained = "mergeExplained";
+
     /// <summary>When the save was written: seconds of the calendar clock since <see cref="Economy.AwayClock.Epoch"/>. No default: a save without it pays nothing for time away.</summary>
     public const string SavedAt = "savedAt";
 
