@@ -49,6 +49,14 @@ public sealed partial class LevelManager
             return;
         }
 
+        // With no video to show, the press does nothing: stopping the interstitial's wait here would leave it
+        // stopped for the rest of the level, since no video closes to start it again.
+        if (!rewardedVideos.CheckRewardedAdAvailable())
+        {
+            Log.Info("No rewarded video is ready for " + rewardedType);
+            return;
+        }
+
         Cadence(CadenceMoment.VideoAsked);
         Sounds.Play(SoundNames.Click);
         Log.Info("SuperPressVideo");

@@ -84,4 +84,19 @@ public sealed class InterstitialCadenceTests
         Assert.Equal(2, Lines(game, "InterstitialDismissed "));
         Assert.Null(game.Level.InterstitialRout);
     }
+
+    [Fact]
+    public void An_offer_pressed_with_no_video_ready_leaves_the_interstitial_cadence_running()
+    {
+        using var game = Game(fill: 1, TestAdScript.Complete);
+        // Interstitials load and wait; no rewarded video is ever ready.
+        game.Level.rewardedVideos = new Economy.ScriptedVideos { Ready = false };
+        game.Runner.RunSeconds(30, 0.1f);
+
+        game.Level.SuperPressVideo(HoopShuttle.Game.Economy.RewardTypes.SuperSpeed);
+        game.Runner.RunSeconds(91, 0.1f);
+
+        Assert.Equal(1, Interstitials(game).Shows);
+        Assert.Equal(string.Empty, game.Level.runningBoost);
+    }
 }
