@@ -15,6 +15,8 @@ namespace HoopShuttle.Benchmarks;
 /// everything else, phase by phase; and the managed bytes allocated per frame, on the scene's thread and in
 /// the whole process (the physics may allocate on its worker threads), with the gen-0 collections.
 /// With <c>--rounds N</c> the whole measurement runs N times on fresh scenes and the medians are reported.
+/// <c>--level</c> and <c>--hoops</c> take lists (<c>--level 0,1,2 --hoops 1,2,3,4</c>): every court and hoop count
+/// is measured in turn, and a closing table gives each one's step and allocation per frame.
 /// </summary>
 public static class CourtBenchmark
 {
@@ -27,14 +29,33 @@ public static class CourtBenchmark
 
     public static void Run(string[] args)
     {
-        var level = Option(args, "--level", 2);
-        var hoops = Option(args, "--hoops", 4);
+        var levels = OptionList(args, "--level", [2]);
+        var hoopCounts = OptionList(args, "--hoops", [4]);
         var balls = Option(args, "--balls", 12);
         var seconds = Option(args, "--seconds", 120);
         var settle = Math.Max(0, Option(args, "--settle", DefaultSettleSeconds));
         var rounds = Math.Max(1, Option(args, "--rounds", 1));
         var threadsList = OptionList(args, "--threads", [1, 4]);
         var allocationTypes = args.Contains("--allocation-types");
+        var rows = new List<string>();
+        foreach (var level in levels)
+        {
+            foreach (var hoops in hoopCounts)
+            {
+                rows.AddRange(RunCourt(level, hoops, balls, seconds, settle, rounds, threadsList, allocationTypes));
+            }
+        }
+
+        if (rows.Count > 1)
+        {
+            Console.WriteLine("court hoops threads  step median ms  p95 ms  B/frame scene thread  B/frame process");
+            rows.ForEach(Console.WriteLine);
+        }
+    }
+
+    private static List<string> RunCourt(int level, int hoops, int balls, int seconds, int settle, int rounds, int[] threadsList, bool allocationTypes)
+    {
+        var rows = new List<string>();
         Console.WriteLine(
             $"court {level}, {hoops} hoops a stack, {balls} balls; {seconds} s measured after {FillSeconds} s to fill the court " +
             $"and {settle} s of play to settle its pools; {rounds} round(s)");
@@ -52,7 +73,14 @@ public static class CourtBenchmark
             }
 
             Report(threads, results);
+            var steps = results.Select(r => r.StepMedian).Order().ToArray();
+            var p95s = results.Select(r => r.StepP95).Order().ToArray();
+            var scene = results.Select(r => r.SceneThreadBytesPerFrame).Order().ToArray();
+            var process = results.Select(r => r.ProcessBytesPerFrame).Order().ToArray();
+            rows.Add($"{level,5} {hoops,5} {threads,7} {steps[steps.Length / 2],15:F3} {p95s[p95s.Length / 2],7:F3} {scene[scene.Length / 2],21:F2} {process[process.Length / 2],16:F2}");
         }
+
+        return rows;
     }
 
     private static Result Measure(int level, int hoops, int balls, double warmUp, int seconds, int threads, bool allocationTypes)

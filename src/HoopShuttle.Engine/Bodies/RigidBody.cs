@@ -39,6 +39,15 @@ public sealed class RigidBody : Component
 
     internal bool ForcedKinematicWhileInactive { get; set; }
 
+    /// <summary>Marks the body picked in the scene's latest pass that puts bodies in order.</summary>
+    internal int OrderStamp { get; set; }
+
+    /// <summary>True from a change of its object's world pose until the next pose sync has looked at it.</summary>
+    internal bool PoseMayHaveMoved { get; set; }
+
+    /// <summary>When the body joined its scene (later bodies have larger numbers); -1 while it is not in one.</summary>
+    internal long SceneOrder { get; set; } = -1;
+
     public bool IsKinematic
     {
         get => _kinematic;
@@ -232,6 +241,16 @@ public sealed class RigidBody : Component
         Body = body;
         Scene.RegisterBody(this);
         return body;
+    }
+
+    /// <summary>Its object's world pose may have changed: the next physics step looks at it (once, however often it moved).</summary>
+    internal void NotePoseMayHaveMoved()
+    {
+        if (!PoseMayHaveMoved && SceneOrder >= 0)
+        {
+            PoseMayHaveMoved = true;
+            Scene.NotePoseMayHaveMoved(this);
+        }
     }
 
     protected internal override void OnAttached() => EnsureBody();

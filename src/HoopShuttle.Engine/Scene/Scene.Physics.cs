@@ -15,6 +15,10 @@ public sealed partial class Scene : IPhysicsEvents
 {
     private readonly List<RigidBody> _bodies = [];
     private readonly List<Collider> _staticColliders = [];
+    private readonly List<RigidBody> _posesMoved = [];
+    private readonly List<RigidBody> _syncOrder = [];
+    private long _nextBodyOrder;
+    private int _orderStamp;
     private bool _posesWrittenBack = true;
 
     /// <summary>The physics world of this scene.</summary>
@@ -69,9 +73,27 @@ public sealed partial class Scene : IPhysicsEvents
         }
     }
 
-    internal void RegisterBody(RigidBody body) => _bodies.Add(body);
+    internal void RegisterBody(RigidBody body)
+    {
+        body.SceneOrder = _nextBodyOrder++;
+        _bodies.Add(body);
+        body.Transform.Rigid = body;
+        body.NotePoseMayHaveMoved();
+    }
 
-    internal void UnregisterBody(RigidBody body) => _bodies.Remove(body);
+    internal void NotePoseMayHaveMoved(RigidBody body) => _posesMoved.Add(body);
+
+    internal void UnregisterBody(RigidBody body)
+    {
+        body.SceneOrder = -1;
+        body.PoseMayHaveMoved = false;
+        if (ReferenceEquals(body.Transform.Rigid, body))
+        {
+            body.Transform.Rigid = null;
+        }
+
+        _bodies.Remove(body);
+    }
 
     internal void RegisterStaticCollider(Collider collider) => _staticColliders.Add(collider);
 
@@ -90,8 +112,16 @@ public sealed partial class Scene : IPhysicsEvents
 
     private void StepPhysics(float dt)
     {
-        foreach (var rigid in _bodies)
+        // Only the bodies whose objects may have moved since the last step can need a sync; they are visited
+        // in the order they joined the scene, as a visit of all bodies would, so the physics sees the same
+        // teleports in the same order.
+        _syncOrder.Clear();
+        _syncOrder.AddRange(_posesMoved);
+        _posesMoved.Clear();
+        PutInSceneOrder(_syncOrder);
+        foreach (var rigid in _syncOrder)
         {
+            rigid.PoseMayHaveMoved = false;
             if (rigid.Body is not { } body)
             {
                 continue;
@@ -153,39 +183,91 @@ public sealed partial class Scene : IPhysicsEvents
         }
     }
 
-    /// <summary>Moves every dynamic body's object to its body's pose. Runs before event delivery.</summary>
+    /// <summary>
+    /// Moves every dynamic body's object to its body's pose. Runs before event delivery. All bodies are visited,
+    /// in the order they joined the scene: on a busy court nearly every net dot is awake and moves each step, and
+    /// gathering the awake ones from the physics and putting them in order measured slower than this one pass.
+    /// </summary>
     private void WriteBackBodies()
     {
         foreach (var rigid in _bodies)
         {
-            if (rigid.Body is not { } body || body.IsKinematic || !rigid.IsAlive)
+            WriteBack(rigid);
+        }
+    }
+
+    private static void WriteBack(RigidBody rigid)
+    {
+        if (rigid.Body is not { } body || body.IsKinematic || !rigid.IsAlive)
+        {
+            return;
+        }
+
+        var position = body.Position;
+        var rotation = body.Rotation;
+
+        // Most of a calm court's net dots sleep or hang still: a body that has not moved since its object
+        // took its pose has nothing to give it.
+        if (position == rigid.LastBodyPosition && rotation == rigid.LastBodyRotation)
+        {
+            return;
+        }
+
+        rigid.LastBodyPosition = position;
+        rigid.LastBodyRotation = rotation;
+        if (position != rigid.LastSyncedPosition || rotation != rigid.LastSyncedRotation)
+        {
+            rigid.Transform.Position = position;
+            rigid.Transform.Rotation = rotation;
+
+            // Keep what the transform reads back (it may differ in the last bit after going through the
+            // parent's inverse), so that only a real move by code counts as a teleport next step.
+            rigid.LastSyncedPosition = rigid.Transform.Position;
+            rigid.LastSyncedRotation = rigid.Transform.Rotation;
+        }
+    }
+
+    private static readonly Comparison<RigidBody> BySceneOrder = static (a, b) => a.SceneOrder.CompareTo(b.SceneOrder);
+
+    /// <summary>
+    /// Puts the picked bodies in the order they joined the scene, once each, dropping any no longer in it. A
+    /// few are sorted; when many are picked (a busy court's nets all swinging), one pass over the scene's
+    /// bodies, which are kept in that order, is cheaper than sorting them.
+    /// </summary>
+    private void PutInSceneOrder(List<RigidBody> picked)
+    {
+        if (picked.Count * 8 > _bodies.Count)
+        {
+            var stamp = ++_orderStamp;
+            foreach (var rigid in picked)
             {
-                continue;
+                rigid.OrderStamp = stamp;
             }
 
-            var position = body.Position;
-            var rotation = body.Rotation;
-
-            // Most of the nets' dots sleep or hang still: a body that has not moved since its object took
-            // its pose has nothing to give it.
-            if (position == rigid.LastBodyPosition && rotation == rigid.LastBodyRotation)
+            picked.Clear();
+            foreach (var rigid in _bodies)
             {
-                continue;
+                if (rigid.OrderStamp == stamp)
+                {
+                    picked.Add(rigid);
+                }
             }
 
-            rigid.LastBodyPosition = position;
-            rigid.LastBodyRotation = rotation;
-            if (position != rigid.LastSyncedPosition || rotation != rigid.LastSyncedRotation)
-            {
-                rigid.Transform.Position = position;
-                rigid.Transform.Rotation = rotation;
+            return;
+        }
 
-                // Keep what the transform reads back (it may differ in the last bit after going through the
-                // parent's inverse), so that only a real move by code counts as a teleport next step.
-                rigid.LastSyncedPosition = rigid.Transform.Position;
-                rigid.LastSyncedRotation = rigid.Transform.Rotation;
+        picked.Sort(BySceneOrder);
+        var kept = 0;
+        for (var i = 0; i < picked.Count; i++)
+        {
+            var rigid = picked[i];
+            if (rigid.SceneOrder >= 0 && (kept == 0 || !ReferenceEquals(picked[kept - 1], rigid)))
+            {
+                picked[kept++] = rigid;
             }
         }
+
+        picked.RemoveRange(kept, picked.Count - kept);
     }
 
     private void Deliver(Collider target, Action<Behaviour, Collider> call, Collider argument)

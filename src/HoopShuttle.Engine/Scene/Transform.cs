@@ -38,6 +38,9 @@ public sealed class Transform
 
     public Transform? Parent { get; private set; }
 
+    /// <summary>The rigid body on this object, told whenever the object's world pose may have changed.</summary>
+    internal Bodies.RigidBody? Rigid { get; set; }
+
     public IReadOnlyList<Transform> Children => _children;
 
     internal List<Transform> ChildList => _children;
@@ -256,6 +259,8 @@ public sealed class Transform
     /// </summary>
     private void MarkDirty()
     {
+        // Before the walk can stop: the body hears of every change to its object, whatever is cached.
+        Rigid?.NotePoseMayHaveMoved();
         if (_matrixDirty && _inverseDirty && _rotationDirty && _positionDirty)
         {
             return;

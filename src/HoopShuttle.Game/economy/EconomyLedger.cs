@@ -27,7 +27,7 @@ public sealed record LevelRecord(
 /// </summary>
 public sealed class EconomyLedger : Behaviour
 {
-    /// <summary>Game seconds between two samples of the money.</summary>
+    /// <summary>Game seconds between two samples of the money, at the start of a level (see <see cref="MoneyTrace"/>).</summary>
     public const double SampleEvery = 5.0;
 
     /// <summary>Game seconds between two looks at whether anything is affordable.</summary>
@@ -57,7 +57,7 @@ public sealed class EconomyLedger : Behaviour
     // Filled anew at every check (four times a second): one list kept rather than one made each time.
     private readonly List<PurchaseOption> _openOptions = new(5);
     private Dictionary<string, int> _levelPurchases = [];
-    private List<(double, int)> _money = [];
+    private MoneyTrace _money = new();
     private List<Spend> _spending = [];
     private bool _playing;
     private double _levelStart;
@@ -132,9 +132,9 @@ public sealed class EconomyLedger : Behaviour
             return;
         }
 
+        _money.Offer(now - _levelStart, game.moneyAm);
         if (now >= _nextSample)
         {
-            _money.Add((now - _levelStart, game.moneyAm));
             SampleEarnings(now, game.totalMoneys);
             _nextSample = now + SampleEvery;
         }
@@ -173,7 +173,7 @@ public sealed class EconomyLedger : Behaviour
         _playing = true;
         _levelStart = now;
         _levelPurchases = [];
-        _money = [];
+        _money = new MoneyTrace();
         _spending = [];
         _unaffordableSince = -1;
         _longestInLevel = 0;
@@ -194,7 +194,7 @@ public sealed class EconomyLedger : Behaviour
     private void EndLevel(Manager game, double now)
     {
         _playing = false;
-        _money.Add((now - _levelStart, game.moneyAm));
+        _money.Close(now - _levelStart, game.moneyAm);
         _levels.Add(new LevelRecord(
             game.realLevel,
             game.level,
@@ -203,7 +203,7 @@ public sealed class EconomyLedger : Behaviour
             _longestInLevel,
             game.ballWorth,
             levelManager!.upgrades.Select(u => u.upgradeLevel).ToList(),
-            _money,
+            _money.Samples,
             _spending));
     }
 

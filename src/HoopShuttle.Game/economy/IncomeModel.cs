@@ -29,32 +29,36 @@ public static class IncomeModel
         return (a + b) / ((1f / shotA) + (1f / shotB));
     }
 
-    /// <summary>Dollars a minute of one ball of multiplier <paramref name="multiplier"/> from <paramref name="launcher"/>, heights as given.</summary>
-    public static float BallIncome(PlayerController launcher, int multiplier, int ballWorth, Func<HoopManager, int> height)
+    /// <summary>
+    /// Dollars a minute of one ball of multiplier <paramref name="multiplier"/> from <paramref name="launcher"/>, with the
+    /// stacks as they stand but <paramref name="grown"/> (when given) one hoop taller.
+    /// </summary>
+    public static float BallIncome(PlayerController launcher, int multiplier, int ballWorth, HoopManager? grown = null)
     {
         if (launcher.connectedHoops.Count < 2)
         {
             return 0f;
         }
 
-        return PassesPerMinute(height(launcher.connectedHoops[0]), height(launcher.connectedHoops[1])) * multiplier * ballWorth * 3f;
+        return PassesPerMinute(Height(launcher.connectedHoops[0], grown), Height(launcher.connectedHoops[1], grown)) * multiplier * ballWorth * 3f;
     }
 
-    /// <summary>Dollars a minute of every ball on the court, with stack heights as <paramref name="height"/> gives them.</summary>
-    public static float CourtIncome(Manager game, int ballWorth, Func<HoopManager, int> height)
+    /// <summary>Dollars a minute of every ball on the court, with the stacks as they stand but <paramref name="grown"/> (when given) one hoop taller.</summary>
+    public static float CourtIncome(Manager game, int ballWorth, HoopManager? grown = null)
     {
         var total = 0f;
         foreach (var ball in game.allBalls)
         {
             if (ball.IsAlive && ball.playerController is { } launcher)
             {
-                total += BallIncome(launcher, ball.multiplerAm, ballWorth, height);
+                total += BallIncome(launcher, ball.multiplerAm, ballWorth, grown);
             }
         }
 
         return total;
     }
 
-    /// <summary>The stacks' heights as they stand.</summary>
-    public static int Now(HoopManager stack) => stack.hoopsOut;
+    // A plain parameter rather than a function of the stack: the ledger asks four times a second, and a
+    // function closing over the grown stack would be a new object each time.
+    private static int Height(HoopManager stack, HoopManager? grown) => stack.hoopsOut + (ReferenceEquals(stack, grown) ? 1 : 0);
 }

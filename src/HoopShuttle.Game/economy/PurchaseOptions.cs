@@ -32,10 +32,10 @@ public static class PurchaseOptions
         }
 
         var worth = Math.Max(game.ballWorth, 1);
-        var income = IncomeModel.CourtIncome(game, worth, IncomeModel.Now);
+        var income = IncomeModel.CourtIncome(game, worth);
         var launchers = court.playerContList;
         var nextLauncher = launchers.Count > 0 ? launchers[(level.startContInt + 1) % launchers.Count] : null;
-        var ballIncome = nextLauncher is null ? 0f : IncomeModel.BallIncome(nextLauncher, 1, worth, IncomeModel.Now);
+        var ballIncome = nextLauncher is null ? 0f : IncomeModel.BallIncome(nextLauncher, 1, worth);
 
         var ball = level.upgrades[UpgradeIndex.NewBall];
         var ballRoom = BallCounts.FreeBalls(game) < game.maxBallsLimit;
@@ -48,7 +48,7 @@ public static class PurchaseOptions
         if (!hoop.AtLastIndex && level.NextStackWithRoom() is { } stack)
         {
             var grown = court.hoopMList[stack];
-            var taller = IncomeModel.CourtIncome(game, worth, s => ReferenceEquals(s, grown) ? s.hoopsOut + 1 : s.hoopsOut);
+            var taller = IncomeModel.CourtIncome(game, worth, grown);
             options.Add(new PurchaseOption(UpgradeIndex.AddHoop, hoop.cost, taller - income));
         }
 

@@ -88,7 +88,11 @@ public static class MainScene
             }
 
             scene.CreateObject("ShotLedger").AddComponent<ShotLedger>().Geometry = geometry;
-            scene.CreateObject("NetSagMeter").AddComponent<Hoops.NetSagMeter>().FloorTop = geometry.FloorTop;
+            if (options.MeasureNets)
+            {
+                scene.CreateObject("NetSagMeter").AddComponent<Hoops.NetSagMeter>().FloorTop = geometry.FloorTop;
+            }
+
             scene.CreateObject("FlightFraming").AddComponent<FlightFraming>();
         });
     }

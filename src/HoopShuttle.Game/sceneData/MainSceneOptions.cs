@@ -32,6 +32,13 @@ public sealed record MainSceneOptions
     public bool AutoBuyVideos { get; init; }
 
     /// <summary>
+    /// The nets are watched after every physics step for how far they sag and how they come back to shape
+    /// (<see cref="Hoops.NetSagMeter"/>): a measuring aid that reads every dot of every net each step, so only
+    /// runs that report it (a summary) pay for it.
+    /// </summary>
+    public bool MeasureNets { get; init; }
+
+    /// <summary>
     /// Physics worker threads. One: a court has a dozen bodies awake, too few to share out, and more
     /// threads only spun waiting for work (a third more CPU, and slower steps on a busy machine).
     /// </summary>

@@ -23,6 +23,7 @@ internal sealed class GameContent : ISceneContent
         AutoBuy = options.AutoBuy,
         AutoBuyStyle = options.AutoBuyStyle,
         AutoBuyVideos = options.AdScript is not null,
+        MeasureNets = options.Summary,
         Ads = new AdOptions
         {
             // Nobody is there to press skip in a headless run: a video shown there plays to its reward.

@@ -31,6 +31,9 @@ public sealed class RepeatableRunTests : IDisposable
         Assert.Equal(0, first.GetProperty("errors").GetInt32());
         Assert.Equal(first.GetProperty("fingerprint").GetString(), second.GetProperty("fingerprint").GetString());
         Assert.Equal(first.GetProperty("money").GetInt32(), second.GetProperty("money").GetInt32());
+
+        // A run asked for a summary watches its nets, though the game itself does not.
+        Assert.True(first.TryGetProperty("netWorstSag", out _), $"the summary has lost its net figures: {first}");
     }
 
     private JsonElement RunHeadless(string name)

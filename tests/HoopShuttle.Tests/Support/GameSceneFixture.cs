@@ -57,14 +57,15 @@ public sealed class GameSceneFixture : IDisposable
 
     /// <summary>
     /// Builds the main scene on <paramref name="store"/> (a fresh install's empty store when none). Nothing
-    /// has run yet: the first frame wakes the level.
+    /// has run yet: the first frame wakes the level. Without <paramref name="options"/> the nets are measured,
+    /// as in a run that reports a summary.
     /// </summary>
     public static GameSceneFixture Start(MemoryKeyValueStore? store = null, MainSceneOptions? options = null, SaveGenerations? saves = null, IWallClock? wallClock = null)
     {
         var fixture = new GameSceneFixture(store ?? new MemoryKeyValueStore(), saves, wallClock);
         // One physics thread: the physics' worker pool is shared by the whole process and the physics tests
         // run beside these. The play is repeatable whatever the thread count.
-        MainScene.Build(fixture.Scene, (options ?? new MainSceneOptions()) with { PhysicsThreads = 1 });
+        MainScene.Build(fixture.Scene, (options ?? new MainSceneOptions { MeasureNets = true }) with { PhysicsThreads = 1 });
         return fixture;
     }
 

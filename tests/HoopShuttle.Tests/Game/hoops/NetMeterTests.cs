@@ -61,7 +61,7 @@ public sealed class NetMeterTests
                 restored.Runner.RunUntil(() => restored.Court.hoopMList.All(s => s.hoopsOut == 4), SceneRunner.FramesIn(2));
                 return restored;
             default:
-                var game = GameSceneFixture.Start(options: new MainSceneOptions { Level = 2, Hoops = 4, Balls = 4 });
+                var game = GameSceneFixture.Start(options: new MainSceneOptions { Level = 2, Hoops = 4, Balls = 4, MeasureNets = true });
                 game.RunSeconds(1);
                 var level = game.Level;
                 level.OpenSettings();
