@@ -27,6 +27,7 @@ internal static class CommandLine
           --balls B             start with B balls on the court (1 to 12; measuring mode)
           --time-scale S        run the whole game at speed S (0.1 to 10; measuring mode)
           --background-at T     send the game to the background and back at game time T (the full save runs)
+          --away-hours H        start as if H hours (0 to 1000) had passed since the save (the time-away pay)
           --size WxH            window size in pixels (default 540x960, or as the window was
                                 when the game last closed)
           --frame-stats         window only: draw uncapped and add frame times to the summary
@@ -96,6 +97,7 @@ internal static class CommandLine
                     "--balls" => options with { Balls = Integer(arg, Value(), 1, 12) },
                     "--time-scale" => options with { TimeScale = (float)Range(arg, Value(), 0.1, 10) },
                     "--background-at" => options with { BackgroundAt = Range(arg, Value(), 0, 10_000_000) },
+                    "--away-hours" => options with { AwayHours = Range(arg, Value(), 0, 1000) },
                     "--size" => WithSize(options, arg, Value()),
                     "--frame-stats" => options with { FrameStats = true },
                     "--debug" => options with { Debug = true },

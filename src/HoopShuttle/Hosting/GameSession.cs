@@ -89,6 +89,7 @@ internal sealed class GameSession : IDisposable
                 Audio = audio,
                 ScreenSize = new System.Numerics.Vector2(options.WindowWidth, options.WindowHeight),
                 MaxStepsPerFrame = options.Headless ? 1_000 : 16,
+                WallClock = new HoopShuttle.Engine.Timing.OffsetWallClock(new HoopShuttle.Engine.Timing.SystemWallClock(), TimeSpan.FromHours(options.AwayHours)),
             });
             content.Build(Scene, options);
         }

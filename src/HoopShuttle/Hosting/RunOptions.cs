@@ -52,6 +52,9 @@ internal sealed record RunOptions
     /// <summary>Send the game to the background and straight back at this game time (to hit the restore window, say).</summary>
     public double? BackgroundAt { get; init; }
 
+    /// <summary>Hours the game's calendar clock runs ahead of the machine's ("--away-hours"): a start that many hours after the save.</summary>
+    public double AwayHours { get; init; }
+
     /// <summary>How full-screen adverts end ("--ads"); null when not given (the player in the window, complete headless).</summary>
     public TestAdScript? AdScript { get; init; }
 
