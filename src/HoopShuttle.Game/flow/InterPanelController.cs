@@ -19,10 +19,16 @@ public sealed class InterPanelController : Behaviour
     public Button? retryBu;
     public Button? nextBu;
     public GameObject? nextOppMeter;
+
+    /// <summary>The won level's figures under the body text (earnings, play time, next court).</summary>
+    public GameObject? summary;
+    public TextLabel? summaryLabel;
     public Routine? DelHidePanelRout;
 
-    public void SetupWin()
+    /// <summary>The win panel; <paramref name="figures"/> are the level's figures (see <see cref="ResultSummary"/>), none hides the line.</summary>
+    public void SetupWin(string? figures = null)
     {
+        ShowFigures(figures);
         SetButtons(true);
         loseHeader?.SetActive(false);
         retryButton?.SetActive(false);
@@ -33,6 +39,7 @@ public sealed class InterPanelController : Behaviour
     public void SetupLoss()
     {
         nextOppMeter?.SetActive(false);
+        ShowFigures(null);
         SetButtons(true);
         winHeader?.SetActive(false);
         nextButton?.SetActive(false);
@@ -60,6 +67,16 @@ public sealed class InterPanelController : Behaviour
     {
         yield return Wait.Seconds(0.5f);
         GameObject.SetActive(false);
+    }
+
+    private void ShowFigures(string? figures)
+    {
+        if (summaryLabel is not null)
+        {
+            summaryLabel.Text = figures ?? string.Empty;
+        }
+
+        summary?.SetActive(!string.IsNullOrEmpty(figures));
     }
 
     private void SetButtons(bool interactable)

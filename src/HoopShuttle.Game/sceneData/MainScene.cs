@@ -41,6 +41,7 @@ public static class MainScene
             var levelManagerObject = scene.CreateObject(LevelManager.ObjectName);
             var level = levelManagerObject.AddComponent<LevelManager>();
             level.levels = [.. design.Levels.Courts.Select((court, index) => CourtTemplate.Create(index, court, design))];
+            level.courtNames = [.. design.Levels.Courts.Select(court => court.Name)];
             level.levelGenGO = levelGen;
             level.moneyCounterText = hud.Money;
             level.levelEndAmText = hud.LevelEnd;

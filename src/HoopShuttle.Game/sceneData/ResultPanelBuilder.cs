@@ -8,12 +8,15 @@ using HoopShuttle.Game.Flow;
 
 namespace HoopShuttle.Game.SceneData;
 
-/// <summary>Builds the panel shown when a level ends: the win or lose header, the body text and the NEXT LEVEL and RETRY buttons. Starts hidden.</summary>
+/// <summary>
+/// Builds the panel shown when a level ends: the win or lose header, the body text, the won level's figures
+/// (earnings, play time, next court; filled in by the level flow) and the NEXT LEVEL and RETRY buttons. Starts hidden.
+/// </summary>
 internal static class ResultPanelBuilder
 {
     public static (InterPanelController Panel, Button Next, Button Retry) Build(Scene scene, Transform parent)
     {
-        var panel = UiKit.Rect(scene, "ResultPanel", parent, HudAnchors.Centre, new Vector2(0f, 20f), new Vector2(420f, 380f));
+        var panel = UiKit.Rect(scene, "ResultPanel", parent, HudAnchors.Centre, new Vector2(0f, 0f), new Vector2(420f, 500f));
         UiKit.Panel(panel, Palette.PanelBack);
         var show = UiKit.PopUpAnimator(panel);
 
@@ -29,8 +32,10 @@ internal static class ResultPanelBuilder
 
         var win = Header("WinHeader", "LEVEL COMPLETE!", Palette.PanelHeader);
         var lose = Header("LoseHeader", "LEVEL FAILED", Palette.Ink);
-        var body = UiKit.Rect(scene, "ResultBody", panel.Transform, HudAnchors.Centre, new Vector2(0f, 20f), new Vector2(380f, 90f));
+        var body = UiKit.Rect(scene, "ResultBody", panel.Transform, HudAnchors.Centre, new Vector2(0f, 60f), new Vector2(380f, 90f));
         UiKit.Label(body, "Your court is paid off.\nA bigger one awaits!", 26f, Palette.Ink);
+        var summary = UiKit.Rect(scene, "ResultSummary", panel.Transform, HudAnchors.Centre, new Vector2(0f, -45f), new Vector2(380f, 96f));
+        var summaryLabel = UiKit.Label(summary, string.Empty, 24f, Palette.Ink);
 
         var next = UiKit.Button(scene, "NextButton", panel.Transform, HudAnchors.Bottom, new Vector2(0f, 70f), new Vector2(280f, 84f), "NEXT LEVEL", Palette.Go, Palette.White, 38f);
         var retry = UiKit.Button(scene, "RetryButton", panel.Transform, HudAnchors.Bottom, new Vector2(0f, 70f), new Vector2(280f, 84f), "RETRY", Palette.TargetBack, Palette.White, 38f);
@@ -46,6 +51,8 @@ internal static class ResultPanelBuilder
         controller.nextBu = next.Button;
         controller.retryBu = retry.Button;
         controller.nextOppMeter = meterMark;
+        controller.summary = summary;
+        controller.summaryLabel = summaryLabel;
         panel.SetActive(false);
         return (controller, next.Button, retry.Button);
     }

@@ -15,6 +15,13 @@ public sealed partial class LevelManager
     private Routine? _finishLevelRout;
     private Routine? _retryRout;
 
+    /// <summary>The court names by level template, for the result panel's "Next:" line; scene-set.</summary>
+    public List<string> courtNames = [];
+
+    // Seconds of play (the play clock) at which the level in play began, and the finished level's play time.
+    private double _levelPlayStart;
+    private double _finishedPlaySeconds;
+
     /// <summary>Finishes the level: stops the offers, tells the launchers, and starts the result sequence.</summary>
     public void LevelComplete(bool fail)
     {
@@ -28,6 +35,7 @@ public sealed partial class LevelManager
 
         playerController.GameOver();
         game.hasFinished = true;
+        _finishedPlaySeconds = PlayTime.Seconds - _levelPlayStart;
         _finishLevelRout = StartRoutine(FinishLevelRout(fail));
     }
 
@@ -70,7 +78,7 @@ public sealed partial class LevelManager
         }
         else
         {
-            interPanel.SetupWin();
+            interPanel.SetupWin(ResultSummary.Text(game.totalMoneys, _finishedPlaySeconds, NextCourtName(game.level)));
         }
 
         yield return Wait.Seconds(0.2f);
@@ -102,6 +110,10 @@ public sealed partial class LevelManager
 
         yield return Wait.NextFrame;
     }
+
+    /// <summary>The name of the court after template <paramref name="level"/>, as the counters will wrap to it.</summary>
+    private string NextCourtName(int level) =>
+        courtNames.Count == 0 ? string.Empty : courtNames[(Math.Max(level, 0) + 1) % courtNames.Count];
 
     /// <summary>The result panel's button: builds and begins the next level.</summary>
     public void Retry()

@@ -133,6 +133,8 @@ public sealed partial class LevelManager
         }
 
         var game = Game;
+        // A restored level is timed from its restore: the save keeps no play time.
+        _levelPlayStart = PlayTime.Seconds;
         var analytics = AnalyticsLog.For(Scene);
         analytics.Report("level_start", [("level_number", game.realLevel)]);
         analytics.Flush();
