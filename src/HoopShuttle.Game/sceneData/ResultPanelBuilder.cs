@@ -16,7 +16,7 @@ internal static class ResultPanelBuilder
 {
     public static (InterPanelController Panel, Button Next, Button Retry) Build(Scene scene, Transform parent)
     {
-        var panel = UiKit.Rect(scene, "ResultPanel", parent, HudAnchors.Centre, new Vector2(0f, 0f), new Vector2(420f, 500f));
+        var panel = UiKit.Rect(scene, "ResultPanel", parent, HudAnchors.Centre, new Vector2(0f, 0f), new Vector2(420f, 460f));
         UiKit.Panel(panel, Palette.PanelBack);
         var show = UiKit.PopUpAnimator(panel);
 
@@ -32,9 +32,9 @@ internal static class ResultPanelBuilder
 
         var win = Header("WinHeader", "LEVEL COMPLETE!", Palette.PanelHeader);
         var lose = Header("LoseHeader", "LEVEL FAILED", Palette.Ink);
-        var body = UiKit.Rect(scene, "ResultBody", panel.Transform, HudAnchors.Centre, new Vector2(0f, 60f), new Vector2(380f, 90f));
+        var body = UiKit.Rect(scene, "ResultBody", panel.Transform, HudAnchors.Centre, new Vector2(0f, 70f), new Vector2(380f, 90f));
         UiKit.Label(body, "Your court is paid off.\nA bigger one awaits!", 26f, Palette.Ink);
-        var summary = UiKit.Rect(scene, "ResultSummary", panel.Transform, HudAnchors.Centre, new Vector2(0f, -45f), new Vector2(380f, 96f));
+        var summary = UiKit.Rect(scene, "ResultSummary", panel.Transform, HudAnchors.Centre, new Vector2(0f, -28f), new Vector2(380f, 96f));
         var summaryLabel = UiKit.Label(summary, string.Empty, 24f, Palette.Ink);
 
         var next = UiKit.Button(scene, "NextButton", panel.Transform, HudAnchors.Bottom, new Vector2(0f, 70f), new Vector2(280f, 84f), "NEXT LEVEL", Palette.Go, Palette.White, 38f);
