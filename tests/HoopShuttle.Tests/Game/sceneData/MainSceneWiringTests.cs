@@ -30,8 +30,8 @@ public sealed class MainSceneWiringTests
         {
             nameof(InterPanelController.winHeader), nameof(InterPanelController.loseHeader), nameof(InterPanelController.nextButton),
             nameof(InterPanelController.retryButton), nameof(InterPanelController.nextBu), nameof(InterPanelController.retryBu),
-            nameof(InterPanelController.nextOppMeter),
-        }.Select(field => new Allowed(typeof(InterPanelController), field, "the settings panel has no result headers or buttons", b => b.GameObject.Name == "SettingsPanel")),
+            nameof(InterPanelController.nextOppMeter), nameof(InterPanelController.summary), nameof(InterPanelController.summaryLabel),
+        }.Select(field => new Allowed(typeof(InterPanelController), field, "the settings panel has no result headers, figures or buttons", b => b.GameObject.Name == "SettingsPanel")),
         new(typeof(SettingsButton), nameof(SettingsButton.iconOn), "only the toggles show on and off", b => b.GameObject.Name is "ExitButton" or "SettingsButton"),
         new(typeof(SettingsButton), nameof(SettingsButton.iconOff), "only the toggles show on and off", b => b.GameObject.Name is "ExitButton" or "SettingsButton"),
         new(typeof(SettingsButton), nameof(SettingsButton.procedeImage), "only the exit button flashes its face", b => b.GameObject.Name != "ExitButton"),
