@@ -96,6 +96,11 @@ public sealed class DragClass : Behaviour, IPointerDownHandler, IPointerUpHandle
     private void Turn(int code)
     {
         levelManager.RotatingCamera();
+        if (code is CameraRotate.TurnUp or CameraRotate.TurnDown)
+        {
+            levelManager.CourtTurned();
+        }
+
         cameraRotate.RotateCamRoutine(code);
     }
 }

@@ -29,13 +29,13 @@ internal static class HudBuilder
         var ballsOut = BallsOutBuilder.Build(scene, t);
         var ballsLeft = BallsLeftBuilder.Build(scene, t);
         var scores = ScoreBoardBuilder.Build(scene, t);
+        SaveNoticeBuilder.Build(scene, t);
         var display = BannerBuilder.Build(scene, t);
         var hand = TutorialHandBuilder.Build(scene, t);
         UpgradeRowBuilder.Build(scene, t);
         var tapHint = TapHintBuilder.Build(scene, t);
         var (cameraHint, cameraReset) = CameraControlsBuilder.Build(scene, t);
         var boostBadge = BoostBadgeBuilder.Build(scene, t);
-        SaveNoticeBuilder.Build(scene, t);
         var completeMark = scene.CreateObject("LevelCompleteMark", t);
         completeMark.AddComponent<LevelComplete>();
         var failedMark = scene.CreateObject("LevelFailedMark", t);

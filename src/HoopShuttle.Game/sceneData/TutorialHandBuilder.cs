@@ -13,8 +13,8 @@ internal static class TutorialHandBuilder
 {
     public static HandController Build(Scene scene, Transform parent)
     {
-        var hand = UiKit.Rect(scene, "Hand", parent, HudAnchors.Bottom, new Vector2(0f, 326f), new Vector2(56f, 56f));
-        UiKit.Panel(hand, new Colour(1f, 1f, 1f, 0.5f), ImageShape.Circle, raycast: false);
+        var hand = UiKit.Rect(scene, "Hand", parent, HudAnchors.Bottom, new Vector2(0f, 326f), new Vector2(72f, 72f));
+        UiKit.Panel(hand, UpgradeLooks.Hand, ImageShape.HandPointingDown, raycast: false);
         var pulse = hand.AddComponent<Animator>();
         pulse.AddClip("Tap", (go, time) =>
         {

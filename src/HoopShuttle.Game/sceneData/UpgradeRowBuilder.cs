@@ -243,8 +243,7 @@ internal static class UpgradeRowBuilder
     private static (GameObject Hand, GameObject Click, Image ClickImage) Hand(Scene scene, Transform key)
     {
         var hand = UiKit.Rect(scene, "Hand", key, Top, new Vector2(0f, 14f), new Vector2(38f, 38f));
-        var image = UiKit.Panel(hand, UpgradeLooks.Hand, ImageShape.Circle, raycast: false);
-        image.Icon = "▼";
+        UiKit.Panel(hand, UpgradeLooks.Hand, ImageShape.HandPointingDown, raycast: false);
         var pulse = hand.AddComponent<Animator>();
         pulse.AddClip("Point", (go, time) =>
         {

@@ -26,6 +26,9 @@ public static class StoreKeys
     /// <summary>1 once a merge was bought: the line explaining MERGE is not shown again. No default is written.</summary>
     public const string MergeExplained = "mergeExplained";
 
+    /// <summary>1 once the player has turned the court: the drag hint is not shown again. No default is written.</summary>
+    public const string DragHintDone = "dragHintDone";
+
     /// <summary>When the save was written: seconds of the calendar clock since <see cref="Economy.AwayClock.Epoch"/>. No default: a save without it pays nothing for time away.</summary>
     public const string SavedAt = "savedAt";
 

@@ -18,6 +18,9 @@ internal sealed class InterfacePainter(UiFont font)
     private static readonly (float X, float Y)[] OutlineDirections =
         [(-1f, -1f), (0f, -1f), (1f, -1f), (-1f, 0f), (1f, 0f), (-1f, 1f), (0f, 1f), (1f, 1f)];
 
+    private static readonly Colour HandInk = new(0.11f, 0.13f, 0.22f);
+    private static readonly Colour HandShadow = new(0f, 0f, 0f, 0.12f);
+
     private readonly Dictionary<TextLabel, (string Text, string[] Lines)> _lines = new(ReferenceEqualityComparer.Instance);
     private readonly string[] _single = new string[1];
 
@@ -76,6 +79,9 @@ internal sealed class InterfacePainter(UiFont font)
                 case ImageShape.Circle:
                     Raylib.DrawCircleV(new Vector2(rect.CentreX, rect.CentreY), MathF.Min(rect.Width, rect.Height) / 2f, shown);
                     break;
+                case ImageShape.HandPointingDown:
+                    DrawHand(rect, colour);
+                    break;
             }
 
             if (clipped)
@@ -90,6 +96,47 @@ internal sealed class InterfacePainter(UiFont font)
             var iconColour = Luminance(image.Colour) > 0.7f ? new Colour(0.15f, 0.15f, 0.2f) : Colour.White;
             DrawLine(IconGlyphs.GlyphFor(image.Icon), rect.CentreX, rect.CentreY - (size / 2f), size, TextAlignment.Centre, RaylibColours.ToColor(iconColour, colour.A));
         }
+    }
+
+    /// <summary>
+    /// The pointing hand: a soft shadow behind it, then each part outlined and filled in turn, so the thumb,
+    /// the curled fingers and the index finger each keep an ink edge where they lie over the palm.
+    /// </summary>
+    private void DrawHand(ScreenRect rect, Colour colour)
+    {
+        var side = MathF.Min(rect.Width, rect.Height);
+        var alpha = colour.A;
+        for (var ring = 0; ring < 3; ring++)
+        {
+            var grow = 1f + (0.12f * ring);
+            var centre = new Vector2(rect.CentreX + (0.07f * side), rect.CentreY + (0.12f * side));
+            Raylib.DrawEllipse((int)centre.X, (int)centre.Y, 0.30f * side * grow, 0.42f * side * grow, RaylibColours.ToColor(HandShadow, alpha));
+        }
+
+        var outline = MathF.Max(1.5f, 0.05f * side);
+        Span<HandPart> edges = stackalloc HandPart[PointingHandShape.PartCount];
+        Span<HandPart> faces = stackalloc HandPart[PointingHandShape.PartCount];
+        PointingHandShape.Fill(rect, outline, edges);
+        PointingHandShape.Fill(rect, 0f, faces);
+        var ink = RaylibColours.ToColor(HandInk, alpha);
+        var skin = RaylibColours.ToColor(colour);
+        var cuff = RaylibColours.ToColor(RaylibColours.Scale(colour, 0.82f));
+        for (var i = 0; i < faces.Length; i++)
+        {
+            RoundedPart(edges[i], ink);
+            RoundedPart(faces[i], i == 0 ? cuff : skin);
+        }
+    }
+
+    private static void RoundedPart(HandPart part, Color colour)
+    {
+        var r = part.Rect;
+        if (r.Width <= 0f || r.Height <= 0f)
+        {
+            return;
+        }
+
+        Raylib.DrawRectangleRounded(new Rectangle(r.X, r.Y, r.Width, r.Height), part.Roundness, 10, colour);
     }
 
     private void DrawLabel(TextLabel label, ScreenRect rect, float scale)

@@ -1,5 +1,6 @@
 using HoopShuttle.Engine.Interface;
 using HoopShuttle.Game.Audio;
+using HoopShuttle.Game.State;
 
 namespace HoopShuttle.Game.Flow;
 
@@ -42,6 +43,38 @@ public sealed partial class LevelManager
         {
             cameraRotateCount++;
         }
+    }
+
+    /// <summary>
+    /// Called at every drag event that turns the court. The first turn is remembered in the store, so the
+    /// drag hint does not come back at the next start; in this run it stays until the count above retires it.
+    /// </summary>
+    public void CourtTurned()
+    {
+        var store = Scene.Store;
+        if (store.GetInt(StoreKeys.DragHintDone) != 1)
+        {
+            store.SetInt(StoreKeys.DragHintDone, 1);
+            store.Flush();
+        }
+    }
+
+    /// <summary>At the start: a player who has turned the court before never sees the drag hint again.</summary>
+    private void HideLearntDragHint()
+    {
+        if (Scene.Store.GetInt(StoreKeys.DragHintDone) == 1)
+        {
+            camRoteEx = true;
+            cameraRoteText.GameObject.SetActive(false);
+        }
+    }
+
+    /// <summary>After the game reset, which has forgotten the turned court: the drag hint counts from nothing and shows again.</summary>
+    private void ShowDragHintAgain()
+    {
+        camRoteEx = false;
+        cameraRotateCount = 0;
+        cameraRoteText.GameObject.SetActive(true);
     }
 
     /// <summary>The camera-reset button: turns the camera back to where it stood at the start.</summary>

@@ -62,6 +62,7 @@ public sealed partial class LevelManager
 
         Scene.FlushStore();
         ShowStoredSettings();
+        ShowDragHintAgain();
         StartRoutine(Setup());
         StartRoutine(Begin(false, ResetBeginDelay));
     }

@@ -86,6 +86,7 @@ public sealed partial class LevelManager : Behaviour
     protected override void Start()
     {
         Ads.AdsManager.instance?.ShowBanner();
+        HideLearntDragHint();
         StartRoutine(Setup());
         var hasSave = Scene.Store.GetInt(StoreKeys.HasSave) == 1;
         if (restoreSave && hasSave)

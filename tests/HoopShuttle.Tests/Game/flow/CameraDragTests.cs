@@ -1,8 +1,10 @@
 using System.Numerics;
 using HoopShuttle.Engine.Interface;
+using HoopShuttle.Engine.Storage;
 using HoopShuttle.Game.Audio;
 using HoopShuttle.Game.Design;
 using HoopShuttle.Game.Flow;
+using HoopShuttle.Game.State;
 using HoopShuttle.Tests.Support;
 using static HoopShuttle.Tests.Support.GameSceneFixture;
 
@@ -166,6 +168,74 @@ public sealed class CameraDragTests
         game.RunSeconds(1.5);
         Assert.False(hint.GameObject.ActiveSelf);
         Assert.Equal(101, game.Level.cameraRotateCount);
+    }
+
+    public static TheoryData<string, float, float, bool> FirstDrags => new()
+    {
+        { "a turn to the right", 60f, 0f, false },
+        { "a turn to the left", -60f, 0f, false },
+        { "a drag down the window, which does not turn", 0f, 60f, true },
+        { "no drag at all", 0f, 0f, true },
+    };
+
+    [Theory]
+    [MemberData(nameof(FirstDrags))]
+    public void The_drag_hint_stays_away_after_a_restart_only_once_the_court_was_turned(string drag, float dx, float dy, bool showsAfterRestart)
+    {
+        var store = new MemoryKeyValueStore();
+        using (var first = Begun(store))
+        {
+            HoldShooting();
+            Assert.True(first.Level.cameraRoteText.GameObject.ActiveSelf);
+            DragOnCourt(first, CourtPoint, new Vector2(dx, dy), 4);
+            // In the run that taught it the hint keeps to its own count.
+            Assert.True(first.Level.cameraRoteText.GameObject.ActiveSelf, drag);
+        }
+
+        using var second = Begun(store);
+        second.RunFrames(2);
+        Assert.Equal(showsAfterRestart, second.Level.cameraRoteText.GameObject.ActiveSelf);
+        Assert.Equal(!showsAfterRestart, second.Level.camRoteEx);
+    }
+
+    [Theory]
+    [InlineData(null, true)]
+    [InlineData(0, true)]
+    [InlineData(-3, true)]
+    [InlineData(2, true)]
+    [InlineData(1, false)]
+    public void A_start_hides_the_drag_hint_only_when_the_store_says_the_court_was_turned(int? stored, bool shows)
+    {
+        var store = stored is { } value ? StoreWith((StoreKeys.DragHintDone, value)) : new MemoryKeyValueStore();
+        using var game = Begun(store);
+        game.RunFrames(2);
+
+        Assert.Equal(shows, game.Level.cameraRoteText.GameObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void The_game_reset_forgets_the_turned_court_and_the_drag_hint_shows_again_now_and_after_a_restart()
+    {
+        var store = StoreWith((StoreKeys.DragHintDone, 1));
+        using (var game = Begun(store))
+        {
+            game.RunFrames(2);
+            Assert.False(game.Level.cameraRoteText.GameObject.ActiveSelf);
+            var level = game.Level;
+            level.OpenSettings();
+            level.AskResetGame();
+            level.ConfirmResetGame();
+            game.RunSeconds(2);
+
+            Assert.False(store.HasKey(StoreKeys.DragHintDone));
+            Assert.True(level.cameraRoteText.GameObject.ActiveSelf);
+            Assert.False(level.camRoteEx);
+            Assert.Equal(0, level.cameraRotateCount);
+        }
+
+        using var again = Begun(store);
+        again.RunFrames(2);
+        Assert.True(again.Level.cameraRoteText.GameObject.ActiveSelf);
     }
 
     [Theory]
