@@ -38,14 +38,7 @@ public static class DamagedFiles
                 File.SetUnixFileMode(path, UnixFileMode.UserRead | UnixFileMode.UserWrite);
             }
 
-            if (FileProbe.Look(path) is { Kind: FileKind.Directory, IsLink: false })
-            {
-                Directory.Move(path, aside);
-            }
-            else
-            {
-                File.Move(path, aside, overwrite: false);
-            }
+            MoveEntry(path, aside);
         }
         catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
         {
@@ -135,5 +128,21 @@ public static class DamagedFiles
         return dash < 0
             ? (stamp, 1)
             : (stamp[..dash], int.TryParse(stamp[(dash + 1)..], out var n) ? n : 0);
+    }
+
+    /// <summary>
+    /// Renames the entry at <paramref name="path"/> itself (a folder as a folder; a file, pipe or link as
+    /// that entry, never what a link points at) to <paramref name="aside"/>, which must not exist.
+    /// </summary>
+    internal static void MoveEntry(string path, string aside)
+    {
+        if (FileProbe.Look(path) is { Kind: FileKind.Directory, IsLink: false })
+        {
+            Directory.Move(path, aside);
+        }
+        else
+        {
+            File.Move(path, aside, overwrite: false);
+        }
     }
 }

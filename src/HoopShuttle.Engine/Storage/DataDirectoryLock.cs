@@ -168,14 +168,7 @@ public sealed class DataDirectoryLock : IDisposable
 
         try
         {
-            if (FileProbe.Look(path) is { Kind: FileKind.Directory, IsLink: false })
-            {
-                Directory.Move(path, aside);
-            }
-            else
-            {
-                File.Move(path, aside, overwrite: false);
-            }
+            DamagedFiles.MoveEntry(path, aside);
         }
         catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
         {
