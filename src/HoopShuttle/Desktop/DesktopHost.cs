@@ -171,7 +171,10 @@ internal static class DesktopHost
             }
 
             Raylib.EndDrawing();
-            settings.FrameMilliseconds?.Add((clock.ElapsedTicks - frameStart) * 1000.0 / Stopwatch.Frequency);
+            if (scene.Clock.Time >= settings.CountFramesFrom)
+            {
+                settings.FrameMilliseconds?.Add((clock.ElapsedTicks - frameStart) * 1000.0 / Stopwatch.Frequency);
+            }
             if (last)
             {
                 break;
@@ -203,26 +206,10 @@ internal static class DesktopHost
 
         if (options.Summary)
         {
-            Console.Out.WriteLine(session.SummaryLine(FrameFigures(settings.FrameMilliseconds)));
+            Console.Out.WriteLine(session.SummaryLine(settings.FrameMilliseconds is { } frames ? FrameTimeFigures.Of(frames) : []));
             Console.Out.Flush();
         }
 
         return screenshotSaved;
-    }
-
-    /// <summary>Median and 95th-percentile frame times, skipping the first second of frames (start-up).</summary>
-    private static Dictionary<string, object> FrameFigures(List<double>? frames)
-    {
-        var figures = new Dictionary<string, object>();
-        if (frames is not { Count: > 120 })
-        {
-            return figures;
-        }
-
-        var sorted = frames.Skip(60).Order().ToArray();
-        figures["frameMsMedian"] = Math.Round(sorted[sorted.Length / 2], 2);
-        figures["frameMsP95"] = Math.Round(sorted[(int)(sorted.Length * 0.95)], 2);
-        figures["framesMeasured"] = sorted.Length;
-        return figures;
     }
 }

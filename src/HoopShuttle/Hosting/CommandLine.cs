@@ -31,6 +31,8 @@ internal static class CommandLine
           --size WxH            window size in pixels (default 540x960, or as the window was
                                 when the game last closed)
           --frame-stats         window only: draw uncapped and add frame times to the summary
+          --frame-stats-from T  count only the frames drawn from game time T on (default 1 s; the
+                                busiest court is full by about 20 s)
           --sandbox NAME        run a sandbox scene instead of the game (render)
           --ads SCRIPT          how adverts end: complete (every video plays to its reward), skip (every
                                 video is skipped) or fail (every load fails). Without it the player closes
@@ -100,6 +102,7 @@ internal static class CommandLine
                     "--away-hours" => options with { AwayHours = Range(arg, Value(), 0, 1000) },
                     "--size" => WithSize(options, arg, Value()),
                     "--frame-stats" => options with { FrameStats = true },
+                    "--frame-stats-from" => options with { FrameStatsFrom = Range(arg, Value(), 0, 10_000_000) },
                     "--debug" => options with { Debug = true },
                     "--autobuy" => options with { AutoBuy = true, AutoBuyStyle = BuyerStyle(args, ref i) },
                     "--sandbox" => options with { Sandbox = Sandboxes.SandboxRegistry.Check(Value()) },
