@@ -17,11 +17,14 @@ namespace HoopShuttle.Benchmarks;
 /// simulated seconds per wall second; how the mean frame splits between the physics world's own step and
 /// everything else, phase by phase; and the managed bytes allocated per frame, on the scene's thread and in
 /// the whole process (the physics may allocate on its worker threads), with the gen-0 collections.
+/// <c>--allocation-callers</c> names the behaviours whose calls allocated in the window, exactly (it slows the frame a little);
+/// <c>--allocation-types</c> names the types allocated, sampled about once in 100 KB.
 /// With <c>--rounds N</c> the whole measurement runs N times on fresh scenes and the medians are reported.
 /// <c>--level</c>, <c>--hoops</c> and <c>--balls</c> take lists (<c>--level 0,1,2 --hoops 1,2,3,4</c>): every court,
 /// hoop count and ball count is measured in turn, and a closing table gives each one's step and allocation per frame.
-/// No advert is ever shown (every load fails), and nothing is bought: an interstitial would stop the game's
-/// time, and a purchase would change the court being measured.
+/// No full-screen advert is ever shown (their units are left unset, so none is loaded or retried), and nothing
+/// is bought: an interstitial would stop the game's time, and a purchase would change the court being measured.
+/// The banner and the rewarded video load as in play (every load fills), so the offers stand as a player sees them.
 /// </summary>
 public static class CourtBenchmark
 {
@@ -42,6 +45,7 @@ public static class CourtBenchmark
         var rounds = Math.Max(1, Option(args, "--rounds", 1));
         var threadsList = OptionList(args, "--threads", [1, 4]);
         var allocationTypes = args.Contains("--allocation-types");
+        var allocationCallers = args.Contains("--allocation-callers");
         var rows = new List<string>();
         foreach (var level in levels)
         {
@@ -49,7 +53,7 @@ public static class CourtBenchmark
             {
                 foreach (var balls in ballCounts)
                 {
-                    rows.AddRange(RunCourt(level, hoops, balls, seconds, settle, rounds, threadsList, allocationTypes));
+                    rows.AddRange(RunCourt(level, hoops, balls, seconds, settle, rounds, threadsList, allocationTypes, allocationCallers));
                 }
             }
         }
@@ -61,7 +65,7 @@ public static class CourtBenchmark
         }
     }
 
-    private static List<string> RunCourt(int level, int hoops, int balls, int seconds, int settle, int rounds, int[] threadsList, bool allocationTypes)
+    private static List<string> RunCourt(int level, int hoops, int balls, int seconds, int settle, int rounds, int[] threadsList, bool allocationTypes, bool allocationCallers)
     {
         var rows = new List<string>();
         Console.WriteLine(
@@ -72,7 +76,7 @@ public static class CourtBenchmark
             var results = new List<Result>();
             for (var round = 0; round < rounds; round++)
             {
-                var result = Measure(level, hoops, balls, FillSeconds + settle, seconds, threads, allocationTypes);
+                var result = Measure(level, hoops, balls, FillSeconds + settle, seconds, threads, allocationTypes, allocationCallers);
                 results.Add(result);
                 if (rounds > 1)
                 {
@@ -96,7 +100,7 @@ public static class CourtBenchmark
     /// <paramref name="seconds"/> measured. Throws when the game's time stands still (it must not, with no
     /// advert on the window), rather than spinning for ever.
     /// </summary>
-    internal static Result Measure(int level, int hoops, int balls, double warmUp, int seconds, int threads, bool allocationTypes)
+    internal static Result Measure(int level, int hoops, int balls, double warmUp, int seconds, int threads, bool allocationTypes, bool allocationCallers = false)
     {
         var scene = new Scene(new SceneOptions());
         MainScene.Build(scene, new MainSceneOptions
@@ -105,7 +109,12 @@ public static class CourtBenchmark
             Hoops = hoops,
             Balls = balls,
             PhysicsThreads = threads,
-            Ads = new AdOptions { Script = TestAdScript.Fail },
+            Ads = new AdOptions
+            {
+                Script = TestAdScript.Complete,
+                FillRate = 1,
+                UnitIds = new Dictionary<AdFormat, string> { [AdFormat.Interstitial] = "unset", [AdFormat.RewardedInterstitial] = "unset" },
+            },
         });
 
         // Fill the court (balls first, then the hoops) and let it settle into play.
@@ -116,6 +125,8 @@ public static class CourtBenchmark
         scene.StepTimings.Enabled = true;
         scene.FrameTimings.Clear();
         scene.FrameTimings.Enabled = true;
+        scene.CallerAllocations.Clear();
+        scene.CallerAllocations.Enabled = allocationCallers;
         var framesBefore = scene.Clock.FrameCount;
         var processBytesBefore = GC.GetTotalAllocatedBytes(true);
         var gen0Before = GC.CollectionCount(0);
@@ -126,6 +137,15 @@ public static class CourtBenchmark
         wall.Stop();
         var cpu = ThreadCpuClock.Seconds() - cpuBefore;
         listener?.Print();
+        if (allocationCallers)
+        {
+            Console.WriteLine("  calls that allocated on the scene thread (bytes, calls that allocated):");
+            foreach (var (caller, bytes, calls) in scene.CallerAllocations.Largest(25))
+            {
+                Console.WriteLine($"    {bytes,10:N0} B {calls,7:N0}  {caller}");
+            }
+        }
+
         var processBytes = GC.GetTotalAllocatedBytes(true) - processBytesBefore;
         var gen0 = GC.CollectionCount(0) - gen0Before;
         var frames = scene.Clock.FrameCount - framesBefore;
