@@ -119,6 +119,7 @@ public sealed class RoutineScheduler(GameClock clock, Log log)
             WaitKind.GameSeconds => clock.Time >= routine.WaitUntilTime,
             WaitKind.RealSeconds => clock.RealTime >= routine.WaitUntilTime,
             WaitKind.Until => ConditionHolds(routine),
+            WaitKind.ClockReaches => wait.Clock!.Seconds >= wait.Reading,
             _ => true,
         };
     }
