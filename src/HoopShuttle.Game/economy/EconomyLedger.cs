@@ -43,7 +43,7 @@ public sealed class EconomyLedger : Behaviour
         [UpgradeIndex.Merge] = "merge",
     };
 
-    public LevelManager? levelManager;
+    public LevelManager levelManager = null!;
 
     /// <summary>Game seconds of play <see cref="IncomePerMinute"/> is measured over (from the design's away earnings).</summary>
     public double incomeWindowSeconds = Design.AwayDesign.Standard.IncomeWindowSeconds;
@@ -101,16 +101,13 @@ public sealed class EconomyLedger : Behaviour
 
     protected override void Start()
     {
-        if (levelManager is not null)
-        {
-            levelManager.Bought += OnBought;
-        }
+        levelManager.Bought += OnBought;
     }
 
     protected override void Update()
     {
         var game = Manager.HasInstance ? Manager.instance : null;
-        if (game is null || levelManager is null)
+        if (game is null)
         {
             return;
         }
