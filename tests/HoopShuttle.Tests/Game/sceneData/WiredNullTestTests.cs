@@ -28,11 +28,9 @@ public sealed class WiredNullTestTests
         (typeof(LevelManager), nameof(LevelManager.autoTapStopWatch), "made on first use, once the scene's clock runs"),
         (typeof(LevelManager), nameof(LevelManager.x3IncomeStopWatch), "made on first use, once the scene's clock runs"),
 
-        // Pieces that work alone: a stack, a hoop or a launcher set up by hand has only what it is given.
+        // Pieces that work alone: a stack or a hoop set up by hand has only what it is given.
         (typeof(HoopManager), nameof(HoopManager.levelManager), "found at start; a stack standing alone (the hoop and ball rigs) pays no level controller"),
         (typeof(HoopManager), nameof(HoopManager.playerController), "the launcher on the stack's lane: a court may have a stack on a lane no launcher shoots, and a lone stack has none"),
-        (typeof(PlayerController), nameof(PlayerController.launchPoint), "a launcher made by hand to own balls (the ball rigs) has no hand to shoot from"),
-        (typeof(PlayerController), nameof(PlayerController.launchPointTp), "a launcher made by hand to own balls (the ball rigs) has no aiming preview"),
         (typeof(HoopController), nameof(HoopController.scoreText), "a bare hoop (two triggers, as the ball rigs make) has no score label"),
         (typeof(HoopController), nameof(HoopController.textInd), "a bare hoop has no pass counter"),
         (typeof(HoopController), nameof(HoopController.text), "a bare hoop has no pass counter"),
