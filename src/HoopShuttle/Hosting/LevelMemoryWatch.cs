@@ -42,7 +42,7 @@ internal sealed class LevelMemoryWatch
         _log.Info(
             $"memory at level {row["level"]} ({row["gameSeconds"]:0} s of game time): RSS {row["rssMB"]} MB, heap {row["heapMB"]} MB " +
             $"(fragmented {row["fragmentedMB"]}), committed {row["committedMB"]} MB, kept by the last collection " +
-            $"{row["promotedMB"]} MB, in use {row["inUseMB"]} MB, JIT {row["jitMethods"]} methods / {row["jitILKB"]} KB of IL, collections (gen 0/1/2) {string.Join("/", (int[])row["collections"])}");
+            $"{row["promotedMB"]} MB, in use {row["inUseMB"]} MB, JIT {row["jitMethods"]} methods / {row["jitILKB"]} KB of IL, collections (gen 0/1/2) {string.Join("/", (int[])row["collections"])}, paused {row["gcPauseMs"]} ms in all");
         if (_rows.Count < MaxRows)
         {
             _rows.Add(row);
@@ -70,6 +70,7 @@ internal sealed class LevelMemoryWatch
             ["jitMethods"] = System.Runtime.JitInfo.GetCompiledMethodCount(),
             ["jitILKB"] = System.Runtime.JitInfo.GetCompiledILBytes() / 1024,
             ["collections"] = new[] { GC.CollectionCount(0), GC.CollectionCount(1), GC.CollectionCount(2) },
+            ["gcPauseMs"] = Math.Round(GC.GetTotalPauseDuration().TotalMilliseconds, 1),
         };
     }
 }
