@@ -60,7 +60,7 @@ public sealed class EconomyLedger : Behaviour
     /// </summary>
     public const int DefaultDetailedLevels = 32;
 
-    public LevelManager? levelManager;
+    public LevelManager levelManager = null!;
 
     /// <summary>Levels whose records keep their detail (<see cref="DefaultDetailedLevels"/>).</summary>
     public int detailedLevels = DefaultDetailedLevels;
@@ -121,16 +121,13 @@ public sealed class EconomyLedger : Behaviour
 
     protected override void Start()
     {
-        if (levelManager is not null)
-        {
-            levelManager.Bought += OnBought;
-        }
+        levelManager.Bought += OnBought;
     }
 
     protected override void Update()
     {
         var game = Manager.HasInstance ? Manager.instance : null;
-        if (game is null || levelManager is null)
+        if (game is null)
         {
             return;
         }
@@ -222,7 +219,7 @@ public sealed class EconomyLedger : Behaviour
             _levelPurchases,
             _longestInLevel,
             game.ballWorth,
-            levelManager!.upgrades.Select(u => u.upgradeLevel).ToArray(),
+            levelManager.upgrades.Select(u => u.upgradeLevel).ToArray(),
             // The trace's list is made for its longest level; the record keeps only the samples taken.
             _money.Samples.ToArray(),
             _spending));
