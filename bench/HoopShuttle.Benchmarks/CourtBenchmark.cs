@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using HoopShuttle.Engine.Ads;
 using HoopShuttle.Engine.Diagnostics;
+using HoopShuttle.Engine.Physics;
 using HoopShuttle.Engine.Scene;
 using HoopShuttle.Game.Ads;
 using HoopShuttle.Game.Balls;
@@ -123,6 +124,9 @@ public static class CourtBenchmark
         using var listener = allocationTypes ? new AllocationTypeListener() : null;
         scene.StepTimings.Clear();
         scene.StepTimings.Enabled = true;
+        var profile = scene.Physics.Profile;
+        profile.Clear();
+        profile.Enabled = true;
         scene.FrameTimings.Clear();
         scene.FrameTimings.Enabled = true;
         scene.CallerAllocations.Clear();
@@ -136,6 +140,7 @@ public static class CourtBenchmark
         RunUntil(scene, start + seconds);
         wall.Stop();
         var cpu = ThreadCpuClock.Seconds() - cpuBefore;
+        profile.Enabled = false;
         listener?.Print();
         if (allocationCallers)
         {
@@ -166,6 +171,7 @@ public static class CourtBenchmark
             CpuMicrosecondsPerFrame: cpu * 1e6 / frames,
             BallsInPlay: Manager.instance!.allBalls.Count(b => b.IsAlive),
             Phases: phases,
+            Stages: WorldStages(profile),
             ProcessBytesPerFrame: processBytes / (double)frames,
             Gen0: gen0,
             Frames: frames,
@@ -229,6 +235,30 @@ public static class CourtBenchmark
             $"  allocated: {Median(r => r.SceneThreadBytesPerFrame):F1} B per frame on the scene thread, " +
             $"{Median(r => r.ProcessBytesPerFrame):F1} B per frame in the whole process ({Median(r => r.ProcessBytesPerFrame * r.Frames):F0} B in all), over {last.Frames} frames; " +
             $"gen0 GCs {Median(r => r.Gen0):F0}");
+        var stages = last.Stages;
+        Console.WriteLine(
+            $"  world step, a step: kept pairs {Median(r => r.Stages.KeptPairs):F0} in {Median(r => r.Stages.PairSlots):F0} slots, " +
+            $"overlapping {Median(r => r.Stages.OverlappingPairs):F1}, touching {Median(r => r.Stages.TouchingPairs):F1}; " +
+            $"awake bodies {Median(r => r.Stages.AwakeBodies):F1}, awake constraints {Median(r => r.Stages.AwakeConstraints):F1}");
+        Console.WriteLine("  stage              us/step");
+        for (var i = 0; i < stages.Microseconds.Length; i++)
+        {
+            var stage = (PhysicsStage)i;
+            Console.WriteLine($"  {stage,-18} {Median(r => r.Stages.Microseconds[i]),8:F1}");
+        }
+    }
+
+    private static WorldStageFigures WorldStages(PhysicsStepProfile profile)
+    {
+        var steps = Math.Max(1, profile.Steps);
+        return new WorldStageFigures(
+            [.. Enum.GetValues<PhysicsStage>().Select(s => profile.Milliseconds(s) * 1000.0 / steps)],
+            profile.KeptPairs / (double)steps,
+            profile.PairSlots / (double)steps,
+            profile.OverlappingPairs / (double)steps,
+            profile.TouchingPairs / (double)steps,
+            profile.AwakeBodies / (double)steps,
+            profile.AwakeConstraints / (double)steps);
     }
 
     private static int Option(string[] args, string name, int fallback)
@@ -243,6 +273,16 @@ public static class CourtBenchmark
         return i >= 0 && i + 1 < args.Length ? [.. args[i + 1].Split(',').Select(int.Parse)] : fallback;
     }
 
+    /// <summary>The world's step split by stage, in microseconds a step, with the step's work in pairs and bodies.</summary>
+    internal sealed record WorldStageFigures(
+        double[] Microseconds,
+        double KeptPairs,
+        double PairSlots,
+        double OverlappingPairs,
+        double TouchingPairs,
+        double AwakeBodies,
+        double AwakeConstraints);
+
     internal sealed record PhaseFigure(FramePhase Phase, double Microseconds, double Bytes);
 
     internal sealed record Result(
@@ -256,6 +296,7 @@ public static class CourtBenchmark
         double CpuMicrosecondsPerFrame,
         int BallsInPlay,
         PhaseFigure[] Phases,
+        WorldStageFigures Stages,
         double ProcessBytesPerFrame,
         int Gen0,
         long Frames,
