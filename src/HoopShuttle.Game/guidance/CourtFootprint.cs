@@ -125,8 +125,7 @@ public static class CourtFootprint
 
     private static ScreenRect PopBox(Camera camera, float canvasScale, HoopController hoop, PlayMarks marks)
     {
-        var point = hoop.subPointRef is { } popPoint ? popPoint.Transform.Position : hoop.Transform.Position;
-        var at = camera.WorldToScreenPoint(point);
+        var at = camera.WorldToScreenPoint(hoop.subPointRef.Transform.Position);
         var top = at.Y - ((marks.PopHalfHeight + marks.PopRise) * canvasScale);
         var left = at.X - (marks.PopLeft * canvasScale);
         return new ScreenRect(left, top, (marks.PopLeft + marks.PopRight) * canvasScale, ((2f * marks.PopHalfHeight) + marks.PopRise) * canvasScale);

@@ -154,7 +154,7 @@ public sealed class HintClearanceTests(ITestOutputHelper output)
                 points.Add(hoop.Transform.TransformPoint(new Vector3(MathF.Cos(a) * ShotDesign.RimRadius, 0f, MathF.Sin(a) * ShotDesign.RimRadius)));
             }
 
-            points.AddRange(hoop.netCont!.topDots.Concat(hoop.netCont.midDots.SelectMany(r => r)).Select(d => d.Transform.Position));
+            points.AddRange(hoop.netCont.topDots.Concat(hoop.netCont.midDots.SelectMany(r => r)).Select(d => d.Transform.Position));
             marks.Add(("a hoop and its net", Bounds(points.Select(p => camera.WorldToScreenPoint(p)))));
         }
 
