@@ -15,7 +15,7 @@ namespace HoopShuttle.Desktop;
 /// </summary>
 internal sealed class MeshPainter : IDisposable
 {
-    private readonly Dictionary<(MeshShape Shape, int TubeKey), MeshData> _shapes = [];
+    private readonly Dictionary<(MeshShape Shape, int TubeKey, bool Coarse), MeshData> _shapes = [];
     private readonly Dictionary<(MeshShape Shape, int TubeKey), Model> _unlitModels = [];
     private readonly MeshBatch _batch = new();
     private readonly List<MeshBatchBuffers> _buffers = [];
@@ -28,6 +28,8 @@ internal sealed class MeshPainter : IDisposable
     private readonly int _groundAmbientLocation;
     private readonly int _viewPositionLocation;
     private int _flushes;
+    private Matrix4x4 _view;
+    private float _focalPixels;
 
     public MeshPainter(Log log)
     {
@@ -59,10 +61,16 @@ internal sealed class MeshPainter : IDisposable
     /// <summary>Shapes drawn by the last <see cref="Flush"/> (for the measuring runs).</summary>
     public int LastFlushShapes { get; private set; }
 
-    /// <summary>Sets the frame's light: its travel direction, the sky colour for the ambient and the eye.</summary>
-    public void BeginFrame(Vector3 lightDirection, Colour sky, Vector3 eye)
+    /// <summary>
+    /// Sets the frame's light (its travel direction, the sky colour for the ambient and the eye) and the
+    /// camera's view matrix and focal length in pixels (the screen's half height over the tangent of half
+    /// the field of view), by which small round shapes are drawn coarse.
+    /// </summary>
+    public void BeginFrame(Vector3 lightDirection, Colour sky, Vector3 eye, in Matrix4x4 view, float focalPixels)
     {
         _flushes = 0;
+        _view = view;
+        _focalPixels = focalPixels;
         _batch.Clear();
         if (!_lit)
         {
@@ -83,14 +91,15 @@ internal sealed class MeshPainter : IDisposable
     /// </summary>
     public void Draw(MeshShape shape, float tubeRatio, in Matrix4x4 world, Colour colour, float emission)
     {
-        var key = (shape, shape == MeshShape.Torus ? TubeKey(tubeRatio) : 0);
+        var tubeKey = shape == MeshShape.Torus ? TubeKey(tubeRatio) : 0;
         if (_lit)
         {
-            _batch.Add(ShapeFor(key, tubeRatio), world, colour, emission);
+            var coarse = ShapeDetail.MayBeCoarse(shape, tubeRatio, ShapeDetail.PixelsPerUnit(world, _view, _focalPixels));
+            _batch.Add(ShapeFor((shape, tubeKey, coarse), tubeRatio), world, colour, emission);
             return;
         }
 
-        var model = UnlitModelFor(key, tubeRatio);
+        var model = UnlitModelFor((shape, tubeKey), tubeRatio);
         // raylib multiplies column vectors: hand it the transpose.
         model.Transform = Matrix4x4.Transpose(world);
         var shown = emission > 0f ? RaylibColours.Scale(colour, 1f + emission) : colour;
@@ -135,11 +144,11 @@ internal sealed class MeshPainter : IDisposable
 
     private static int TubeKey(float tubeRatio) => (int)MathF.Round(tubeRatio * 1000f);
 
-    private MeshData ShapeFor((MeshShape Shape, int TubeKey) key, float tubeRatio)
+    private MeshData ShapeFor((MeshShape Shape, int TubeKey, bool Coarse) key, float tubeRatio)
     {
         if (!_shapes.TryGetValue(key, out var shape))
         {
-            shape = LowPolyMeshes.Build(key.Shape, tubeRatio);
+            shape = LowPolyMeshes.Build(key.Shape, tubeRatio, key.Coarse);
             _shapes[key] = shape;
         }
 
