@@ -24,7 +24,7 @@ public sealed class HoopController : Behaviour
 
     public TextLabel? scoreText;
     public GameObject? textInd;
-    public HoopManager? hoopManager;
+    public HoopManager hoopManager = null!;
     public TextLabel? text;
     public int hoopsCounter;
     public int hoopsLimit = 3;
@@ -36,7 +36,7 @@ public sealed class HoopController : Behaviour
 
     protected override void Awake()
     {
-        hoopManager = Transform.Parent?.GameObject.GetComponent<HoopManager>();
+        hoopManager = Transform.Parent?.GameObject.GetComponent<HoopManager>()!;
         if (scoreText is not null)
         {
             scoreText.CrossFadeAlpha(0f, 0f, true);
@@ -87,7 +87,7 @@ public sealed class HoopController : Behaviour
     /// <summary>A ball passed this hoop: pay through the stack, then show the money pop.</summary>
     public void Scored(int ballWorth)
     {
-        hoopManager?.HoopScored(ballWorth);
+        hoopManager.HoopScored(ballWorth);
         if (subPoints is null || TakePop() is not { } pop)
         {
             return;

@@ -89,6 +89,19 @@ internal sealed class BallRig : IDisposable
         return hoop;
     }
 
+    /// <summary>
+    /// A launcher made by hand inside a build of <paramref name="scene"/>, to own balls: it has its hand and aiming
+    /// preview as the court's launchers do, and no stacks, template or figure.
+    /// </summary>
+    public static PlayerController HandMadeLauncher(Scene scene, string name)
+    {
+        var go = scene.CreateObject(name);
+        var launcher = go.AddComponent<PlayerController>();
+        launcher.launchPoint = scene.CreateObject("LaunchPoint", go.Transform);
+        launcher.launchPointTp = scene.CreateObject("LaunchPointTp", go.Transform);
+        return launcher;
+    }
+
     /// <summary>A stack at <paramref name="foot"/> holding one hoop of the game's own template, placed now.</summary>
     public HoopController TemplateHoop(Vector3 foot)
     {
