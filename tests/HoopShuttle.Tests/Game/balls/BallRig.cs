@@ -1,5 +1,6 @@
 using System.Numerics;
 using HoopShuttle.Engine.Bodies;
+using HoopShuttle.Engine.Interface;
 using HoopShuttle.Engine.Physics;
 using HoopShuttle.Engine.Scene;
 using HoopShuttle.Game.Audio;
@@ -70,7 +71,8 @@ internal sealed class BallRig : IDisposable
 
     /// <summary>
     /// A hoop of two bare trigger volumes, "hoopTrig0" with its centre 1 unit above "hoopTrig1", each 1 wide and
-    /// 0.2 high, under an object with a hoop controller, in a stack whose next shot goes back.
+    /// 0.2 high, under an object with a hoop controller, in a stack whose next shot goes back. It has the
+    /// template hoop's money pop and labels but no rim, board or net: it is never placed, so its net never hangs.
     /// </summary>
     public HoopController BareHoop(Vector3 lowerCentre)
     {
@@ -85,6 +87,10 @@ internal sealed class BallRig : IDisposable
             Trigger(go, BallController.LowerTriggerName, 0f);
             hoop = go.AddComponent<HoopController>();
             hoop.subPoints = MoneyPopTemplate.Template;
+            hoop.subPointRef = Scene.Scene.CreateObject("SubPointRef", go.Transform);
+            hoop.scoreText = Scene.Scene.CreateObject("ScoreText", go.Transform).AddComponent<TextLabel>();
+            hoop.textInd = Scene.Scene.CreateObject("Counter", go.Transform);
+            hoop.textInd.AddComponent<TextLabel>();
         });
         return hoop;
     }

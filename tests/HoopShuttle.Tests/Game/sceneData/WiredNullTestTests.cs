@@ -28,16 +28,9 @@ public sealed class WiredNullTestTests
         (typeof(LevelManager), nameof(LevelManager.autoTapStopWatch), "made on first use, once the scene's clock runs"),
         (typeof(LevelManager), nameof(LevelManager.x3IncomeStopWatch), "made on first use, once the scene's clock runs"),
 
-        // Pieces that work alone: a stack or a hoop set up by hand has only what it is given.
+        // A stack standing alone, as the hoop and ball rigs set one up, or on a lane no launcher shoots.
         (typeof(HoopManager), nameof(HoopManager.levelManager), "found at start; a stack standing alone (the hoop and ball rigs) pays no level controller"),
         (typeof(HoopManager), nameof(HoopManager.playerController), "the launcher on the stack's lane: a court may have a stack on a lane no launcher shoots, and a lone stack has none"),
-        (typeof(HoopController), nameof(HoopController.scoreText), "a bare hoop (two triggers, as the ball rigs make) has no score label"),
-        (typeof(HoopController), nameof(HoopController.textInd), "a bare hoop has no pass counter"),
-        (typeof(HoopController), nameof(HoopController.text), "a bare hoop has no pass counter"),
-        (typeof(HoopController), nameof(HoopController.net), "a bare hoop has no net; a placed hoop's net may already be gone with it"),
-        (typeof(HoopController), nameof(HoopController.netCont), "a bare hoop has no net; a placed hoop's net may already be gone with it"),
-        (typeof(HoopController), nameof(HoopController.subPoints), "a bare hoop may have no money pop"),
-        (typeof(HoopController), nameof(HoopController.subPointRef), "a bare hoop has no point to pop its money from"),
     ];
 
     [Fact]
