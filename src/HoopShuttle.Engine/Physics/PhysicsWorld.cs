@@ -18,7 +18,7 @@ namespace HoopShuttle.Engine.Physics;
 /// <para>A step allocates nothing once the world's lists have grown to the scene's size, except that the physics
 /// library allocates about 200 bytes the first time each body gets a contact.</para>
 /// <para>Collisions are filtered by layer when the broad phase first pairs two shapes, so pairs that never meet (the
-/// dots of one net, say) cost nothing per step.</para>
+/// game's balls, which never meet one another) cost nothing per step.</para>
 /// </remarks>
 public sealed class PhysicsWorld : IDisposable
 {
