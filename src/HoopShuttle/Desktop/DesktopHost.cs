@@ -126,6 +126,7 @@ internal static class DesktopHost
         var background = new BackgroundTracker();
         var pacing = new FramePacing(settings.TargetFps, window.UnfocusedFps);
         var drawnFps = settings.TargetFps;
+        var check = options.InterfaceCheck ? new InterfaceCheck(session.Log) : null;
         var clock = Stopwatch.StartNew();
         var lastTicks = clock.ElapsedTicks;
         // A stuck time scale of 0 must not keep a timed run open for ever.
@@ -172,7 +173,18 @@ internal static class DesktopHost
             }
 
             Raylib.BeginDrawing();
-            renderer.Draw(scene);
+            if (check is not null && check.Due())
+            {
+                renderer.Draw(scene, paintInterfaceAfresh: true);
+                var painted = InterfaceCheck.Capture();
+                renderer.Draw(scene);
+                check.Compare(painted);
+            }
+            else
+            {
+                renderer.Draw(scene);
+            }
+
             if (last && options.ScreenshotPath is { } path)
             {
                 screenshotSaved = ScreenshotWriter.Save(path, session.Log);
@@ -217,7 +229,14 @@ internal static class DesktopHost
 
         if (options.Summary)
         {
-            Console.Out.WriteLine(session.SummaryLine(FrameFigures(settings.FrameMilliseconds)));
+            var figures = FrameFigures(settings.FrameMilliseconds);
+            if (settings.FrameMilliseconds is not null || check is not null)
+            {
+                renderer.AddInterfaceFigures(figures);
+            }
+
+            check?.AddTo(figures);
+            Console.Out.WriteLine(session.SummaryLine(figures));
             Console.Out.Flush();
         }
 

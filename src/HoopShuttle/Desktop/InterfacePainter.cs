@@ -9,6 +9,7 @@ namespace HoopShuttle.Desktop;
 /// <summary>
 /// Draws the laid-out interface over the court, in the order the interface gives: filled shapes (with the
 /// tint of a disabled or held button) and text with its optional outline. Positions are window pixels.
+/// What it reads of an element is listed in <see cref="ElementLook"/>, which must grow with it.
 /// </summary>
 internal sealed class InterfacePainter(UiFont font)
 {
@@ -24,9 +25,12 @@ internal sealed class InterfacePainter(UiFont font)
     private readonly Dictionary<TextLabel, (string Text, string[] Lines)> _lines = new(ReferenceEqualityComparer.Instance);
     private readonly string[] _single = new string[1];
 
-    public void Draw(IReadOnlyList<UiElement> elements)
+    public void Draw(IReadOnlyList<UiElement> elements) => Draw(elements, 0, elements.Count);
+
+    /// <summary>Draws <paramref name="count"/> elements of the draw order from <paramref name="start"/>.</summary>
+    public void Draw(IReadOnlyList<UiElement> elements, int start, int count)
     {
-        for (var i = 0; i < elements.Count; i++)
+        for (var i = start; i < start + count; i++)
         {
             var element = elements[i];
             switch (element.Graphic)
