@@ -26,7 +26,9 @@ done
 work="$(mktemp -d "${TMPDIR:-/tmp}/window-cpu.XXXXXX")"
 pids=()
 cleanup() {
-    for pid in "${pids[@]}"; do kill "$pid" 2>/dev/null; done
+    # Last started first: the clients go before the display they draw on.
+    local i
+    for ((i = ${#pids[@]} - 1; i >= 0; i--)); do kill "${pids[i]}" 2>/dev/null; done
     wait "${pids[@]}" 2>/dev/null
 }
 trap cleanup EXIT INT TERM
