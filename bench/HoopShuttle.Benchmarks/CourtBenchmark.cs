@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using HoopShuttle.Engine.Diagnostics;
+using HoopShuttle.Engine.Physics;
 using HoopShuttle.Engine.Scene;
 using HoopShuttle.Game.Balls;
 using HoopShuttle.Game.SceneData;
@@ -97,6 +98,9 @@ public static class CourtBenchmark
         using var listener = allocationTypes ? new AllocationTypeListener() : null;
         scene.StepTimings.Clear();
         scene.StepTimings.Enabled = true;
+        var profile = scene.Physics.Profile;
+        profile.Clear();
+        profile.Enabled = true;
         scene.FrameTimings.Clear();
         scene.FrameTimings.Enabled = true;
         var framesBefore = scene.Clock.FrameCount;
@@ -110,6 +114,7 @@ public static class CourtBenchmark
         }
 
         wall.Stop();
+        profile.Enabled = false;
         listener?.Print();
         var processBytes = GC.GetTotalAllocatedBytes(true) - processBytesBefore;
         var gen0 = GC.CollectionCount(0) - gen0Before;
@@ -126,6 +131,7 @@ public static class CourtBenchmark
             FrameMedian: frameTimes[frameTimes.Length / 2],
             SimulatedPerWall: seconds / wall.Elapsed.TotalSeconds,
             Phases: phases,
+            Stages: WorldStages(profile),
             ProcessBytesPerFrame: processBytes / (double)frames,
             Gen0: gen0,
             Frames: frames,
@@ -173,6 +179,30 @@ public static class CourtBenchmark
             $"  allocated: {Median(r => r.SceneThreadBytesPerFrame):F1} B per frame on the scene thread, " +
             $"{Median(r => r.ProcessBytesPerFrame):F1} B per frame in the whole process ({Median(r => r.ProcessBytesPerFrame * r.Frames):F0} B in all), over {last.Frames} frames; " +
             $"gen0 GCs {Median(r => r.Gen0):F0}");
+        var stages = last.Stages;
+        Console.WriteLine(
+            $"  world step, a step: kept pairs {Median(r => r.Stages.KeptPairs):F0} in {Median(r => r.Stages.PairSlots):F0} slots, " +
+            $"overlapping {Median(r => r.Stages.OverlappingPairs):F1}, touching {Median(r => r.Stages.TouchingPairs):F1}; " +
+            $"awake bodies {Median(r => r.Stages.AwakeBodies):F1}, awake constraints {Median(r => r.Stages.AwakeConstraints):F1}");
+        Console.WriteLine("  stage              us/step");
+        for (var i = 0; i < stages.Microseconds.Length; i++)
+        {
+            var stage = (PhysicsStage)i;
+            Console.WriteLine($"  {stage,-18} {Median(r => r.Stages.Microseconds[i]),8:F1}");
+        }
+    }
+
+    private static WorldStageFigures WorldStages(PhysicsStepProfile profile)
+    {
+        var steps = Math.Max(1, profile.Steps);
+        return new WorldStageFigures(
+            [.. Enum.GetValues<PhysicsStage>().Select(s => profile.Milliseconds(s) * 1000.0 / steps)],
+            profile.KeptPairs / (double)steps,
+            profile.PairSlots / (double)steps,
+            profile.OverlappingPairs / (double)steps,
+            profile.TouchingPairs / (double)steps,
+            profile.AwakeBodies / (double)steps,
+            profile.AwakeConstraints / (double)steps);
     }
 
     private static int Option(string[] args, string name, int fallback)
@@ -187,6 +217,16 @@ public static class CourtBenchmark
         return i >= 0 && i + 1 < args.Length ? [.. args[i + 1].Split(',').Select(int.Parse)] : fallback;
     }
 
+    /// <summary>The world's step split by stage, in microseconds a step, with the step's work in pairs and bodies.</summary>
+    private sealed record WorldStageFigures(
+        double[] Microseconds,
+        double KeptPairs,
+        double PairSlots,
+        double OverlappingPairs,
+        double TouchingPairs,
+        double AwakeBodies,
+        double AwakeConstraints);
+
     private sealed record PhaseFigure(FramePhase Phase, double Microseconds, double Bytes);
 
     private sealed record Result(
@@ -195,6 +235,7 @@ public static class CourtBenchmark
         double FrameMedian,
         double SimulatedPerWall,
         PhaseFigure[] Phases,
+        WorldStageFigures Stages,
         double ProcessBytesPerFrame,
         int Gen0,
         long Frames,

@@ -100,6 +100,9 @@ public sealed class PhysicsWorld : IDisposable
     /// <summary>The dt of the last step, which drag and springs are tuned for; 0.02 s before the first step.</summary>
     public float StepLength { get; private set; } = 0.02f;
 
+    /// <summary>Where the steps spend their time, when switched on (<see cref="PhysicsStepProfile.Enabled"/>).</summary>
+    public PhysicsStepProfile Profile { get; } = new();
+
     /// <summary>Contact and trigger pairs currently in progress.</summary>
     public int ActivePairCount => _tracker.ActiveCount;
 
@@ -208,6 +211,7 @@ public sealed class PhysicsWorld : IDisposable
                 }
             }
 
+            _recorder.Profile = Profile.Enabled ? Profile : null;
             if (_multiThreaded)
             {
                 lock (PoolGate)
@@ -226,6 +230,11 @@ public sealed class PhysicsWorld : IDisposable
             }
 
             _kinematicMoves.Clear();
+            if (Profile.Enabled)
+            {
+                AddToProfile();
+            }
+
             _tracker.ProcessStep(_recorder.Records);
         }
         finally
@@ -388,6 +397,33 @@ public sealed class PhysicsWorld : IDisposable
             }
         }
     }
+
+    private void AddToProfile()
+    {
+        ReadOnlySpan<double> library = _world.DebugTimings;
+        Span<double> stages = stackalloc double[StageTimings.Length];
+        for (var i = 0; i < StageTimings.Length; i++)
+        {
+            stages[i] = library[(int)StageTimings[i]];
+        }
+
+        var (slots, kept) = _world.DynamicTree.HashSetInfo;
+        Profile.AddStep(stages, kept, slots, _world.RigidBodies.ActiveCount, _world.RawData.ActiveConstraints.Length + _world.RawData.ActiveSmallConstraints.Length);
+    }
+
+    /// <summary>The library's step timings in the order of <see cref="PhysicsStage"/>.</summary>
+    private static readonly World.Timings[] StageTimings =
+    [
+        World.Timings.NarrowPhase,
+        World.Timings.AddArbiter,
+        World.Timings.CheckDeactivation,
+        World.Timings.ReorderContacts,
+        World.Timings.Solve,
+        World.Timings.RemoveArbiter,
+        World.Timings.UpdateContacts,
+        World.Timings.UpdateBodies,
+        World.Timings.BroadPhase,
+    ];
 
     private void ApplyStepLength(float dt)
     {

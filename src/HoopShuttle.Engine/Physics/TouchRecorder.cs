@@ -20,6 +20,9 @@ internal sealed class TouchRecorder : IBroadPhaseFilter, INarrowPhaseFilter
 {
     private readonly Lock _gate = new();
 
+    /// <summary>Counts the pairs this sees when the world is being profiled; <see langword="null"/> otherwise.</summary>
+    public PhysicsStepProfile? Profile { get; set; }
+
     /// <summary>Pairs found touching in the current step. Read and cleared by <see cref="ContactTracker"/> after the step.</summary>
     public List<TouchRecord> Records { get; } = new(256);
 
@@ -31,6 +34,7 @@ internal sealed class TouchRecorder : IBroadPhaseFilter, INarrowPhaseFilter
             return false;
         }
 
+        Profile?.CountOverlappingPair();
         if (!a.IsTrigger && !b.IsTrigger)
         {
             return true;
@@ -56,6 +60,7 @@ internal sealed class TouchRecorder : IBroadPhaseFilter, INarrowPhaseFilter
             return false;
         }
 
+        Profile?.CountTouchingPair();
         Add(new TouchRecord(a, b, penetration));
         return true;
     }

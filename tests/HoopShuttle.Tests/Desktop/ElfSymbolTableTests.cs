@@ -36,8 +36,10 @@ public sealed class ElfSymbolTableTests
         }
     }
 
+    // Two rows carry the whole 2.4 MB library. Listed row by row at discovery, the runner writes every byte
+    // out and reads it back as a separate value, which took some 12 s of every test run before the first test.
     [Theory]
-    [MemberData(nameof(NotLibraries))]
+    [MemberData(nameof(NotLibraries), DisableDiscoveryEnumeration = true)]
     public void A_file_that_is_not_a_readable_library_yields_nothing(string what, byte[] file)
     {
         Assert.True(ElfSymbolTable.FindFunctions(file, Names).Count == 0, what);
