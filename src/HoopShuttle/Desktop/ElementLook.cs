@@ -7,13 +7,15 @@ namespace HoopShuttle.Desktop;
 /// <summary>
 /// Everything <see cref="InterfacePainter"/> reads to draw one element, taken as plain values: two equal
 /// looks draw the same pixels. The interface's cached layers compare these, so any input the painter gains
-/// must be added here too, or a changed element could be shown as it was.
+/// must be added here too, or a changed element could be shown as it was. An element the painter draws
+/// nothing of has one look whatever its other values, so a hidden label moving about changes nothing.
 /// </summary>
 internal readonly record struct ElementLook
 {
     public Graphic Graphic { get; init; }
 
-    public bool Alive { get; init; }
+    /// <summary>False when the painter draws nothing of the element; then only <see cref="Graphic"/> is set.</summary>
+    public bool Visible { get; init; }
 
     public ScreenRect Rect { get; init; }
 
@@ -48,13 +50,26 @@ internal readonly record struct ElementLook
 
     public float OutlineDistance { get; init; }
 
+    /// <summary>
+    /// A rough count of the shapes painting the element takes (a glyph, a rectangle): what keeping it in a
+    /// layer saves each frame.
+    /// </summary>
+    public int Worth => !Visible ? 0
+        : Text is { } text ? text.Length * (Outlined ? 9 : 1)
+        : 1 + (Shape == ImageShape.HandPointingDown ? 12 : 0) + (Icon?.Length ?? 0);
+
     public static ElementLook Of(in UiElement element)
     {
         var graphic = element.Graphic;
+        if (!Drawn(element))
+        {
+            return new ElementLook { Graphic = graphic };
+        }
+
         var look = new ElementLook
         {
             Graphic = graphic,
-            Alive = graphic.IsAlive,
+            Visible = true,
             Rect = element.Rect,
             Scale = element.Scale,
             Colour = graphic.Colour,
@@ -89,4 +104,15 @@ internal readonly record struct ElementLook
                 return look;
         }
     }
+
+    /// <summary>
+    /// Whether the painter draws anything of the element: as it does, a dead one, a label without text, too
+    /// small or faded out, an image faded out (a tint only multiplies its alpha) are skipped.
+    /// </summary>
+    private static bool Drawn(in UiElement element) => element.Graphic switch
+    {
+        Image image => image.IsAlive && image.DrawnAlpha != 0f,
+        TextLabel label => label.IsAlive && label.DrawnAlpha > 0f && !string.IsNullOrEmpty(label.Text) && label.FontSize * element.Scale >= 1f,
+        _ => false,
+    };
 }

@@ -60,6 +60,7 @@ internal sealed class InterfaceCheck(Log log)
             var b = new ReadOnlySpan<byte>(shown.Data, pixels * 4);
             var largest = 0;
             var beyond = 0;
+            var worstAt = 0;
             for (var p = 0; p < pixels; p++)
             {
                 var worst = 0;
@@ -78,7 +79,11 @@ internal sealed class InterfaceCheck(Log log)
                     beyond++;
                 }
 
-                largest = Math.Max(largest, worst);
+                if (worst > largest)
+                {
+                    largest = worst;
+                    worstAt = p;
+                }
             }
 
             FramesChecked++;
@@ -86,7 +91,9 @@ internal sealed class InterfaceCheck(Log log)
             LargestDifference = Math.Max(LargestDifference, largest);
             if (beyond > 0)
             {
-                log.Warning($"Interface check at drawn frame {_frames}: {beyond} pixels differ by more than {RoundingLimit} (at most {largest}) between the interface painted afresh and from its layers");
+                var x = worstAt % painted.Width;
+                var y = worstAt / painted.Width;
+                log.Warning($"Interface check at drawn frame {_frames}: {beyond} pixels differ by more than {RoundingLimit} between the interface painted afresh and from its layers, most ({largest}) at {x},{y}: {Rgb(a, worstAt)} against {Rgb(b, worstAt)}");
             }
         }
         finally
@@ -95,6 +102,8 @@ internal sealed class InterfaceCheck(Log log)
             Raylib.UnloadImage(shown);
         }
     }
+
+    private static string Rgb(ReadOnlySpan<byte> pixels, int at) => $"#{pixels[at * 4]:x2}{pixels[(at * 4) + 1]:x2}{pixels[(at * 4) + 2]:x2}";
 
     public void AddTo(Dictionary<string, object> figures)
     {

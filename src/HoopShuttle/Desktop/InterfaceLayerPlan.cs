@@ -23,16 +23,16 @@ internal sealed class InterfaceLayerPlan
     /// <summary>Frames an element must look the same before it may go into a layer; a moving one never does.</summary>
     public const int SettleFrames = 30;
 
-    /// <summary>The fewest elements worth a layer: showing one costs a window-sized copy.</summary>
-    public const int MinLayerElements = 6;
+    /// <summary>The least <see cref="ElementLook.Worth"/> of a run worth a layer: showing one costs a copy of its area.</summary>
+    public const int MinLayerWorth = 24;
 
-    /// <summary>The most layers kept; each is a window-sized picture, and each shown costs a copy.</summary>
-    public const int MaxLayers = 2;
+    /// <summary>The most layers kept; each is a window-sized picture, and each shown costs a copy of its area.</summary>
+    public const int MaxLayers = 3;
 
     private readonly Dictionary<Graphic, Seen> _seen = new(ReferenceEqualityComparer.Instance);
     private readonly List<InterfaceRun> _runs = [];
     private readonly Layer[] _layers = [.. Enumerable.Range(0, MaxLayers).Select(_ => new Layer())];
-    private readonly (int Start, int Count)[] _chosen = new (int, int)[MaxLayers];
+    private readonly (int Start, int Count, int Worth)[] _chosen = new (int, int, int)[MaxLayers];
     private ElementLook[] _looks = new ElementLook[64];
     private int[] _unchanged = new int[64];
     private int _count;
@@ -94,20 +94,27 @@ internal sealed class InterfaceLayerPlan
 
     private void ChooseRuns()
     {
-        // The longest runs of settled elements, at most MaxLayers of them, kept in drawing order.
+        // The runs of settled elements that save the most painting, at most MaxLayers of them, kept in drawing order.
         var chosen = 0;
         var start = -1;
+        var worth = 0;
         for (var i = 0; i <= _count; i++)
         {
             var settled = i < _count && _unchanged[i] >= SettleFrames;
             if (settled && start < 0)
             {
                 start = i;
+                worth = 0;
             }
             else if (!settled && start >= 0)
             {
-                Offer(ref chosen, start, i - start);
+                Offer(ref chosen, start, i - start, worth);
                 start = -1;
+            }
+
+            if (settled)
+            {
+                worth += _looks[i].Worth;
             }
         }
 
@@ -116,7 +123,7 @@ internal sealed class InterfaceLayerPlan
         var next = 0;
         for (var c = 0; c < chosen; c++)
         {
-            var (runStart, runCount) = _chosen[c];
+            var (runStart, runCount, _) = _chosen[c];
             if (runStart > next)
             {
                 _runs.Add(new InterfaceRun(next, runStart - next, -1, false));
@@ -133,31 +140,31 @@ internal sealed class InterfaceLayerPlan
         }
     }
 
-    private void Offer(ref int chosen, int start, int count)
+    private void Offer(ref int chosen, int start, int count, int worth)
     {
-        if (count < MinLayerElements)
+        if (worth < MinLayerWorth)
         {
             return;
         }
 
         if (chosen < MaxLayers)
         {
-            _chosen[chosen++] = (start, count);
+            _chosen[chosen++] = (start, count, worth);
             return;
         }
 
-        var smallest = 0;
+        var least = 0;
         for (var c = 1; c < chosen; c++)
         {
-            if (_chosen[c].Count < _chosen[smallest].Count)
+            if (_chosen[c].Worth < _chosen[least].Worth)
             {
-                smallest = c;
+                least = c;
             }
         }
 
-        if (count > _chosen[smallest].Count)
+        if (worth > _chosen[least].Worth)
         {
-            _chosen[smallest] = (start, count);
+            _chosen[least] = (start, count, worth);
         }
     }
 
@@ -180,11 +187,11 @@ internal sealed class InterfaceLayerPlan
 
     private readonly record struct Seen(ElementLook Look, int Unchanged, long Frame);
 
-    private sealed class StartOrder : IComparer<(int Start, int Count)>
+    private sealed class StartOrder : IComparer<(int Start, int Count, int Worth)>
     {
         public static readonly StartOrder Instance = new();
 
-        public int Compare((int Start, int Count) x, (int Start, int Count) y) => x.Start.CompareTo(y.Start);
+        public int Compare((int Start, int Count, int Worth) x, (int Start, int Count, int Worth) y) => x.Start.CompareTo(y.Start);
     }
 
     /// <summary>What one layer's picture was drawn from: the looks of its run and the window size.</summary>

@@ -23,6 +23,7 @@ internal sealed class InterfaceLayers(InterfacePainter painter, Log log) : IDisp
 
     private readonly InterfaceLayerPlan _plan = new();
     private readonly RenderTexture2D[] _pictures = new RenderTexture2D[InterfaceLayerPlan.MaxLayers];
+    private readonly (int X, int Y, int Width, int Height)[] _areas = new (int, int, int, int)[InterfaceLayerPlan.MaxLayers];
     private bool _refused;
     private long _frames;
     private long _elements;
@@ -63,14 +64,21 @@ internal sealed class InterfaceLayers(InterfacePainter painter, Log log) : IDisp
             {
                 _repaints++;
                 _painted += run.Count;
-                Paint(elements, run, picture);
+                _areas[run.Layer] = Paint(elements, run, picture, width, height);
                 _plan.Drawn(run.Layer);
+            }
+
+            // Only the area painted is copied: most layers are a strip of keys or a bar.
+            var (x, y, w, h) = _areas[run.Layer];
+            if (w <= 0 || h <= 0)
+            {
+                continue;
             }
 
             Rlgl.DrawRenderBatchActive();
             Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
-            // A picture's rows run bottom up, hence the negative height.
-            Raylib.DrawTextureRec(picture.Texture, new Rectangle(0f, 0f, width, -height), Vector2.Zero, Color.White);
+            // A picture's rows run bottom up, hence the flipped source.
+            Raylib.DrawTextureRec(picture.Texture, new Rectangle(x, height - y - h, w, -h), new Vector2(x, y), Color.White);
             Raylib.EndBlendMode();
         }
     }
@@ -101,7 +109,7 @@ internal sealed class InterfaceLayers(InterfacePainter painter, Log log) : IDisp
         }
     }
 
-    private void Paint(IReadOnlyList<UiElement> elements, InterfaceRun run, RenderTexture2D picture)
+    private (int X, int Y, int Width, int Height) Paint(IReadOnlyList<UiElement> elements, InterfaceRun run, RenderTexture2D picture, int width, int height)
     {
         Raylib.BeginTextureMode(picture);
         Raylib.ClearBackground(Color.Blank);
@@ -109,9 +117,12 @@ internal sealed class InterfaceLayers(InterfacePainter painter, Log log) : IDisp
         // already multiplied by it and is copied over the court with (1, 1 - alpha).
         Rlgl.SetBlendFactorsSeparate(GlSrcAlpha, GlOneMinusSrcAlpha, GlOne, GlOneMinusSrcAlpha, GlFuncAdd, GlFuncAdd);
         Raylib.BeginBlendMode(BlendMode.CustomSeparate);
+        painter.BeginBounds();
         painter.Draw(elements, run.Start, run.Count);
+        var area = painter.EndBounds(width, height);
         Raylib.EndBlendMode();
         Raylib.EndTextureMode();
+        return area;
     }
 
     /// <summary>The picture for a layer at the window's size, made or remade as needed; false when none can be had.</summary>

@@ -24,6 +24,33 @@ internal sealed class InterfacePainter(UiFont font)
 
     private readonly Dictionary<TextLabel, (string Text, string[] Lines)> _lines = new(ReferenceEqualityComparer.Instance);
     private readonly string[] _single = new string[1];
+    private bool _bounding;
+    private float _left;
+    private float _top;
+    private float _right;
+    private float _bottom;
+
+    /// <summary>Starts gathering the window area that the painting from now on touches.</summary>
+    public void BeginBounds()
+    {
+        _bounding = true;
+        _left = _top = float.PositiveInfinity;
+        _right = _bottom = float.NegativeInfinity;
+    }
+
+    /// <summary>
+    /// The window area painted since <see cref="BeginBounds"/>, whole pixels within a window of the given size,
+    /// with a margin for rounding and glyph padding; empty when nothing was painted.
+    /// </summary>
+    public (int X, int Y, int Width, int Height) EndBounds(int width, int height)
+    {
+        _bounding = false;
+        var left = (int)Math.Clamp(MathF.Floor(_left) - 2f, 0f, width);
+        var top = (int)Math.Clamp(MathF.Floor(_top) - 2f, 0f, height);
+        var right = (int)Math.Clamp(MathF.Ceiling(_right) + 2f, 0f, width);
+        var bottom = (int)Math.Clamp(MathF.Ceiling(_bottom) + 2f, 0f, height);
+        return right > left && bottom > top && float.IsFinite(_left) ? (left, top, right - left, bottom - top) : (0, 0, 0, 0);
+    }
 
     public void Draw(IReadOnlyList<UiElement> elements) => Draw(elements, 0, elements.Count);
 
@@ -63,6 +90,7 @@ internal sealed class InterfacePainter(UiFont font)
         var fill = image.FillAmount;
         if (fill > 0f && colour.A > 0f && rect.Width > 0f && rect.Height > 0f)
         {
+            Touch(rect.X, rect.Y, rect.X + rect.Width, rect.Y + rect.Height, 0f);
             var shown = RaylibColours.ToColor(colour);
             var clipped = fill < 0.999f && image.Shape != ImageShape.Rectangle;
             if (clipped)
@@ -114,6 +142,7 @@ internal sealed class InterfacePainter(UiFont font)
         {
             var grow = 1f + (0.12f * ring);
             var centre = new Vector2(rect.CentreX + (0.07f * side), rect.CentreY + (0.12f * side));
+            Touch(centre.X - (0.30f * side * grow), centre.Y - (0.42f * side * grow), centre.X + (0.30f * side * grow), centre.Y + (0.42f * side * grow), 1f);
             Raylib.DrawEllipse((int)centre.X, (int)centre.Y, 0.30f * side * grow, 0.42f * side * grow, RaylibColours.ToColor(HandShadow, alpha));
         }
 
@@ -132,7 +161,7 @@ internal sealed class InterfacePainter(UiFont font)
         }
     }
 
-    private static void RoundedPart(HandPart part, Color colour)
+    private void RoundedPart(HandPart part, Color colour)
     {
         var r = part.Rect;
         if (r.Width <= 0f || r.Height <= 0f)
@@ -140,6 +169,7 @@ internal sealed class InterfacePainter(UiFont font)
             return;
         }
 
+        Touch(r.X, r.Y, r.X + r.Width, r.Y + r.Height, 0f);
         Raylib.DrawRectangleRounded(new Rectangle(r.X, r.Y, r.Width, r.Height), part.Roundness, 10, colour);
     }
 
@@ -197,10 +227,17 @@ internal sealed class InterfacePainter(UiFont font)
 
         var spacing = size * font.SpacingPerPixel;
         var left = x;
-        if (alignment != TextAlignment.Left)
+        if (alignment != TextAlignment.Left || _bounding)
         {
             var width = Raylib.MeasureTextEx(font.Font, text, size, spacing).X;
-            left = alignment == TextAlignment.Right ? x - width : x - (width / 2f);
+            left = alignment switch
+            {
+                TextAlignment.Left => x,
+                TextAlignment.Right => x - width,
+                _ => x - (width / 2f),
+            };
+            // Glyphs are drawn with the atlas's padding about them, and may lean past their advance.
+            Touch(MathF.Round(left), MathF.Round(top), MathF.Round(left) + width, MathF.Round(top) + size, (0.25f * size) + font.Font.GlyphPadding);
         }
 
         Raylib.DrawTextEx(font.Font, text, new Vector2(MathF.Round(left), MathF.Round(top)), size, spacing, colour);
@@ -229,6 +266,19 @@ internal sealed class InterfacePainter(UiFont font)
         var lines = text.Split('\n');
         _lines[label] = (text, lines);
         return lines;
+    }
+
+    private void Touch(float left, float top, float right, float bottom, float margin)
+    {
+        if (!_bounding)
+        {
+            return;
+        }
+
+        _left = MathF.Min(_left, left - margin);
+        _top = MathF.Min(_top, top - margin);
+        _right = MathF.Max(_right, right + margin);
+        _bottom = MathF.Max(_bottom, bottom + margin);
     }
 
     private static float Luminance(Colour c) => (0.2126f * c.R) + (0.7152f * c.G) + (0.0722f * c.B);

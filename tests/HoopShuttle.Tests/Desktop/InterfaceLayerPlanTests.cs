@@ -25,7 +25,7 @@ public sealed class InterfaceLayerPlanTests
         "image colour", "image fade set", "image fade running", "image fill", "image icon", "image shape",
         "button disabled", "button held", "button tints",
         "element moved", "element scaled", "parent moved", "element resized", "graphic disabled", "object hidden",
-        "object destroyed", "element added", "element replaced by a twin", "canvas reordered", "window resized",
+        "object destroyed", "element added", "hidden label given text", "faded label shown", "element replaced by a twin", "canvas reordered", "window resized",
     };
 
     [Theory]
@@ -47,6 +47,21 @@ public sealed class InterfaceLayerPlanTests
         {
             var index = court.IndexOf(changed);
             Assert.Contains(runs, r => (r.Layer < 0 || r.Redraw) && r.Start <= index && index < r.Start + r.Count);
+        }
+    }
+
+    [Fact]
+    public void An_element_that_draws_nothing_may_move_and_change_without_its_layer_being_painted_again()
+    {
+        using var court = new Court();
+        court.Settle();
+
+        for (var frame = 0; frame < 10; frame++)
+        {
+            court.Hidden.Transform.LocalPosition = new Vector3(frame, frame, 0f);
+            court.Hidden.Colour = new Colour(frame / 10f, 0f, 0f);
+            court.Faded.Transform.LocalScale = new Vector3(1f + frame, 1f, 1f);
+            Assert.Equal([new InterfaceRun(0, court.Elements, 0, false)], court.Frame(Width));
         }
     }
 
@@ -140,9 +155,20 @@ public sealed class InterfaceLayerPlanTests
             _price.Text = "$110";
             Label("Hint", new Vector2(0f, 100f), _group).Text = "EVERY BASKET PAYS!";
             Label("Name", new Vector2(-100f, 30f), _group).Text = "+HOOP";
+            Hidden = Label("Winner", new Vector2(0f, 100f), _group);
+            Hidden.Text = string.Empty;
+            Faded = Label("Tap", new Vector2(0f, 150f), _group);
+            Faded.Text = "TAP TO SPEED UP";
+            Faded.FadeAlpha = 0f;
         }
 
         public TextLabel Money { get; }
+
+        /// <summary>A label with no text, as the game keeps its result words until a level ends.</summary>
+        public TextLabel Hidden { get; private set; } = null!;
+
+        /// <summary>A label faded right out.</summary>
+        public TextLabel Faded { get; private set; } = null!;
 
         public Image Bobber { get; }
 
@@ -217,6 +243,8 @@ public sealed class InterfaceLayerPlanTests
                 case "object hidden": _button.GameObject.SetActive(false); return null;
                 case "object destroyed": _price.GameObject.Destroy(); return null;
                 case "element added": return AddPop();
+                case "hidden label given text": Hidden.Text = "WINNER!"; return Hidden;
+                case "faded label shown": Faded.CrossFadeAlpha(1f, 0f, ignoreTimeScale: false); return Faded;
                 case "element replaced by a twin": ReplaceBarByTwin(); return null;
                 case "canvas reordered": ReorderCanvases(); return null;
                 case "window resized": return null;
