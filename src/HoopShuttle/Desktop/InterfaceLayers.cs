@@ -130,6 +130,11 @@ internal sealed class InterfaceLayers(InterfacePainter painter, Log log) : IDisp
     {
         made = false;
         picture = _pictures[layer];
+        if (_refused)
+        {
+            return false;
+        }
+
         if (picture.Id != 0 && picture.Texture.Width == width && picture.Texture.Height == height)
         {
             return true;
