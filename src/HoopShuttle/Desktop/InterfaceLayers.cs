@@ -23,7 +23,7 @@ internal sealed class InterfaceLayers(InterfacePainter painter, Log log) : IDisp
 
     private readonly InterfaceLayerPlan _plan = new();
     private readonly RenderTexture2D[] _pictures = new RenderTexture2D[InterfaceLayerPlan.MaxLayers];
-    private readonly (int X, int Y, int Width, int Height)[] _areas = new (int, int, int, int)[InterfaceLayerPlan.MaxLayers];
+    private readonly List<PixelArea>[] _areas = [.. Enumerable.Range(0, InterfaceLayerPlan.MaxLayers).Select(_ => new List<PixelArea>())];
     private bool _refused;
     private long _frames;
     private long _elements;
@@ -64,21 +64,26 @@ internal sealed class InterfaceLayers(InterfacePainter painter, Log log) : IDisp
             {
                 _repaints++;
                 _painted += run.Count;
-                _areas[run.Layer] = Paint(elements, run, picture, width, height);
+                Paint(elements, run, picture, _areas[run.Layer], width, height);
                 _plan.Drawn(run.Layer);
             }
 
-            // Only the area painted is copied: most layers are a strip of keys or a bar.
-            var (x, y, w, h) = _areas[run.Layer];
-            if (w <= 0 || h <= 0)
+            // Only the areas painted are copied, each once: a layer is mostly a strip of keys, a bar, a few words.
+            var areas = _areas[run.Layer];
+            if (areas.Count == 0)
             {
                 continue;
             }
 
             Rlgl.DrawRenderBatchActive();
             Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
-            // A picture's rows run bottom up, hence the flipped source.
-            Raylib.DrawTextureRec(picture.Texture, new Rectangle(x, height - y - h, w, -h), new Vector2(x, y), Color.White);
+            for (var a = 0; a < areas.Count; a++)
+            {
+                var (x, y, w, h) = areas[a];
+                // A picture's rows run bottom up, hence the flipped source.
+                Raylib.DrawTextureRec(picture.Texture, new Rectangle(x, height - y - h, w, -h), new Vector2(x, y), Color.White);
+            }
+
             Raylib.EndBlendMode();
         }
     }
@@ -109,7 +114,7 @@ internal sealed class InterfaceLayers(InterfacePainter painter, Log log) : IDisp
         }
     }
 
-    private (int X, int Y, int Width, int Height) Paint(IReadOnlyList<UiElement> elements, InterfaceRun run, RenderTexture2D picture, int width, int height)
+    private void Paint(IReadOnlyList<UiElement> elements, InterfaceRun run, RenderTexture2D picture, List<PixelArea> areas, int width, int height)
     {
         Raylib.BeginTextureMode(picture);
         Raylib.ClearBackground(Color.Blank);
@@ -117,12 +122,12 @@ internal sealed class InterfaceLayers(InterfacePainter painter, Log log) : IDisp
         // already multiplied by it and is copied over the court with (1, 1 - alpha).
         Rlgl.SetBlendFactorsSeparate(GlSrcAlpha, GlOneMinusSrcAlpha, GlOne, GlOneMinusSrcAlpha, GlFuncAdd, GlFuncAdd);
         Raylib.BeginBlendMode(BlendMode.CustomSeparate);
-        painter.BeginBounds();
+        painter.BeginAreas(areas, width, height);
         painter.Draw(elements, run.Start, run.Count);
-        var area = painter.EndBounds(width, height);
+        painter.EndAreas();
+        PaintedAreas.MakeDisjoint(areas);
         Raylib.EndBlendMode();
         Raylib.EndTextureMode();
-        return area;
     }
 
     /// <summary>The picture for a layer at the window's size, made or remade as needed; false when none can be had.</summary>

@@ -24,33 +24,28 @@ internal sealed class InterfacePainter(UiFont font)
 
     private readonly Dictionary<TextLabel, (string Text, string[] Lines)> _lines = new(ReferenceEqualityComparer.Instance);
     private readonly string[] _single = new string[1];
-    private bool _bounding;
+    private List<PixelArea>? _areas;
+    private int _areaWidth;
+    private int _areaHeight;
     private float _left;
     private float _top;
     private float _right;
     private float _bottom;
 
-    /// <summary>Starts gathering the window area that the painting from now on touches.</summary>
-    public void BeginBounds()
+    /// <summary>
+    /// Until <see cref="EndAreas"/>, every element painted adds the window area it touched to
+    /// <paramref name="areas"/> (whole pixels within a window of the given size, with a margin for rounding
+    /// and glyph padding).
+    /// </summary>
+    public void BeginAreas(List<PixelArea> areas, int width, int height)
     {
-        _bounding = true;
-        _left = _top = float.PositiveInfinity;
-        _right = _bottom = float.NegativeInfinity;
+        areas.Clear();
+        _areas = areas;
+        _areaWidth = width;
+        _areaHeight = height;
     }
 
-    /// <summary>
-    /// The window area painted since <see cref="BeginBounds"/>, whole pixels within a window of the given size,
-    /// with a margin for rounding and glyph padding; empty when nothing was painted.
-    /// </summary>
-    public (int X, int Y, int Width, int Height) EndBounds(int width, int height)
-    {
-        _bounding = false;
-        var left = (int)Math.Clamp(MathF.Floor(_left) - 2f, 0f, width);
-        var top = (int)Math.Clamp(MathF.Floor(_top) - 2f, 0f, height);
-        var right = (int)Math.Clamp(MathF.Ceiling(_right) + 2f, 0f, width);
-        var bottom = (int)Math.Clamp(MathF.Ceiling(_bottom) + 2f, 0f, height);
-        return right > left && bottom > top && float.IsFinite(_left) ? (left, top, right - left, bottom - top) : (0, 0, 0, 0);
-    }
+    public void EndAreas() => _areas = null;
 
     public void Draw(IReadOnlyList<UiElement> elements) => Draw(elements, 0, elements.Count);
 
@@ -60,6 +55,8 @@ internal sealed class InterfacePainter(UiFont font)
         for (var i = start; i < start + count; i++)
         {
             var element = elements[i];
+            _left = _top = float.PositiveInfinity;
+            _right = _bottom = float.NegativeInfinity;
             switch (element.Graphic)
             {
                 case Image image when image.IsAlive:
@@ -68,6 +65,15 @@ internal sealed class InterfacePainter(UiFont font)
                 case TextLabel label when label.IsAlive:
                     DrawLabel(label, element.Rect, element.Scale);
                     break;
+            }
+
+            if (_areas is not null && float.IsFinite(_left) && float.IsFinite(_right) && float.IsFinite(_top) && float.IsFinite(_bottom))
+            {
+                var left = (int)Math.Clamp(MathF.Floor(_left) - 2f, 0f, _areaWidth);
+                var top = (int)Math.Clamp(MathF.Floor(_top) - 2f, 0f, _areaHeight);
+                var right = (int)Math.Clamp(MathF.Ceiling(_right) + 2f, 0f, _areaWidth);
+                var bottom = (int)Math.Clamp(MathF.Ceiling(_bottom) + 2f, 0f, _areaHeight);
+                _areas.Add(new PixelArea(left, top, right - left, bottom - top));
             }
         }
     }
@@ -227,7 +233,7 @@ internal sealed class InterfacePainter(UiFont font)
 
         var spacing = size * font.SpacingPerPixel;
         var left = x;
-        if (alignment != TextAlignment.Left || _bounding)
+        if (alignment != TextAlignment.Left || _areas is not null)
         {
             var width = Raylib.MeasureTextEx(font.Font, text, size, spacing).X;
             left = alignment switch
@@ -270,7 +276,7 @@ internal sealed class InterfacePainter(UiFont font)
 
     private void Touch(float left, float top, float right, float bottom, float margin)
     {
-        if (!_bounding)
+        if (_areas is null)
         {
             return;
         }
