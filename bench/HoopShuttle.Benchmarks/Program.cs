@@ -5,6 +5,7 @@ var benchmarks = new Dictionary<string, Action<string[]>>(StringComparer.Ordinal
 {
     ["physics"] = PhysicsStepBenchmark.Run,
     ["court"] = CourtBenchmark.Run,
+    ["cost"] = LinearCost.Run,
     ["kill"] = KillTest.Run,
     ["kill-child"] = KillTest.Child,
     ["startstops"] = StartUpStops.Run,

@@ -22,6 +22,8 @@ public sealed partial class Scene : IDisposable
     private readonly int _maxStepsPerFrame;
     private int _buildDepth;
     private double _stepAccumulator;
+    private bool _collectAtFrameEnd;
+    private long _stepsAtCollectAsk;
 
     public Scene(SceneOptions? options = null)
     {
@@ -37,8 +39,8 @@ public sealed partial class Scene : IDisposable
         _maxStepsPerFrame = options.MaxStepsPerFrame;
         Clock = new GameClock();
         WallClock = options.WallClock;
-        Routines = new RoutineScheduler(Clock, Log);
-        DelayedCalls = new DelayedCalls(Clock, Log);
+        Routines = new RoutineScheduler(Clock, Log) { Allocations = CallerAllocations };
+        DelayedCalls = new DelayedCalls(Clock, Log) { Allocations = CallerAllocations };
         Tweens = new TweenRunner(Clock, Log);
         Interface = new InterfaceRoot(this);
         InitPhysics(options);
@@ -100,6 +102,9 @@ public sealed partial class Scene : IDisposable
 
     /// <summary>Where frames spend their time and allocations, phase by phase, for measuring runs (off unless enabled).</summary>
     public FrameTimings FrameTimings { get; } = new();
+
+    /// <summary>Which behaviours' calls allocate, for measuring runs (off unless enabled).</summary>
+    public CallerAllocations CallerAllocations { get; } = new();
 
     /// <summary>Runs after every physics step (after contact callbacks); the measuring mode counts with it.</summary>
     public event Action? AfterPhysicsStep;
@@ -268,6 +273,27 @@ public sealed partial class Scene : IDisposable
         _listsDirty = true;
     }
 
+    /// <summary>Collections of the managed heap run at a frame's end because a caller asked (<see cref="CollectGarbageAfterNextStep"/>).</summary>
+    public int GarbageCollections { get; private set; }
+
+    /// <summary>
+    /// Asks for one full, compacting collection of the managed heap at the end of the first frame whose physics
+    /// has stepped since the ask: by then the objects destroyed now are off the scene's lists, and the physics
+    /// world, which lets go of a removed body's last records in its next step, holds none of them. For a caller
+    /// that has just torn down a large object tree that lived long enough to reach the collector's oldest
+    /// generation (a whole level): left to the collector's own schedule it waits there, beside the tree built
+    /// in its place, for as many trees as the oldest generation's budget allows, and the process keeps all
+    /// their memory at its peak. Asks before the collection are one collection.
+    /// </summary>
+    public void CollectGarbageAfterNextStep()
+    {
+        if (!_collectAtFrameEnd)
+        {
+            _collectAtFrameEnd = true;
+            _stepsAtCollectAsk = PhysicsSteps;
+        }
+    }
+
     /// <summary>
     /// Advances the scene by one frame of <paramref name="realSeconds"/>: the physics steps that fall due
     /// (0.02 s of game time each), then the frame's updates, routines, delayed calls and tweens.
@@ -312,6 +338,13 @@ public sealed partial class Scene : IDisposable
         FrameTimings.Lap(FramePhase.LateUpdates);
         Haptics.Tick();
         Compact();
+        if (_collectAtFrameEnd && PhysicsSteps > _stepsAtCollectAsk)
+        {
+            _collectAtFrameEnd = false;
+            GarbageCollections++;
+            GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: true, compacting: true);
+        }
+
         // Saves written in the background report here, on the main thread, like everything else.
         Saves?.Poll();
         FlushStore();

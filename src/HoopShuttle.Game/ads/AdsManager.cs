@@ -29,7 +29,7 @@ public sealed partial class AdsManager : Behaviour, IRewardedVideos
 
     public LevelManager? levelManager;
     public TextLabel interstitialStatusText = null!;
-    public Button? showMRecButton;
+    public Button showMRecButton = null!;
 
     public bool isBannerShowing;
     public bool isMRecShowing;
@@ -172,7 +172,7 @@ public sealed partial class AdsManager : Behaviour, IRewardedVideos
     /// <summary>Shows the MREC when it is hidden and hides it when shown, relabelling <see cref="showMRecButton"/>.</summary>
     public void ToggleMRecVisibility()
     {
-        var label = showMRecButton?.GameObject.GetComponentInChildren<TextLabel>();
+        var label = showMRecButton.GameObject.GetComponentInChildren<TextLabel>();
         if (isMRecShowing)
         {
             ViewUnit(AdFormat.MRec, MRecAdUnitId, static (views, unit) => views.Hide(unit));

@@ -15,10 +15,11 @@ public sealed class BallKilledCont : Behaviour
 {
     public const string BallTag = "Ball";
 
-    public LevelManager? levelManager;
+    public LevelManager levelManager = null!;
 
     protected override void Start() =>
-        levelManager = Scene.Find(LevelManager.ObjectName)?.GetComponent<LevelManager>();
+        levelManager = Scene.Find(LevelManager.ObjectName)?.GetComponent<LevelManager>()
+            ?? throw new InvalidOperationException("A kill volume needs the level controller to hand its balls back");
 
     protected override void OnTriggerEnter(Collider other)
     {
@@ -35,7 +36,7 @@ public sealed class BallKilledCont : Behaviour
         }
 
         // A ball whose launcher is gone (rebuilt from a save on a court that lost it) goes to the first one.
-        var launcher = ball.playerController is { IsAlive: true } own ? own : levelManager?.levelCont?.playerContList.FirstOrDefault();
+        var launcher = ball.playerController is { IsAlive: true } own ? own : levelManager.levelCont?.playerContList.FirstOrDefault();
         if (launcher is null)
         {
             Log.Warning($"Ball {ball.GameObject.Name} left the court and no launcher can take it back");
@@ -44,6 +45,6 @@ public sealed class BallKilledCont : Behaviour
 
         ball.playerController ??= launcher;
         launcher.TakeBack(ball);
-        levelManager?.UpdateBallsOut();
+        levelManager.UpdateBallsOut();
     }
 }

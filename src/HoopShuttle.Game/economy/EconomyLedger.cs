@@ -4,7 +4,11 @@ using HoopShuttle.Game.State;
 
 namespace HoopShuttle.Game.Economy;
 
-/// <summary>What one finished level took: its game seconds, what was bought (and when, for how much), and how it ended.</summary>
+/// <summary>
+/// What one finished level took: its game seconds, what was bought (and when, for how much), and how it ended.
+/// <see cref="Money"/> and <see cref="Spending"/> are the bulk of it; the books empty them for all but their
+/// newest levels (<see cref="EconomyLedger.detailedLevels"/>), and every other figure stays.
+/// </summary>
 public sealed record LevelRecord(
     int RealLevel,
     int Court,
@@ -16,8 +20,14 @@ public sealed record LevelRecord(
     IReadOnlyList<(double Seconds, int Money)> Money,
     IReadOnlyList<Spend> Spending)
 {
-    /// <summary>The share of the last third's upgrade money spent on other than worth (<see cref="LateSpending"/>).</summary>
-    public double? LateOtherThanValueShare => LateSpending.OtherThanValueShare(Spending, Seconds);
+    /// <summary>
+    /// The share of the last third's upgrade money spent on other than worth (<see cref="LateSpending"/>),
+    /// worked out from the spending the record was made with, so that it outlives the spending list.
+    /// </summary>
+    public double? LateOtherThanValueShare { get; } = LateSpending.OtherThanValueShare(Spending, Seconds);
+
+    /// <summary>The record without its money trace and spending list: the figures a long run keeps for an old level.</summary>
+    public LevelRecord WithoutDetail() => this with { Money = [], Spending = [] };
 }
 
 /// <summary>
@@ -43,7 +53,17 @@ public sealed class EconomyLedger : Behaviour
         [UpgradeIndex.Merge] = "merge",
     };
 
-    public LevelManager? levelManager;
+    /// <summary>
+    /// Levels that keep their money trace and spending list (a few kilobytes each). A run left playing for
+    /// days finishes a level every ten minutes of game time; its books must not grow by a trace a level, and
+    /// the readers of the detail (the balance report) take each level as it finishes.
+    /// </summary>
+    public const int DefaultDetailedLevels = 32;
+
+    public LevelManager levelManager = null!;
+
+    /// <summary>Levels whose records keep their detail (<see cref="DefaultDetailedLevels"/>).</summary>
+    public int detailedLevels = DefaultDetailedLevels;
 
     /// <summary>Game seconds of play <see cref="IncomePerMinute"/> is measured over (from the design's away earnings).</summary>
     public double incomeWindowSeconds = Design.AwayDesign.Standard.IncomeWindowSeconds;
@@ -66,7 +86,7 @@ public sealed class EconomyLedger : Behaviour
     private double _nextSample;
     private double _nextCheck;
 
-    /// <summary>Every finished level, in order.</summary>
+    /// <summary>Every finished level, in order; all but the newest <see cref="detailedLevels"/> without their detail.</summary>
     public IReadOnlyList<LevelRecord> Levels => _levels;
 
     /// <summary>Every purchase of the run by kind.</summary>
@@ -101,16 +121,15 @@ public sealed class EconomyLedger : Behaviour
 
     protected override void Start()
     {
-        if (levelManager is not null)
-        {
-            levelManager.Bought += OnBought;
-        }
+        // Room for a whole window of samples now, so that the queue does not grow in play.
+        _earnings.EnsureCapacity((int)Math.Ceiling(incomeWindowSeconds / SampleEvery) + 3);
+        levelManager.Bought += OnBought;
     }
 
     protected override void Update()
     {
         var game = Manager.HasInstance ? Manager.instance : null;
-        if (game is null || levelManager is null)
+        if (game is null)
         {
             return;
         }
@@ -202,9 +221,15 @@ public sealed class EconomyLedger : Behaviour
             _levelPurchases,
             _longestInLevel,
             game.ballWorth,
-            levelManager!.upgrades.Select(u => u.upgradeLevel).ToList(),
-            _money.Samples,
+            levelManager.upgrades.Select(u => u.upgradeLevel).ToArray(),
+            // The trace's list is made for its longest level; the record keeps only the samples taken.
+            _money.Samples.ToArray(),
             _spending));
+        if (_levels.Count > Math.Max(0, detailedLevels))
+        {
+            var old = _levels.Count - 1 - Math.Max(0, detailedLevels);
+            _levels[old] = _levels[old].WithoutDetail();
+        }
     }
 
     private void OnBought(int index, int price)

@@ -6,13 +6,13 @@ namespace HoopShuttle.Game.Flow;
 /// <summary>The badge under the level meter that says which boost runs and how long it has left; hidden while none runs.</summary>
 public sealed class BoostBadge : Behaviour
 {
-    public LevelManager? level;
+    public LevelManager level = null!;
     public GameObject panel = null!;
     public TextLabel label = null!;
 
     protected override void Update()
     {
-        var text = level is null ? string.Empty : BoostBadgeText.For(level.runningBoost, level.BoostSecondsLeft);
+        var text = BoostBadgeText.For(level.runningBoost, level.BoostSecondsLeft);
         if (text.Length == 0)
         {
             panel.SetActive(false);

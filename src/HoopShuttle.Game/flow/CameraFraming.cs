@@ -19,7 +19,7 @@ public sealed class CameraFraming : Behaviour
     private bool _framedWide;
 
     /// <summary>The camera on the rig; scene-set.</summary>
-    public Camera? camera;
+    public Camera camera = null!;
 
     /// <summary>The framings; scene-set from the design.</summary>
     public CameraDesign design = CameraDesign.Standard;
@@ -33,7 +33,7 @@ public sealed class CameraFraming : Behaviour
 
     private void Frame()
     {
-        if (camera is not { IsAlive: true } || design.Courts.Count == 0)
+        if (!camera.IsAlive || design.Courts.Count == 0)
         {
             return;
         }

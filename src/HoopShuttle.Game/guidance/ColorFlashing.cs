@@ -15,9 +15,9 @@ public sealed class ColorFlashing : Behaviour
     /// <summary>What to colour: 0 the text label, 1 the image, 2 a sprite, 3 the mesh's material; others nothing.</summary>
     public int sourceInt;
 
-    public Gradient? gradient;
-    public Gradient? gradientReady;
-    public Gradient? gradientEnding;
+    public Gradient gradient = null!;
+    public Gradient gradientReady = null!;
+    public Gradient gradientEnding = null!;
     public Colour origColor = Colour.White;
 
     /// <summary>Half the period of one pulse, in seconds.</summary>
@@ -100,7 +100,7 @@ public sealed class ColorFlashing : Behaviour
 
     protected override void Update()
     {
-        if (!gradientAni || gradient is null)
+        if (!gradientAni)
         {
             return;
         }

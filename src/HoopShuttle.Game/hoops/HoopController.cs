@@ -15,17 +15,17 @@ public sealed class HoopController : Behaviour
     /// <summary>The layer a placed hoop's parts are on; what it meets is set in the court's layer matrix.</summary>
     public const int HoopLayer = 14;
 
-    public Net? netCont;
-    public GameObject? net;
-    public GameObject? subPointRef;
+    public Net netCont = null!;
+    public GameObject net = null!;
+    public GameObject subPointRef = null!;
 
     /// <summary>The money pop: a canvas whose first child is the amount label and whose first grandchild is the dollar label.</summary>
-    public ObjectTemplate? subPoints;
+    public ObjectTemplate subPoints = null!;
 
-    public TextLabel? scoreText;
-    public GameObject? textInd;
-    public HoopManager? hoopManager;
-    public TextLabel? text;
+    public TextLabel scoreText = null!;
+    public GameObject textInd = null!;
+    public HoopManager hoopManager = null!;
+    public TextLabel text = null!;
     public int hoopsCounter;
     public int hoopsLimit = 3;
     public float startOff;
@@ -36,21 +36,15 @@ public sealed class HoopController : Behaviour
 
     protected override void Awake()
     {
-        hoopManager = Transform.Parent?.GameObject.GetComponent<HoopManager>();
-        if (scoreText is not null)
-        {
-            scoreText.CrossFadeAlpha(0f, 0f, true);
-            var t = scoreText.Transform;
-            t.LocalScale = t.LocalScale with { X = -t.LocalScale.X };
-            t.LocalPosition = t.LocalPosition with { X = 1.23f };
-            origScoreTextPos = t.LocalPosition;
-        }
+        hoopManager = Transform.Parent?.GameObject.GetComponent<HoopManager>()!;
+        scoreText.CrossFadeAlpha(0f, 0f, true);
+        var t = scoreText.Transform;
+        t.LocalScale = t.LocalScale with { X = -t.LocalScale.X };
+        t.LocalPosition = t.LocalPosition with { X = 1.23f };
+        origScoreTextPos = t.LocalPosition;
 
-        text = textInd?.GetComponent<TextLabel>();
-        if (text is not null)
-        {
-            text.Text = hoopsCounter + "/" + hoopsLimit;
-        }
+        text = textInd.GetComponent<TextLabel>() ?? throw new InvalidOperationException($"Hoop {GameObject.Name}'s counter has no label");
+        text.Text = hoopsCounter + "/" + hoopsLimit;
     }
 
     /// <summary>Places the hoop from its layout record and schedules the net's three steps.</summary>
@@ -69,11 +63,11 @@ public sealed class HoopController : Behaviour
         Invoke(nameof(DelNetChangeNetCol), 0.3f);
     }
 
-    public void DelNet() => net?.SetActive(true);
+    public void DelNet() => net.SetActive(true);
 
     public void DelNetChangeLayer()
     {
-        net?.SetActive(true);
+        net.SetActive(true);
         foreach (var child in Transform.Children)
         {
             child.GameObject.Layer = HoopLayer;
@@ -82,19 +76,19 @@ public sealed class HoopController : Behaviour
         GameObject.Layer = HoopLayer;
     }
 
-    public void DelNetChangeNetCol() => netCont?.AddNetCollision();
+    public void DelNetChangeNetCol() => netCont.AddNetCollision();
 
     /// <summary>A ball passed this hoop: pay through the stack, then show the money pop.</summary>
     public void Scored(int ballWorth)
     {
-        hoopManager?.HoopScored(ballWorth);
-        if (subPoints is null || TakePop() is not { } pop)
+        hoopManager.HoopScored(ballWorth);
+        if (TakePop() is not { } pop)
         {
             return;
         }
 
         var rectObject = pop.textInc.GameObject;
-        if (rectObject.GetComponent<UiRect>() is { } rect && Scene.MainCamera is { } camera && subPointRef is not null)
+        if (rectObject.GetComponent<UiRect>() is { } rect && Scene.MainCamera is { } camera)
         {
             var screen = camera.WorldToScreenPoint(subPointRef.Transform.Position);
             var unit = pop.Root.GetComponent<Canvas>()?.UnitScale ?? 1f;
@@ -108,7 +102,7 @@ public sealed class HoopController : Behaviour
     /// <summary>Slides the hoop off sideways and destroys it.</summary>
     public void Hide()
     {
-        if (scoreText is not null && scoreText.Transform.Parent?.Parent?.Parent is { } keeper)
+        if (scoreText.Transform.Parent?.Parent?.Parent is { } keeper)
         {
             scoreText.Transform.SetParent(keeper);
         }
@@ -130,7 +124,7 @@ public sealed class HoopController : Behaviour
             return idle;
         }
 
-        var root = Instantiate(subPoints!, Transform);
+        var root = Instantiate(subPoints, Transform);
         if (root.Transform.ChildCount == 0)
         {
             return null;

@@ -30,7 +30,7 @@ public sealed class HoopManager : Behaviour
     public string nextDir = string.Empty;
 
     public LevelManager? levelManager;
-    public ObjectTemplate? hoopTemplate;
+    public ObjectTemplate hoopTemplate = null!;
     public PlayerController? playerController;
     public List<HoopController> currentHoops = [];
 
@@ -75,7 +75,7 @@ public sealed class HoopManager : Behaviour
     {
         Log.Info("hoopsOut " + hoopsOut);
         var addTable = levels[1].hoops;
-        if (hoopsOut >= addTable.Count || hoopTemplate is null)
+        if (hoopsOut >= addTable.Count)
         {
             Log.Warning($"{GameObject.Name} already holds {hoopsOut} hoops; no hoop added");
             return;
@@ -116,7 +116,7 @@ public sealed class HoopManager : Behaviour
             game.onfire = true;
             game.fireCounter = 0;
             playerController?.NextFire();
-            levelManager?.levelMeterCont?.ChangeMeter();
+            levelManager?.levelMeterCont.ChangeMeter();
         }
 
         if (game.levelProgressComplete > 0
@@ -134,10 +134,6 @@ public sealed class HoopManager : Behaviour
         yield return Wait.Seconds(0.1f);
         hoopsOut = 0;
         currentHoops = [];
-        if (hoopTemplate is null)
-        {
-            yield break;
-        }
 
         foreach (var record in levels[level].hoops)
         {

@@ -23,6 +23,9 @@ internal sealed class MoneyPop : RoutineSteps
     /// <summary>The dollar sign, the amount label's first child.</summary>
     public readonly TextLabel? dollarTextInc;
 
+    /// <summary>How far the amount climbs while it shows, in units of its canvas.</summary>
+    public const float RiseUnits = 1f;
+
     private readonly Stack<MoneyPop> _idle;
     private readonly Vector3 _labelPosition;
     private readonly Vector3 _labelScale;
@@ -70,7 +73,7 @@ internal sealed class MoneyPop : RoutineSteps
                 textInc.CrossFadeAlpha(1f, 0.2f, false);
                 dollarTextInc?.CrossFadeAlpha(1f, 0.2f, false);
                 var label = textInc.GameObject;
-                scene.Tweens.MoveLocalY(label, label.Transform.LocalPosition.Y + 1f, 3f)
+                scene.Tweens.MoveLocalY(label, label.Transform.LocalPosition.Y + RiseUnits, 3f)
                     .SetEase(Ease.EaseOutSine).SetIgnoreTimeScale();
                 scene.Tweens.ScaleTo(label, new Vector3(0.55f, 0.55f, 0.55f), 0.2f)
                     .SetEase(Ease.Linear).SetLoops(LoopType.PingPong).SetIgnoreTimeScale();

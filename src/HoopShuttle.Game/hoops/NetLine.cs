@@ -9,18 +9,15 @@ namespace HoopShuttle.Game.Hoops;
 /// </summary>
 public sealed class NetLine : Behaviour
 {
-    public GameObject? go1;
-    public GameObject? go2;
-    public GameObject?[] targets = new GameObject?[2];
-    public LineRenderer? l;
+    public GameObject go1 = null!;
+    public GameObject go2 = null!;
+    public GameObject[] targets = new GameObject[2];
+    public LineRenderer l = null!;
 
     protected override void Start()
     {
         targets = [go1, go2];
-        l = GetComponent<LineRenderer>();
-        if (l is not null && go1 is not null && go2 is not null)
-        {
-            l.Follow(go1.Transform, go2.Transform);
-        }
+        l = GetComponent<LineRenderer>() ?? throw new InvalidOperationException($"Strand {GameObject.Name} has no line renderer");
+        l.Follow(go1.Transform, go2.Transform);
     }
 }

@@ -65,7 +65,8 @@ public sealed class NetSagMeter : Behaviour
 
             foreach (var hoop in stack.currentHoops)
             {
-                if (hoop.IsAlive && hoop.netCont is { IsAlive: true } net && Sag(net) is { } sag)
+                var net = hoop.netCont;
+                if (hoop.IsAlive && net.IsAlive && Sag(net) is { } sag)
                 {
                     worstNow = MathF.Max(worstNow, sag);
                     Watch(net);

@@ -21,8 +21,8 @@ public sealed class TestLine : Behaviour
         lineSc = line.GetComponent<NetLine>();
         if (lineSc is not null)
         {
-            lineSc.go1 = obj1;
-            lineSc.go2 = obj2;
+            lineSc.go1 = obj1!;
+            lineSc.go2 = obj2!;
         }
     }
 
@@ -30,8 +30,8 @@ public sealed class TestLine : Behaviour
     {
         if (lineSc is not null)
         {
-            lineSc.go1 = obj1;
-            lineSc.go2 = obj2;
+            lineSc.go1 = obj1!;
+            lineSc.go2 = obj2!;
         }
     }
 }

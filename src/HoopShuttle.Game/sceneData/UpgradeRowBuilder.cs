@@ -111,18 +111,12 @@ internal static class UpgradeRowBuilder
         Click(row.buttons[UpgradeIndex.SuperOffer], () => level.SuperPressVideo(RewardTypes.SuperSpeed));
         Click(row.buttons[UpgradeIndex.AutoTapOffer], () => level.SuperPressVideo(RewardTypes.AutoTap));
         Click(row.buttons[UpgradeIndex.IncomeOffer], () => level.SuperPressVideo(RewardTypes.TripleIncome));
-        if (row.gift is not null)
-        {
-            row.gift.levelManager = level;
-            Click(row.gift, level.GiftFundsPress);
-        }
+        row.gift.levelManager = level;
+        Click(row.gift, level.GiftFundsPress);
 
         static void Click(Upgrade upgrade, Action handler)
         {
-            if (upgrade.button is not null)
-            {
-                upgrade.button.Click += handler;
-            }
+            upgrade.button.Click += handler;
         }
     }
 

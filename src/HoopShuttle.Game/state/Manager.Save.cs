@@ -26,8 +26,7 @@ public sealed partial class Manager
     public bool Save(string reason)
     {
         var saves = Scene.Saves;
-        var level = levelManager ?? Scene.Find(LevelManager.ObjectName)?.GetComponent<LevelManager>();
-        if (saves is null || level is null)
+        if (saves is null)
         {
             if (!_saidNoSave)
             {
@@ -38,6 +37,7 @@ public sealed partial class Manager
             return false;
         }
 
+        var level = levelManager;
         if (!level.StoredGameInPlace)
         {
             // A stop during start-up, or a measuring run beside a stored game: what stands on the disk is the
@@ -77,8 +77,7 @@ public sealed partial class Manager
     /// </summary>
     public bool VoidSave()
     {
-        var level = levelManager ?? Scene.Find(LevelManager.ObjectName)?.GetComponent<LevelManager>();
-        var upgrades = level?.UpgradeLevelsForSave().Count ?? 0;
+        var upgrades = levelManager.UpgradeLevelsForSave().Count;
         var keys = SaveKeys(balls: 0, totalMoney: 0, money: 0, worth: 1, [.. Enumerable.Repeat(0, upgrades)], hasSave: 0, (0, 0, 0, 0), (0, 0));
         if (Scene.Saves?.CommitEmpty(keys) != true)
         {

@@ -20,7 +20,7 @@ public sealed partial class Manager : Behaviour
     /// </summary>
     public static Manager? instance => Singletons.Current?.Get<Manager>();
 
-    public LevelManager? levelManager;
+    public LevelManager levelManager = null!;
 
     // Level and play.
     public int level;

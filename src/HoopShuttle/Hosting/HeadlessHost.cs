@@ -26,11 +26,13 @@ internal static class HeadlessHost
         var maxFrames = (long)(seconds / FrameSeconds * 20) + 600;
         var background = new BackgroundAtTime(options.BackgroundAt);
         var panelWatch = new ResultPanelAdvertWatch();
+        var memoryWatch = new LevelMemoryWatch(log);
         while (scene.Clock.Time < seconds && scene.Clock.FrameCount < maxFrames && !stop.Requested && !scene.QuitRequested)
         {
             background.Before(session);
             session.Frame(FrameSeconds);
             panelWatch.Observe(scene);
+            memoryWatch.Observe(scene);
         }
 
         if (stop.Requested)
@@ -45,7 +47,7 @@ internal static class HeadlessHost
         session.Close();
         if (options.Summary)
         {
-            Console.Out.WriteLine(session.SummaryLine(panelWatch.Figures()));
+            Console.Out.WriteLine(session.SummaryLine(panelWatch.Figures().Concat(memoryWatch.Figures()).ToDictionary()));
         }
 
         return ExitCodes.Success;

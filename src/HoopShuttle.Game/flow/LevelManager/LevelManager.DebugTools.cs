@@ -22,7 +22,7 @@ public sealed partial class LevelManager
         }
 
         Log.Info("MediationDebugger");
-        AdsManager.instance?.mediation?.ShowMediationDebugger();
+        AdsManager.instance?.mediation.ShowMediationDebugger();
     }
 
     /// <summary>

@@ -71,6 +71,9 @@ public sealed partial class LevelManager
         if (levelCont is not null && levelCont.IsAlive)
         {
             levelCont.GameObject.Destroy();
+            // The old court lived the whole level and sits in the collector's oldest generation; without this
+            // a long run holds several dead courts at a time, and its memory climbs to their peak.
+            Scene.CollectGarbageAfterNextStep();
         }
 
         var template = levels[game.level];

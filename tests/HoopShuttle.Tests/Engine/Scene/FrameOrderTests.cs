@@ -81,4 +81,28 @@ public sealed class FrameOrderTests
             ],
             subject.Journal);
     }
+
+    /// <summary>
+    /// An asked collection waits for the physics to step (the world lets go of a removed body's records in
+    /// its next step), runs at the end of that frame however often it was asked, and is not repeated.
+    /// </summary>
+    [Fact]
+    public void An_asked_collection_runs_once_at_the_end_of_the_first_frame_with_a_physics_step()
+    {
+        using var runner = new SceneRunner();
+        var scene = runner.Scene;
+        runner.RunFrames(2);
+        scene.Clock.TimeScale = 0f;
+        scene.CollectGarbageAfterNextStep();
+        runner.RunFrames(3);
+        scene.CollectGarbageAfterNextStep();
+        Assert.Equal(0, scene.GarbageCollections);
+
+        scene.Clock.TimeScale = 1f;
+        var steps = scene.PhysicsSteps;
+        Assert.True(runner.RunUntil(() => scene.PhysicsSteps > steps, 10) > 0, "the physics never stepped");
+        Assert.Equal(1, scene.GarbageCollections);
+        runner.RunFrames(5);
+        Assert.Equal(1, scene.GarbageCollections);
+    }
 }

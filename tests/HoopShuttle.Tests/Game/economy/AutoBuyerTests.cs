@@ -55,6 +55,52 @@ public sealed class AutoBuyerTests
     }
 
     [Fact]
+    public void The_books_keep_every_levels_figures_and_the_trace_and_spending_of_only_the_newest()
+    {
+        using var game = Start(options: new MainSceneOptions { AutoBuy = true });
+        var books = game.Scene.FindBehaviour<EconomyLedger>()!;
+        books.detailedLevels = 2;
+        var fresh = new List<LevelRecord>();
+        for (var level = 0; level < 5; level++)
+        {
+            game.RunSeconds(5);
+            GameState.moneyAm += game.Level.upgrades[UpgradeIndex.NextLevel].cost;
+            game.RunSeconds(6);
+            Assert.Equal(level + 1, books.Levels.Count);
+            Assert.NotEmpty(books.Levels[^1].Money);
+            Assert.NotEmpty(books.Levels[^1].Spending);
+            fresh.Add(books.Levels[^1]);
+        }
+
+        for (var i = 0; i < fresh.Count; i++)
+        {
+            var (kept, was) = (books.Levels[i], fresh[i]);
+            Assert.Equal((was.RealLevel, was.Court, was.Seconds, was.LongestUnaffordableSeconds, was.BallWorth), (kept.RealLevel, kept.Court, kept.Seconds, kept.LongestUnaffordableSeconds, kept.BallWorth));
+            Assert.Equal(was.Purchases, kept.Purchases);
+            Assert.Equal(was.UpgradeLevels, kept.UpgradeLevels);
+            var detailed = i >= fresh.Count - books.detailedLevels;
+            Assert.Equal(detailed ? was.Money.Count : 0, kept.Money.Count);
+            Assert.Equal(detailed ? was.Spending.Count : 0, kept.Spending.Count);
+        }
+    }
+
+    [Fact]
+    public void A_record_without_its_detail_keeps_the_late_spending_share_worked_out_from_it()
+    {
+        // A 90 s level: its last third begins at 60 s; 300 of the 400 spent there went to other than worth.
+        Spend[] spending = [new(10, "value", 999), new(61, "value", 100), new(70, "ball", 200), new(80, "hoop", 100), new(89, "nextLevel", 5000)];
+        var record = new LevelRecord(3, 1, 90, new Dictionary<string, int> { ["value"] = 2 }, 12, 4, [1, 2], [(0, 10), (5, 20)], spending);
+
+        var old = record.WithoutDetail();
+
+        Assert.Equal(0.75, record.LateOtherThanValueShare);
+        Assert.Equal(record.LateOtherThanValueShare, old.LateOtherThanValueShare);
+        Assert.Empty(old.Money);
+        Assert.Empty(old.Spending);
+        Assert.Equal(record with { Money = old.Money, Spending = old.Spending }, old);
+    }
+
+    [Fact]
     public void The_person_looks_every_thirty_seconds_and_presses_what_is_green_cheapest_first_without_videos()
     {
         using var game = Start(options: new MainSceneOptions { AutoBuy = true, AutoBuyStyle = BuyerStyle.Person });

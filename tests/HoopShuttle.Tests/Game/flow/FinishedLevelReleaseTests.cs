@@ -38,6 +38,25 @@ public sealed class FinishedLevelReleaseTests
         Assert.True(kept.Count == 0, $"{kept.Count} objects of finished levels still reachable: {string.Join(", ", kept.Distinct().Take(12))}");
     }
 
+    /// <summary>
+    /// The set-up itself has the dead court collected at the end of its frame: a court lives a whole level and
+    /// is in the collector's oldest generation by then, where it would otherwise wait for many levels.
+    /// </summary>
+    [Fact]
+    public void The_next_set_up_has_the_finished_court_collected_without_waiting_for_the_collector()
+    {
+        using var game = Begun();
+        PlayUntilEveryBallHasShot(game);
+        var court = WeakObjectsOfTheCourt(game);
+        var collections = game.Scene.GarbageCollections;
+
+        WinAndBeginTheNext(game);
+
+        Assert.Equal(collections + 1, game.Scene.GarbageCollections);
+        var kept = court.Where(o => o.Object.IsAlive).Select(o => o.What).ToList();
+        Assert.True(kept.Count == 0, $"{kept.Count} objects of the finished court still in memory after the set-up: {string.Join(", ", kept.Take(12))}");
+    }
+
     [Fact]
     public void Balls_merged_away_in_play_are_released_and_the_books_keep_their_shots()
     {

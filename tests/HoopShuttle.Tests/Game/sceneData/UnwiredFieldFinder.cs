@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Collections.Concurrent;
 using System.Reflection;
 using HoopShuttle.Engine.Scene;
 using HoopShuttle.Engine.Timing;
@@ -14,10 +15,14 @@ namespace HoopShuttle.Tests.Game.SceneData;
 /// </summary>
 internal sealed class UnwiredFieldFinder
 {
+    private static readonly ConcurrentDictionary<Type, MemberInfo[]> Members = new();
+
     private readonly Dictionary<Behaviour, HashSet<string>> _stillNull = [];
-    private readonly Dictionary<Type, MemberInfo[]> _members = [];
 
     public int BehavioursSeen => _stillNull.Count;
+
+    /// <summary>The type of every game behaviour looked at.</summary>
+    public IReadOnlySet<Type> TypesSeen => _stillNull.Keys.Select(b => b.GetType()).ToHashSet();
 
     /// <summary>Looks at every behaviour now in the scene, active or not.</summary>
     public void Look(Scene scene)
@@ -88,20 +93,15 @@ internal sealed class UnwiredFieldFinder
         }
     }
 
-    private MemberInfo[] MembersOf(Type type)
+    /// <summary>The members of a behaviour of <paramref name="type"/> that a look checks: its wires.</summary>
+    public static MemberInfo[] MembersOf(Type type) => Members.GetOrAdd(type, static type =>
     {
-        if (!_members.TryGetValue(type, out var members))
-        {
-            var fields = type.GetFields(BindingFlags.Public | BindingFlags.Instance).Where(f => IsWire(f.FieldType));
-            var properties = type.GetProperties(BindingFlags.Public | BindingFlags.Instance)
-                .Where(p => p.GetIndexParameters().Length == 0 && p.GetMethod is { IsPublic: true }
-                    && p.DeclaringType!.Assembly == type.Assembly && IsWire(p.PropertyType));
-            members = [.. fields, .. properties];
-            _members[type] = members;
-        }
-
-        return members;
-    }
+        var fields = type.GetFields(BindingFlags.Public | BindingFlags.Instance).Where(f => IsWire(f.FieldType));
+        var properties = type.GetProperties(BindingFlags.Public | BindingFlags.Instance)
+            .Where(p => p.GetIndexParameters().Length == 0 && p.GetMethod is { IsPublic: true }
+                && p.DeclaringType!.Assembly == type.Assembly && IsWire(p.PropertyType));
+        return [.. fields, .. properties];
+    });
 
     private static bool IsWire(Type type) =>
         !type.IsValueType && type != typeof(Routine) && !typeof(Delegate).IsAssignableFrom(type);

@@ -1,0 +1,186 @@
+using System.Numerics;
+using HoopShuttle.Engine.Interface;
+
+namespace HoopShuttle.Game.Guidance;
+
+/// <summary>Where one hint line stands: the centre of its box in window pixels and the share of its full size it is drawn at.</summary>
+public readonly record struct HintSpot(Vector2 Centre, float Scale)
+{
+    /// <summary>The box a hint of full size <paramref name="size"/> (window pixels) covers at this spot.</summary>
+    public ScreenRect RectFor(Vector2 size)
+    {
+        var scaled = size * Scale;
+        return new ScreenRect(Centre.X - (scaled.X / 2f), Centre.Y - (scaled.Y / 2f), scaled.X, scaled.Y);
+    }
+}
+
+/// <summary>
+/// Chooses where a hint line goes so that it covers nothing the player watches: its home spot when that is
+/// clear, else the spot it already holds while that stays clear (a hint that hops about as the court turns
+/// is harder to read than one a little off its home), else the clear spot nearest home, drawn smaller only
+/// when no spot of full size is clear. Null when nothing is clear even at the smallest size: a hint is
+/// better unseen than over a hoop.
+/// </summary>
+public static class HintPlacement
+{
+    /// <summary>The sizes tried, largest first; below the last the words are too small to read at a glance.</summary>
+    public static IReadOnlyList<float> Scales { get; } = [1f, 0.85f, 0.7f];
+
+    /// <summary>
+    /// The spot for a hint of full size <paramref name="size"/> in a window of <paramref name="screen"/>
+    /// pixels, kept <paramref name="gap"/> pixels off every obstacle and the window's edges; away from home
+    /// and the held spot, spots are tried on a grid of <paramref name="step"/> pixels (unless
+    /// <paramref name="search"/> is false: then only home and the held spot are tried).
+    /// </summary>
+    public static HintSpot? Place(Vector2 screen, Vector2 size, Vector2 home, HintSpot? current, IReadOnlyList<ScreenRect> obstacles, float gap, float step, bool search = true)
+    {
+        if (!(screen.X > 0f && screen.Y > 0f && size.X > 0f && size.Y > 0f && step > 0f))
+        {
+            return null;
+        }
+
+        var homeSpot = new HintSpot(home, 1f);
+        if (IsClear(homeSpot, size, screen, obstacles, gap))
+        {
+            return homeSpot;
+        }
+
+        if (current is { } held && IsClear(held, size, screen, obstacles, gap))
+        {
+            return held;
+        }
+
+        if (!search)
+        {
+            return null;
+        }
+
+        foreach (var scale in Scales)
+        {
+            if (Nearest(screen, size, home, scale, obstacles, gap, step) is { } found)
+            {
+                return found;
+            }
+        }
+
+        return null;
+    }
+
+    /// <summary>True when the hint at <paramref name="spot"/> lies inside the window and keeps its gap from every obstacle.</summary>
+    public static bool IsClear(HintSpot spot, Vector2 size, Vector2 screen, IReadOnlyList<ScreenRect> obstacles, float gap)
+    {
+        var box = spot.RectFor(size);
+        if (box.X < gap || box.Y < gap || box.X + box.Width > screen.X - gap || box.Y + box.Height > screen.Y - gap)
+        {
+            return false;
+        }
+
+        for (var i = 0; i < obstacles.Count; i++)
+        {
+            if (Overlap(box, obstacles[i], gap))
+            {
+                return false;
+            }
+        }
+
+        return true;
+    }
+
+    /// <summary>True when the two boxes come closer than <paramref name="gap"/> pixels (edges touching at a zero gap do not count).</summary>
+    public static bool Overlap(ScreenRect a, ScreenRect b, float gap) =>
+        a.X < b.X + b.Width + gap && b.X < a.X + a.Width + gap
+        && a.Y < b.Y + b.Height + gap && b.Y < a.Y + a.Height + gap;
+
+    private static HintSpot? Nearest(Vector2 screen, Vector2 size, Vector2 home, float scale, IReadOnlyList<ScreenRect> obstacles, float gap, float step)
+    {
+        var half = size * scale / 2f;
+        var cols = (int)(screen.X / step);
+        var rows = (int)(screen.Y / step);
+        if (cols <= 0 || rows <= 0)
+        {
+            return null;
+        }
+
+        // A grid of candidate centres, each struck out when a box centred there would come too close to an
+        // obstacle (the obstacle grown by the gap and half the box) or to the window's edge. Marking the
+        // obstacles' cells costs their area once, where testing every spot against every obstacle would
+        // cost spots times obstacles.
+        var blocked = new bool[cols * rows];
+        foreach (var o in obstacles)
+        {
+            Strike(blocked, cols, rows, step, o.X - gap - half.X, o.X + o.Width + gap + half.X, o.Y - gap - half.Y, o.Y + o.Height + gap + half.Y);
+        }
+
+        for (var attempt = 0; attempt < 8; attempt++)
+        {
+            var best = -1;
+            var bestDistance = float.MaxValue;
+            for (var row = 0; row < rows; row++)
+            {
+                var y = (row + 0.5f) * step;
+                if (y < half.Y + gap || y > screen.Y - half.Y - gap)
+                {
+                    continue;
+                }
+
+                for (var col = 0; col < cols; col++)
+                {
+                    var x = (col + 0.5f) * step;
+                    if (blocked[(row * cols) + col] || x < half.X + gap || x > screen.X - half.X - gap)
+                    {
+                        continue;
+                    }
+
+                    var d = Vector2.DistanceSquared(new Vector2(x, y), home);
+                    if (d < bestDistance)
+                    {
+                        bestDistance = d;
+                        best = (row * cols) + col;
+                    }
+                }
+            }
+
+            if (best < 0)
+            {
+                return null;
+            }
+
+            var spot = new HintSpot(new Vector2(((best % cols) + 0.5f) * step, ((best / cols) + 0.5f) * step), scale);
+            if (IsClear(spot, size, screen, obstacles, gap))
+            {
+                return spot;
+            }
+
+            // Only a rounding at a box's very edge lands here: strike the spot and take the next.
+            blocked[best] = true;
+        }
+
+        return null;
+    }
+
+    /// <summary>Strikes out every cell whose centre lies strictly inside the given span.</summary>
+    private static void Strike(bool[] blocked, int cols, int rows, float step, float left, float right, float top, float bottom)
+    {
+        var c0 = Math.Max(0, (int)MathF.Floor((left / step) - 0.5f));
+        var c1 = Math.Min(cols - 1, (int)MathF.Ceiling((right / step) - 0.5f));
+        var r0 = Math.Max(0, (int)MathF.Floor((top / step) - 0.5f));
+        var r1 = Math.Min(rows - 1, (int)MathF.Ceiling((bottom / step) - 0.5f));
+        for (var row = r0; row <= r1; row++)
+        {
+            var y = (row + 0.5f) * step;
+            if (y <= top || y >= bottom)
+            {
+                continue;
+            }
+
+            for (var col = c0; col <= c1; col++)
+            {
+                var x = (col + 0.5f) * step;
+                if (x > left && x < right)
+                {
+                    blocked[(row * cols) + col] = true;
+                }
+            }
+        }
+    }
+}
