@@ -117,6 +117,10 @@ internal sealed class InterfacePainter(UiFont font)
                 case ImageShape.Circle:
                     Raylib.DrawCircleV(new Vector2(rect.CentreX, rect.CentreY), MathF.Min(rect.Width, rect.Height) / 2f, shown);
                     break;
+                case ImageShape.Ring:
+                    var outer = MathF.Min(rect.Width, rect.Height) / 2f;
+                    Raylib.DrawRing(new Vector2(rect.CentreX, rect.CentreY), outer * 0.78f, outer, 0f, 360f, 40, shown);
+                    break;
                 case ImageShape.HandPointingDown:
                     DrawHand(rect, colour);
                     break;
