@@ -159,7 +159,7 @@ public sealed class HintPlacer : Behaviour
 
     private static bool Shown(TextLabel hint) => hint.Enabled && hint.GameObject.ActiveSelf;
 
-    /// <summary>Every piece of this canvas that is up, but the hints, and the full-window layers (the drag surface, the fades).</summary>
+    /// <summary>Every piece of this canvas that is up and seen, but the hints, and the full-window layers (the drag surface, the fades).</summary>
     private void CollectInterface(Vector2 screen)
     {
         var window = screen.X * screen.Y;
@@ -174,8 +174,9 @@ public sealed class HintPlacer : Behaviour
                 continue;
             }
 
+            // A piece faded right out (a gift's "+$200" long after it showed) covers nothing.
             var graphic = element.Graphic;
-            if (CanvasOf(graphic.Transform) != hudCanvas || Within(graphic.Transform, tapSlot.Transform) || Within(graphic.Transform, dragSlot.Transform))
+            if (graphic.DrawnAlpha <= 0f || CanvasOf(graphic.Transform) != hudCanvas || Within(graphic.Transform, tapSlot.Transform) || Within(graphic.Transform, dragSlot.Transform))
             {
                 continue;
             }
