@@ -61,6 +61,7 @@ public sealed class HintPlacer : Behaviour
     public float bottomReserve;
 
     private readonly List<ScreenRect> _obstacles = [];
+    private readonly CourtFootprintMemo _footprint = new();
     private HintSpot? _tapSpot;
     private HintSpot? _dragSpot;
     private Vector2 _placedFor;
@@ -71,6 +72,9 @@ public sealed class HintPlacer : Behaviour
     public HintSpot? TapSpot => _tapSpot;
 
     public HintSpot? DragSpot => _dragSpot;
+
+    /// <summary>The court's footprint as last worked out, kept while the court and the camera stand still.</summary>
+    public CourtFootprintMemo Footprint => _footprint;
 
     protected override void LateUpdate()
     {
@@ -121,7 +125,7 @@ public sealed class HintPlacer : Behaviour
         {
             var mergePoint = court.mergePosition.Transform.Position;
             var merged = Manager.HasInstance && Manager.instance!.allBalls.Exists(static b => b.IsAlive && b.multiplierText.Text.Length > 0);
-            CourtFootprint.Collect(camera, scale, court.hoopMList, merged, mergePoint, marks, net, floorTop, _obstacles);
+            _footprint.Collect(camera, scale, court.hoopMList, merged, mergePoint, marks, net, floorTop, _obstacles);
         }
 
         var step = MathF.Max(2f, MathF.Min(screen.X, screen.Y) / 270f);
@@ -155,20 +159,24 @@ public sealed class HintPlacer : Behaviour
 
     private static bool Shown(TextLabel hint) => hint.Enabled && hint.GameObject.ActiveSelf;
 
-    /// <summary>Every piece of this canvas that is up, but the hints, and the full-window layers (the drag surface, the fades).</summary>
+    /// <summary>Every piece of this canvas that is up and seen, but the hints, and the full-window layers (the drag surface, the fades).</summary>
     private void CollectInterface(Vector2 screen)
     {
         var window = screen.X * screen.Y;
-        foreach (var element in Scene.Interface.DrawOrder)
+        // Walked by index: a foreach over the list's interface would box its enumerator ten times a second.
+        var elements = Scene.Interface.DrawOrder;
+        for (var i = 0; i < elements.Count; i++)
         {
+            var element = elements[i];
             var rect = element.Rect;
             if (rect.Width * rect.Height > window * 0.25f || rect.Width <= 0f || rect.Height <= 0f)
             {
                 continue;
             }
 
+            // A piece faded right out (a gift's "+$200" long after it showed) covers nothing.
             var graphic = element.Graphic;
-            if (CanvasOf(graphic.Transform) != hudCanvas || Within(graphic.Transform, tapSlot.Transform) || Within(graphic.Transform, dragSlot.Transform))
+            if (graphic.DrawnAlpha <= 0f || CanvasOf(graphic.Transform) != hudCanvas || Within(graphic.Transform, tapSlot.Transform) || Within(graphic.Transform, dragSlot.Transform))
             {
                 continue;
             }
