@@ -23,6 +23,7 @@ public sealed class CommandLineTests
     [InlineData("--frame-stats", "--frame-stats-from", "-1")]
     [InlineData("--frame-stats", "--frame-stats-from", "soon")]
     [InlineData("--frame-stats", "--frame-stats-from")]
+    [InlineData("--interface-check", "--headless")]
     [InlineData("--sandbox", "nothing")]
     [InlineData("--ads", "maybe")]
     [InlineData("--ads")]
