@@ -30,9 +30,10 @@ public static class HintPlacement
     /// The spot for a hint of full size <paramref name="size"/> in a window of <paramref name="screen"/>
     /// pixels, kept <paramref name="gap"/> pixels off every obstacle and the window's edges; away from home
     /// and the held spot, spots are tried on a grid of <paramref name="step"/> pixels (unless
-    /// <paramref name="search"/> is false: then only home and the held spot are tried).
+    /// <paramref name="search"/> is false: then only home and the held spot are tried), at the sizes of
+    /// <paramref name="scales"/> (<see cref="Scales"/> when not given).
     /// </summary>
-    public static HintSpot? Place(Vector2 screen, Vector2 size, Vector2 home, HintSpot? current, IReadOnlyList<ScreenRect> obstacles, float gap, float step, bool search = true)
+    public static HintSpot? Place(Vector2 screen, Vector2 size, Vector2 home, HintSpot? current, IReadOnlyList<ScreenRect> obstacles, float gap, float step, bool search = true, IReadOnlyList<float>? scales = null)
     {
         if (!(screen.X > 0f && screen.Y > 0f && size.X > 0f && size.Y > 0f && step > 0f))
         {
@@ -55,7 +56,7 @@ public static class HintPlacement
             return null;
         }
 
-        foreach (var scale in Scales)
+        foreach (var scale in scales ?? Scales)
         {
             if (Nearest(screen, size, home, scale, obstacles, gap, step) is { } found)
             {
