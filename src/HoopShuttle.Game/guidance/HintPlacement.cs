@@ -26,6 +26,16 @@ public static class HintPlacement
     /// <summary>The sizes tried, largest first; below the last the words are too small to read at a glance.</summary>
     public static IReadOnlyList<float> Scales { get; } = [1f, 0.85f, 0.7f];
 
+    // The search's grids, one set a thread (tests place hints side by side).
+    [ThreadStatic]
+    private static int[]? t_marks;
+
+    [ThreadStatic]
+    private static int[]? t_columnSums;
+
+    [ThreadStatic]
+    private static bool[]? t_blocked;
+
     /// <summary>
     /// The spot for a hint of full size <paramref name="size"/> in a window of <paramref name="screen"/>
     /// pixels, kept <paramref name="gap"/> pixels off every obstacle and the window's edges; away from home
@@ -56,9 +66,10 @@ public static class HintPlacement
             return null;
         }
 
-        foreach (var scale in scales ?? Scales)
+        var sizes = scales ?? Scales;
+        for (var i = 0; i < sizes.Count; i++)
         {
-            if (Nearest(screen, size, home, scale, obstacles, gap, step) is { } found)
+            if (Nearest(screen, size, home, sizes[i], obstacles, gap, step) is { } found)
             {
                 return found;
             }
@@ -103,14 +114,12 @@ public static class HintPlacement
         }
 
         // A grid of candidate centres, each struck out when a box centred there would come too close to an
-        // obstacle (the obstacle grown by the gap and half the box) or to the window's edge. Marking the
-        // obstacles' cells costs their area once, where testing every spot against every obstacle would
-        // cost spots times obstacles.
-        var blocked = new bool[cols * rows];
-        foreach (var o in obstacles)
-        {
-            Strike(blocked, cols, rows, step, o.X - gap - half.X, o.X + o.Width + gap + half.X, o.Y - gap - half.Y, o.Y + o.Height + gap + half.Y);
-        }
+        // obstacle (the obstacle grown by the gap and half the box) or to the window's edge. Each obstacle
+        // marks only the corners of its block of cells, and one sweep over the grid adds the marks up, so
+        // the search costs the grid once whatever the obstacles' number and size (a court puts hundreds of
+        // boxes, many of them large, on the screen). The grids are kept from one search to the next: a
+        // hidden hint searches every second.
+        var blocked = Strike(obstacles, cols, rows, step, gap, half);
 
         for (var attempt = 0; attempt < 8; attempt++)
         {
@@ -159,29 +168,72 @@ public static class HintPlacement
         return null;
     }
 
-    /// <summary>Strikes out every cell whose centre lies strictly inside the given span.</summary>
-    private static void Strike(bool[] blocked, int cols, int rows, float step, float left, float right, float top, float bottom)
+    /// <summary>The grid with every cell struck whose centre lies strictly inside an obstacle grown by the gap and half the box.</summary>
+    private static bool[] Strike(IReadOnlyList<ScreenRect> obstacles, int cols, int rows, float step, float gap, Vector2 half)
     {
-        var c0 = Math.Max(0, (int)MathF.Floor((left / step) - 0.5f));
-        var c1 = Math.Min(cols - 1, (int)MathF.Ceiling((right / step) - 0.5f));
-        var r0 = Math.Max(0, (int)MathF.Floor((top / step) - 0.5f));
-        var r1 = Math.Min(rows - 1, (int)MathF.Ceiling((bottom / step) - 0.5f));
-        for (var row = r0; row <= r1; row++)
+        var width = cols + 1;
+        var marks = Kept(ref t_marks, width * (rows + 1));
+        Array.Clear(marks, 0, width * (rows + 1));
+        for (var i = 0; i < obstacles.Count; i++)
         {
-            var y = (row + 0.5f) * step;
-            if (y <= top || y >= bottom)
+            var o = obstacles[i];
+            if (Span(o.X - gap - half.X, o.X + o.Width + gap + half.X, cols, step) is not var (c0, c1)
+                || Span(o.Y - gap - half.Y, o.Y + o.Height + gap + half.Y, rows, step) is not var (r0, r1))
             {
                 continue;
             }
 
-            for (var col = c0; col <= c1; col++)
+            marks[(r0 * width) + c0]++;
+            marks[(r0 * width) + c1 + 1]--;
+            marks[((r1 + 1) * width) + c0]--;
+            marks[((r1 + 1) * width) + c1 + 1]++;
+        }
+
+        var blocked = Kept(ref t_blocked, cols * rows);
+        var columnSums = Kept(ref t_columnSums, cols);
+        Array.Clear(columnSums, 0, cols);
+        for (var row = 0; row < rows; row++)
+        {
+            var running = 0;
+            for (var col = 0; col < cols; col++)
             {
-                var x = (col + 0.5f) * step;
-                if (x > left && x < right)
-                {
-                    blocked[(row * cols) + col] = true;
-                }
+                running += marks[(row * width) + col];
+                columnSums[col] += running;
+                blocked[(row * cols) + col] = columnSums[col] > 0;
             }
         }
+
+        return blocked;
+    }
+
+    /// <summary>
+    /// The first and last of <paramref name="count"/> cells whose centres lie strictly between
+    /// <paramref name="low"/> and <paramref name="high"/>; null when none does.
+    /// </summary>
+    private static (int First, int Last)? Span(float low, float high, int count, float step)
+    {
+        var first = Math.Max(0, (int)MathF.Floor((low / step) - 0.5f));
+        var last = Math.Min(count - 1, (int)MathF.Ceiling((high / step) - 0.5f));
+        while (first <= last && (first + 0.5f) * step <= low)
+        {
+            first++;
+        }
+
+        while (last >= first && (last + 0.5f) * step >= high)
+        {
+            last--;
+        }
+
+        return first <= last ? (first, last) : null;
+    }
+
+    private static T[] Kept<T>(ref T[]? kept, int length)
+    {
+        if (kept is null || kept.Length < length)
+        {
+            kept = new T[length];
+        }
+
+        return kept;
     }
 }

@@ -61,6 +61,7 @@ public sealed class HintPlacer : Behaviour
     public float bottomReserve;
 
     private readonly List<ScreenRect> _obstacles = [];
+    private readonly CourtFootprintMemo _footprint = new();
     private HintSpot? _tapSpot;
     private HintSpot? _dragSpot;
     private HintSpot? _pairSpot;
@@ -73,6 +74,9 @@ public sealed class HintPlacer : Behaviour
     public HintSpot? TapSpot => _tapSpot;
 
     public HintSpot? DragSpot => _dragSpot;
+
+    /// <summary>The court's footprint as last worked out, kept while the court and the camera stand still.</summary>
+    public CourtFootprintMemo Footprint => _footprint;
 
     protected override void LateUpdate()
     {
@@ -124,7 +128,7 @@ public sealed class HintPlacer : Behaviour
         {
             var mergePoint = court.mergePosition.Transform.Position;
             var merged = Manager.HasInstance && Manager.instance!.allBalls.Exists(static b => b.IsAlive && b.multiplierText.Text.Length > 0);
-            CourtFootprint.Collect(camera, scale, court.hoopMList, merged, mergePoint, marks, net, floorTop, _obstacles);
+            _footprint.Collect(camera, scale, court.hoopMList, merged, mergePoint, marks, net, floorTop, _obstacles);
         }
 
         var step = MathF.Max(2f, MathF.Min(screen.X, screen.Y) / 270f);
@@ -188,8 +192,11 @@ public sealed class HintPlacer : Behaviour
     private void CollectInterface(Vector2 screen)
     {
         var window = screen.X * screen.Y;
-        foreach (var element in Scene.Interface.DrawOrder)
+        // Walked by index: a foreach over the list's interface would box its enumerator ten times a second.
+        var elements = Scene.Interface.DrawOrder;
+        for (var i = 0; i < elements.Count; i++)
         {
+            var element = elements[i];
             var rect = element.Rect;
             if (rect.Width * rect.Height > window * 0.25f || rect.Width <= 0f || rect.Height <= 0f)
             {

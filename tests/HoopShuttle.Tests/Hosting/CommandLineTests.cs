@@ -20,6 +20,7 @@ public sealed class CommandLineTests
     [InlineData("--data-dir", "--headless")]
     [InlineData("--headless", "--screenshot", "shot.png")]
     [InlineData("--headless", "--frame-stats")]
+    [InlineData("--interface-check", "--headless")]
     [InlineData("--sandbox", "nothing")]
     [InlineData("--ads", "maybe")]
     [InlineData("--ads")]

@@ -27,6 +27,7 @@ public sealed class WiredNullTestTests
         (typeof(LevelManager), nameof(LevelManager.superStopWatch), "made on first use, once the scene's clock runs"),
         (typeof(LevelManager), nameof(LevelManager.autoTapStopWatch), "made on first use, once the scene's clock runs"),
         (typeof(LevelManager), nameof(LevelManager.x3IncomeStopWatch), "made on first use, once the scene's clock runs"),
+        (typeof(Net), nameof(Net.Lattice), "the simulated net is made on the net's first active frame: a hoop's net is hidden for its first hundredth of a second"),
 
         // A stack standing alone, as the hoop and ball rigs set one up, or on a lane no launcher shoots.
         (typeof(HoopManager), nameof(HoopManager.levelManager), "found at start; a stack standing alone (the hoop and ball rigs) pays no level controller"),
@@ -34,13 +35,15 @@ public sealed class WiredNullTestTests
     ];
 
     [Fact]
-    public void Game_code_tests_a_wired_field_for_null_only_where_a_reason_is_given()
+    public async Task Game_code_tests_a_wired_field_for_null_only_where_a_reason_is_given()
     {
-        var sources = GameSources.OfThisCheckout;
+        // Compiling the sources and playing the courts take seconds each: they go side by side.
+        var compiling = Task.Run(() => GameSources.OfThisCheckout);
+        var wired = WiredMembers(await MainSceneWiring.BehaviourTypes());
+        var sources = await compiling;
         var errors = sources.Errors();
         Assert.True(errors.Count == 0, "The game's sources do not compile here as they do in the build:\n  " + string.Join("\n  ", errors.Take(20)));
 
-        var wired = WiredMembers();
         var allowed = Reasons();
         var tests = NullTestFinder.Find(sources.Compilation, sources.Files).Where(t => wired.Contains(t.Member)).ToList();
 
@@ -56,8 +59,8 @@ public sealed class WiredNullTestTests
     }
 
     /// <summary>Every wire the wiring test checks, named by its declaring type.</summary>
-    private static HashSet<string> WiredMembers() =>
-        [.. MainSceneWiring.BehaviourTypes
+    private static HashSet<string> WiredMembers(IEnumerable<Type> behaviourTypes) =>
+        [.. behaviourTypes
             .SelectMany(UnwiredFieldFinder.MembersOf)
             .Select(member => NullTestFinder.NameOf(member.DeclaringType!, member.Name))];
 
