@@ -60,7 +60,9 @@ public sealed class HintPlacer : Behaviour
     /// <summary>Reference pixels at the window's bottom edge kept for the advert banner, which is not this canvas's.</summary>
     public float bottomReserve;
 
-    private readonly List<ScreenRect> _obstacles = [];
+    // Room for the busiest court's footprint (about 730 boxes) and the interface from the start, so that the list
+    // does not grow in play when an offer or a banner comes up.
+    private readonly List<ScreenRect> _obstacles = new(1024);
     private readonly CourtFootprintMemo _footprint = new();
     private HintSpot? _tapSpot;
     private HintSpot? _dragSpot;
