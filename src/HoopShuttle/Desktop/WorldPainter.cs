@@ -42,7 +42,7 @@ internal sealed class WorldPainter(MeshPainter meshes, ParticlePainter particles
         // Solid shapes are opaque: without blending the rasterizer writes their pixels without reading
         // what lies under them. The net lines, which may be see-through, still blend.
         Rlgl.DisableColorBlend();
-        meshes.Flush();
+        meshes.Flush(nearestFirst: true);
         Rlgl.EnableColorBlend();
         // The court's model-view as the renderer loaded it: raylib takes the transpose.
         SkyPainter.DrawBehindCourt(sky, Matrix4x4.Transpose(camera.ViewMatrix));
@@ -59,7 +59,7 @@ internal sealed class WorldPainter(MeshPainter meshes, ParticlePainter particles
             meshes.Draw(draw.Shape, draw.TubeRatio, draw.World, draw.Colour, draw.Emission);
         }
 
-        meshes.Flush();
+        meshes.Flush(nearestFirst: false);
 
         if (_effects.Count > 0)
         {
