@@ -239,7 +239,8 @@ public static class CourtBenchmark
         Console.WriteLine(
             $"  world step, a step: kept pairs {Median(r => r.Stages.KeptPairs):F0} in {Median(r => r.Stages.PairSlots):F0} slots, " +
             $"overlapping {Median(r => r.Stages.OverlappingPairs):F1}, touching {Median(r => r.Stages.TouchingPairs):F1}; " +
-            $"awake bodies {Median(r => r.Stages.AwakeBodies):F1}, awake constraints {Median(r => r.Stages.AwakeConstraints):F1}");
+            $"awake bodies {Median(r => r.Stages.AwakeBodies):F1}, awake constraints {Median(r => r.Stages.AwakeConstraints):F1}, " +
+            $"nets stepped {Median(r => r.Stages.SteppedLattices):F1}");
         Console.WriteLine("  stage              us/step");
         for (var i = 0; i < stages.Microseconds.Length; i++)
         {
@@ -258,7 +259,8 @@ public static class CourtBenchmark
             profile.OverlappingPairs / (double)steps,
             profile.TouchingPairs / (double)steps,
             profile.AwakeBodies / (double)steps,
-            profile.AwakeConstraints / (double)steps);
+            profile.AwakeConstraints / (double)steps,
+            profile.SteppedLattices / (double)steps);
     }
 
     private static int Option(string[] args, string name, int fallback)
@@ -281,7 +283,8 @@ public static class CourtBenchmark
         double OverlappingPairs,
         double TouchingPairs,
         double AwakeBodies,
-        double AwakeConstraints);
+        double AwakeConstraints,
+        double SteppedLattices);
 
     internal sealed record PhaseFigure(FramePhase Phase, double Microseconds, double Bytes);
 

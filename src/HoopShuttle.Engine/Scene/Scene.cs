@@ -342,6 +342,11 @@ public sealed partial class Scene : IDisposable
         {
             _collectAtFrameEnd = false;
             GarbageCollections++;
+
+            // The interface keeps the elements of its last layout until the next one. A window lays out every
+            // frame, but a headless run only for a press: the court torn down by the press that laid it out
+            // (its balls' labels among the elements) would wait for the next press.
+            Interface.Layout();
             GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: true, compacting: true);
         }
 

@@ -16,7 +16,7 @@ namespace HoopShuttle.Game.Guidance;
 /// </summary>
 public sealed class CourtFootprintMemo
 {
-    private readonly List<ScreenRect> _boxes = [];
+    private readonly List<ScreenRect> _boxes = new(1024);
     private List<float> _key = [];
     private List<float> _keptKey = [];
     private PlayMarks? _keptMarks;

@@ -32,7 +32,11 @@ public sealed class HoopController : Behaviour
     public float startOn;
     public Vector3 origScoreTextPos;
 
-    private readonly Stack<MoneyPop> _idlePops = new();
+    private readonly Stack<MoneyPop> _idlePops = new(MoneyPop.KeptPerHoop);
+
+    // The pops on the screen, oldest first (a pop that has finished leaves at the next pass).
+    private readonly Queue<MoneyPop> _shownPops = new(MoneyPop.KeptPerHoop);
+    private int _popsMade;
 
     protected override void Awake()
     {
@@ -96,7 +100,8 @@ public sealed class HoopController : Behaviour
         }
 
         pop.Prepare(ballWorth);
-        StartRoutine(pop);
+        pop.Showing = StartRoutine(pop);
+        _shownPops.Enqueue(pop);
     }
 
     /// <summary>Slides the hoop off sideways and destroys it.</summary>
@@ -114,16 +119,61 @@ public sealed class HoopController : Behaviour
     public void Kill() => GameObject.Destroy();
 
     /// <summary>
-    /// A money pop for this pass: one that has finished on this hoop, or a new copy of <see cref="subPoints"/>
-    /// under the hoop. Null when the template has no amount label.
+    /// A money pop for this pass: one that has finished on this hoop, else the oldest still on the screen,
+    /// taken back. A hoop makes its first pop (a copy of <see cref="subPoints"/> under the hoop) at its first
+    /// pass and the rest of its <see cref="MoneyPop.KeptPerHoop"/> the first time two passes overlap, so that
+    /// play makes no more later. Null when the template has no amount label.
     /// </summary>
     private MoneyPop? TakePop()
     {
-        if (_idlePops.TryPop(out var idle) && !idle.Root.IsDestroyed)
+        while (_shownPops.TryPeek(out var oldest) && !oldest.InUse)
         {
-            return idle;
+            _shownPops.Dequeue();
         }
 
+        while (_idlePops.TryPop(out var idle))
+        {
+            if (!idle.Root.IsDestroyed)
+            {
+                return idle;
+            }
+        }
+
+        if (_popsMade == 1)
+        {
+            // Kept in the order made, so that the pops show in the order they stand under the hoop.
+            var made = new MoneyPop?[MoneyPop.KeptPerHoop - 1];
+            for (var i = 0; i < made.Length; i++)
+            {
+                made[i] = MakePop();
+                made[i]?.Root.SetActive(false);
+            }
+
+            for (var i = made.Length - 1; i > 0; i--)
+            {
+                if (made[i] is { } kept)
+                {
+                    _idlePops.Push(kept);
+                }
+            }
+
+            return made[0];
+        }
+
+        // More passes at once than pops: the oldest, highest up and nearly gone, starts again for this one.
+        if (_shownPops.TryDequeue(out var taken) && !taken.Root.IsDestroyed)
+        {
+            StopRoutine(taken.Showing);
+            taken.TakeBack();
+            return taken;
+        }
+
+        return MakePop();
+    }
+
+    private MoneyPop? MakePop()
+    {
+        _popsMade++;
         var root = Instantiate(subPoints, Transform);
         if (root.Transform.ChildCount == 0)
         {

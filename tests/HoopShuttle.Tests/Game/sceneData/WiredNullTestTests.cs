@@ -27,6 +27,7 @@ public sealed class WiredNullTestTests
         (typeof(LevelManager), nameof(LevelManager.superStopWatch), "made on first use, once the scene's clock runs"),
         (typeof(LevelManager), nameof(LevelManager.autoTapStopWatch), "made on first use, once the scene's clock runs"),
         (typeof(LevelManager), nameof(LevelManager.x3IncomeStopWatch), "made on first use, once the scene's clock runs"),
+        (typeof(Net), nameof(Net.Lattice), "the simulated net is made on the net's first active frame: a hoop's net is hidden for its first hundredth of a second"),
 
         // A stack standing alone, as the hoop and ball rigs set one up, or on a lane no launcher shoots.
         (typeof(HoopManager), nameof(HoopManager.levelManager), "found at start; a stack standing alone (the hoop and ball rigs) pays no level controller"),
