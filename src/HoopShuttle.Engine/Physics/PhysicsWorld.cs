@@ -490,14 +490,17 @@ public sealed class PhysicsWorld : IDisposable
         return stepped;
     }
 
-    /// <summary>The enabled solid spheres of the awake dynamic bodies, where this step left them; returns how many.</summary>
+    /// <summary>
+    /// The enabled solid spheres of the awake bodies, where this step left them; returns how many. A kinematic body
+    /// pushes a lattice as it pushes dynamic bodies, and the impulse back leaves it as it is.
+    /// </summary>
     private int GatherPushers()
     {
         var count = 0;
         var bodies = _world.RigidBodies;
         for (var i = 0; i < bodies.ActiveCount; i++)
         {
-            if (bodies[i].Tag is not PhysicsBody { IsDynamic: true } body)
+            if (bodies[i].Tag is not PhysicsBody { IsStatic: false } body)
             {
                 continue;
             }

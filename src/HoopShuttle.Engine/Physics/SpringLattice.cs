@@ -7,7 +7,7 @@ namespace HoopShuttle.Engine.Physics;
 /// no rigid bodies, no contacts to solve, no pairs in the broad phase. Anchored particles ride with the lattice's
 /// frame (<see cref="MoveFrame"/>); free ones are pulled by their springs, slowed by drag, optionally pulled back to
 /// their places in the frame, and pushed aside by the solid spheres of awake bodies on layers that meet the
-/// lattice's, each of which feels the push back. A lattice that has been still for a while with nothing touching it
+/// lattice's, each of which (if dynamic) feels the push back. A lattice that has been still for a while with nothing touching it
 /// falls asleep and costs a bounds test a step until a sphere comes near or its frame moves.
 /// </summary>
 /// <remarks>

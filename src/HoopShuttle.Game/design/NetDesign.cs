@@ -27,7 +27,7 @@ public sealed record NetDesign
     /// <summary>Strength of every spring between a dot and the ring below.</summary>
     public float Spring { get; init; } = 10f;
 
-    /// <summary>A hanging dot's collider: Jitter2 likes bodies near a unit across; 0.1 is as small as stays calm.</summary>
+    /// <summary>How far from a hanging dot's centre a ball pushes it: with the ball's 0.3, a ball through the narrowest ring brushes it.</summary>
     public float DotRadius { get; init; } = 0.1f;
 
     /// <summary>

@@ -40,9 +40,10 @@ public static class HintPlacement
     /// The spot for a hint of full size <paramref name="size"/> in a window of <paramref name="screen"/>
     /// pixels, kept <paramref name="gap"/> pixels off every obstacle and the window's edges; away from home
     /// and the held spot, spots are tried on a grid of <paramref name="step"/> pixels (unless
-    /// <paramref name="search"/> is false: then only home and the held spot are tried).
+    /// <paramref name="search"/> is false: then only home and the held spot are tried), at the sizes of
+    /// <paramref name="scales"/> (<see cref="Scales"/> when not given).
     /// </summary>
-    public static HintSpot? Place(Vector2 screen, Vector2 size, Vector2 home, HintSpot? current, IReadOnlyList<ScreenRect> obstacles, float gap, float step, bool search = true)
+    public static HintSpot? Place(Vector2 screen, Vector2 size, Vector2 home, HintSpot? current, IReadOnlyList<ScreenRect> obstacles, float gap, float step, bool search = true, IReadOnlyList<float>? scales = null)
     {
         if (!(screen.X > 0f && screen.Y > 0f && size.X > 0f && size.Y > 0f && step > 0f))
         {
@@ -66,21 +67,22 @@ public static class HintPlacement
         }
 
         // A smaller hint is struck out of the grid wherever a larger one is, so when the smallest has no free
-        // cell at all, no size has one: one grid tells a hidden hint so, where the three sizes' searches cost three.
+        // cell at all, no size has one: one grid tells a hidden hint so, where the sizes' searches cost one each.
+        var sizes = scales ?? Scales;
         var smallest = float.MaxValue;
-        for (var i = 0; i < Scales.Count; i++)
+        for (var i = 0; i < sizes.Count; i++)
         {
-            smallest = MathF.Min(smallest, Scales[i]);
+            smallest = MathF.Min(smallest, sizes[i]);
         }
 
-        if (!HasFreeCell(screen, size, smallest, obstacles, gap, step))
+        if (sizes.Count == 0 || !HasFreeCell(screen, size, smallest, obstacles, gap, step))
         {
             return null;
         }
 
-        for (var i = 0; i < Scales.Count; i++)
+        for (var i = 0; i < sizes.Count; i++)
         {
-            if (Nearest(screen, size, home, Scales[i], obstacles, gap, step) is { } found)
+            if (Nearest(screen, size, home, sizes[i], obstacles, gap, step) is { } found)
             {
                 return found;
             }

@@ -66,6 +66,8 @@ public sealed class HintPlacer : Behaviour
     private readonly CourtFootprintMemo _footprint = new();
     private HintSpot? _tapSpot;
     private HintSpot? _dragSpot;
+    private HintSpot? _pairSpot;
+    private static readonly float[] FullSizeOnly = [1f];
     private Vector2 _placedFor;
     private float _sincePlaced = float.MaxValue;
     private float _sinceSearched = float.MaxValue;
@@ -100,6 +102,7 @@ public sealed class HintPlacer : Behaviour
             // A spot held for another window shape means nothing in this one.
             _tapSpot = null;
             _dragSpot = null;
+            _pairSpot = null;
             _sinceSearched = float.MaxValue;
         }
 
@@ -135,6 +138,32 @@ public sealed class HintPlacer : Behaviour
         var centre = screen.X / 2f;
         var tapSize = tapSlot.Size * scale;
         var dragSize = dragSlot.Size * scale;
+
+        // Both up: first as a pair at full size, the tap hint over the drag hint as at home, so they read
+        // as one; only when no such spot is clear does each find its own.
+        if (Shown(tapHint) && Shown(dragHint))
+        {
+            var pairSize = new Vector2(MathF.Max(tapSize.X, dragSize.X), tapSize.Y + gap + dragSize.Y);
+            var pairHome = new Vector2(centre, (((tapHomeDown * scale) - (tapSize.Y / 2f)) + ((dragHomeDown * scale) + (dragSize.Y / 2f))) / 2f);
+            _pairSpot = HintPlacement.Place(screen, pairSize, pairHome, _pairSpot, _obstacles, gap, step, _pairSpot is not null || mayHunt, FullSizeOnly);
+            if (_pairSpot is { } pair)
+            {
+                _tapSpot = new HintSpot(pair.Centre with { Y = pair.Centre.Y - (pairSize.Y / 2f) + (tapSize.Y / 2f) }, 1f);
+                _dragSpot = new HintSpot(pair.Centre with { Y = pair.Centre.Y + (pairSize.Y / 2f) - (dragSize.Y / 2f) }, 1f);
+                Apply(tapSlot, _tapSpot, screen, scale);
+                Apply(dragSlot, _dragSpot, screen, scale);
+                if (mayHunt)
+                {
+                    _sinceSearched = 0f;
+                }
+
+                return;
+            }
+        }
+        else
+        {
+            _pairSpot = null;
+        }
 
         _tapSpot = Shown(tapHint)
             ? HintPlacement.Place(screen, tapSize, new Vector2(centre, tapHomeDown * scale), _tapSpot, _obstacles, gap, step, _tapSpot is not null || mayHunt)

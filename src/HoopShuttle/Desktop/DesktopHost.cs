@@ -192,7 +192,7 @@ internal static class DesktopHost
             }
 
             Raylib.EndDrawing();
-            if (drawnFps == 0)
+            if (drawnFps == 0 && scene.Clock.Time >= settings.CountFramesFrom)
             {
                 // Only uncapped frames measure the drawing; a capped one includes the wait for its rate.
                 settings.FrameMilliseconds?.Add((clock.ElapsedTicks - frameStart) * 1000.0 / Stopwatch.Frequency);
@@ -229,7 +229,7 @@ internal static class DesktopHost
 
         if (options.Summary)
         {
-            var figures = FrameFigures(settings.FrameMilliseconds);
+            var figures = settings.FrameMilliseconds is { } frames ? FrameTimeFigures.Of(frames) : [];
             if (settings.FrameMilliseconds is not null || check is not null)
             {
                 renderer.AddInterfaceFigures(figures);
@@ -241,21 +241,5 @@ internal static class DesktopHost
         }
 
         return screenshotSaved;
-    }
-
-    /// <summary>Median and 95th-percentile frame times, skipping the first second of frames (start-up).</summary>
-    private static Dictionary<string, object> FrameFigures(List<double>? frames)
-    {
-        var figures = new Dictionary<string, object>();
-        if (frames is not { Count: > 120 })
-        {
-            return figures;
-        }
-
-        var sorted = frames.Skip(60).Order().ToArray();
-        figures["frameMsMedian"] = Math.Round(sorted[sorted.Length / 2], 2);
-        figures["frameMsP95"] = Math.Round(sorted[(int)(sorted.Length * 0.95)], 2);
-        figures["framesMeasured"] = sorted.Length;
-        return figures;
     }
 }

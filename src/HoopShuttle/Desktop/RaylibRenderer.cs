@@ -87,7 +87,12 @@ internal sealed class RaylibRenderer : IDisposable
         // Deeper overhead, paler towards the horizon.
         var top = RaylibColours.ToColor(RaylibColours.Scale(opaque, 0.82f));
         var bottom = RaylibColours.ToColor(Colour.Lerp(opaque, Colour.White, 0.3f));
+        // The sky is opaque and first: blending it over the clear colour would only cost a read a pixel.
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableColorBlend();
         Raylib.DrawRectangleGradientV(0, 0, width, height, top, bottom);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableColorBlend();
     }
 
     private void DrawWorld(Scene scene, Camera camera)

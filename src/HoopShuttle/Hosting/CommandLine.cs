@@ -31,6 +31,8 @@ internal static class CommandLine
           --size WxH            window size in pixels (default 540x960, or as the window was
                                 when the game last closed)
           --frame-stats         window only: draw uncapped and add frame times to the summary
+          --frame-stats-from T  count only the frames drawn from game time T on (default 1 s; the
+                                busiest court is full by about 20 s)
           --interface-check     window only: twice a second, draw the frame with the interface painted
                                 afresh and from its kept layers, and add how far they differ to the summary
           --sandbox NAME        run a sandbox scene instead of the game (render)
@@ -102,6 +104,7 @@ internal static class CommandLine
                     "--away-hours" => options with { AwayHours = Range(arg, Value(), 0, 1000) },
                     "--size" => WithSize(options, arg, Value()),
                     "--frame-stats" => options with { FrameStats = true },
+                    "--frame-stats-from" => options with { FrameStatsFrom = Range(arg, Value(), 0, 10_000_000) },
                     "--interface-check" => options with { InterfaceCheck = true },
                     "--debug" => options with { Debug = true },
                     "--autobuy" => options with { AutoBuy = true, AutoBuyStyle = BuyerStyle(args, ref i) },
