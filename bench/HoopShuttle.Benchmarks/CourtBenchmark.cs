@@ -1,9 +1,12 @@
 using System.Diagnostics;
+using HoopShuttle.Engine.Ads;
 using HoopShuttle.Engine.Diagnostics;
 using HoopShuttle.Engine.Physics;
 using HoopShuttle.Engine.Scene;
+using HoopShuttle.Game.Ads;
 using HoopShuttle.Game.Balls;
 using HoopShuttle.Game.SceneData;
+using HoopShuttle.Game.State;
 
 namespace HoopShuttle.Benchmarks;
 
@@ -15,9 +18,14 @@ namespace HoopShuttle.Benchmarks;
 /// simulated seconds per wall second; how the mean frame splits between the physics world's own step and
 /// everything else, phase by phase; and the managed bytes allocated per frame, on the scene's thread and in
 /// the whole process (the physics may allocate on its worker threads), with the gen-0 collections.
+/// <c>--allocation-callers</c> names the behaviours whose calls allocated in the window, exactly (it slows the frame a little);
+/// <c>--allocation-types</c> names the types allocated, sampled about once in 100 KB.
 /// With <c>--rounds N</c> the whole measurement runs N times on fresh scenes and the medians are reported.
-/// <c>--level</c> and <c>--hoops</c> take lists (<c>--level 0,1,2 --hoops 1,2,3,4</c>): every court and hoop count
-/// is measured in turn, and a closing table gives each one's step and allocation per frame.
+/// <c>--level</c>, <c>--hoops</c> and <c>--balls</c> take lists (<c>--level 0,1,2 --hoops 1,2,3,4</c>): every court,
+/// hoop count and ball count is measured in turn, and a closing table gives each one's step and allocation per frame.
+/// No full-screen advert is ever shown (their units are left unset, so none is loaded or retried), and nothing
+/// is bought: an interstitial would stop the game's time, and a purchase would change the court being measured.
+/// The banner and the rewarded video load as in play (every load fills), so the offers stand as a player sees them.
 /// </summary>
 public static class CourtBenchmark
 {
@@ -32,29 +40,33 @@ public static class CourtBenchmark
     {
         var levels = OptionList(args, "--level", [2]);
         var hoopCounts = OptionList(args, "--hoops", [4]);
-        var balls = Option(args, "--balls", 12);
+        var ballCounts = OptionList(args, "--balls", [12]);
         var seconds = Option(args, "--seconds", 120);
         var settle = Math.Max(0, Option(args, "--settle", DefaultSettleSeconds));
         var rounds = Math.Max(1, Option(args, "--rounds", 1));
         var threadsList = OptionList(args, "--threads", [1, 4]);
         var allocationTypes = args.Contains("--allocation-types");
+        var allocationCallers = args.Contains("--allocation-callers");
         var rows = new List<string>();
         foreach (var level in levels)
         {
             foreach (var hoops in hoopCounts)
             {
-                rows.AddRange(RunCourt(level, hoops, balls, seconds, settle, rounds, threadsList, allocationTypes));
+                foreach (var balls in ballCounts)
+                {
+                    rows.AddRange(RunCourt(level, hoops, balls, seconds, settle, rounds, threadsList, allocationTypes, allocationCallers));
+                }
             }
         }
 
         if (rows.Count > 1)
         {
-            Console.WriteLine("court hoops threads  step median ms  p95 ms  B/frame scene thread  B/frame process");
+            Console.WriteLine("court hoops balls threads  step median ms  p95 ms  B/frame scene thread  B/frame process");
             rows.ForEach(Console.WriteLine);
         }
     }
 
-    private static List<string> RunCourt(int level, int hoops, int balls, int seconds, int settle, int rounds, int[] threadsList, bool allocationTypes)
+    private static List<string> RunCourt(int level, int hoops, int balls, int seconds, int settle, int rounds, int[] threadsList, bool allocationTypes, bool allocationCallers)
     {
         var rows = new List<string>();
         Console.WriteLine(
@@ -65,7 +77,7 @@ public static class CourtBenchmark
             var results = new List<Result>();
             for (var round = 0; round < rounds; round++)
             {
-                var result = Measure(level, hoops, balls, FillSeconds + settle, seconds, threads, allocationTypes);
+                var result = Measure(level, hoops, balls, FillSeconds + settle, seconds, threads, allocationTypes, allocationCallers);
                 results.Add(result);
                 if (rounds > 1)
                 {
@@ -78,22 +90,36 @@ public static class CourtBenchmark
             var p95s = results.Select(r => r.StepP95).Order().ToArray();
             var scene = results.Select(r => r.SceneThreadBytesPerFrame).Order().ToArray();
             var process = results.Select(r => r.ProcessBytesPerFrame).Order().ToArray();
-            rows.Add($"{level,5} {hoops,5} {threads,7} {steps[steps.Length / 2],15:F3} {p95s[p95s.Length / 2],7:F3} {scene[scene.Length / 2],21:F2} {process[process.Length / 2],16:F2}");
+            rows.Add($"{level,5} {hoops,5} {balls,5} {threads,7} {steps[steps.Length / 2],15:F3} {p95s[p95s.Length / 2],7:F3} {scene[scene.Length / 2],21:F2} {process[process.Length / 2],16:F2}");
         }
 
         return rows;
     }
 
-    private static Result Measure(int level, int hoops, int balls, double warmUp, int seconds, int threads, bool allocationTypes)
+    /// <summary>
+    /// One court from a fresh scene: <paramref name="warmUp"/> game seconds of play, then
+    /// <paramref name="seconds"/> measured. Throws when the game's time stands still (it must not, with no
+    /// advert on the window), rather than spinning for ever.
+    /// </summary>
+    internal static Result Measure(int level, int hoops, int balls, double warmUp, int seconds, int threads, bool allocationTypes, bool allocationCallers = false)
     {
         var scene = new Scene(new SceneOptions());
-        MainScene.Build(scene, new MainSceneOptions { Level = level, Hoops = hoops, Balls = balls, PhysicsThreads = threads });
+        MainScene.Build(scene, new MainSceneOptions
+        {
+            Level = level,
+            Hoops = hoops,
+            Balls = balls,
+            PhysicsThreads = threads,
+            Ads = new AdOptions
+            {
+                Script = TestAdScript.Complete,
+                FillRate = 1,
+                UnitIds = new Dictionary<AdFormat, string> { [AdFormat.Interstitial] = "unset", [AdFormat.RewardedInterstitial] = "unset" },
+            },
+        });
 
         // Fill the court (balls first, then the hoops) and let it settle into play.
-        while (scene.Clock.Time < warmUp)
-        {
-            scene.Frame(FrameSeconds);
-        }
+        RunUntil(scene, warmUp);
 
         using var listener = allocationTypes ? new AllocationTypeListener() : null;
         scene.StepTimings.Clear();
@@ -103,19 +129,28 @@ public static class CourtBenchmark
         profile.Enabled = true;
         scene.FrameTimings.Clear();
         scene.FrameTimings.Enabled = true;
+        scene.CallerAllocations.Clear();
+        scene.CallerAllocations.Enabled = allocationCallers;
         var framesBefore = scene.Clock.FrameCount;
         var processBytesBefore = GC.GetTotalAllocatedBytes(true);
         var gen0Before = GC.CollectionCount(0);
         var start = scene.Clock.Time;
+        var cpuBefore = ThreadCpuClock.Seconds();
         var wall = Stopwatch.StartNew();
-        while (scene.Clock.Time < start + seconds)
-        {
-            scene.Frame(FrameSeconds);
-        }
-
+        RunUntil(scene, start + seconds);
         wall.Stop();
+        var cpu = ThreadCpuClock.Seconds() - cpuBefore;
         profile.Enabled = false;
         listener?.Print();
+        if (allocationCallers)
+        {
+            Console.WriteLine("  calls that allocated on the scene thread (bytes, calls that allocated):");
+            foreach (var (caller, bytes, calls) in scene.CallerAllocations.Largest(25))
+            {
+                Console.WriteLine($"    {bytes,10:N0} B {calls,7:N0}  {caller}");
+            }
+        }
+
         var processBytes = GC.GetTotalAllocatedBytes(true) - processBytesBefore;
         var gen0 = GC.CollectionCount(0) - gen0Before;
         var frames = scene.Clock.FrameCount - framesBefore;
@@ -126,10 +161,15 @@ public static class CourtBenchmark
             .ToArray();
         var ledger = scene.FindBehaviour<ShotLedger>()!;
         var result = new Result(
+            Hoops: hoops,
+            AskedBalls: balls,
             StepMedian: steps[steps.Length / 2],
             StepP95: steps[(int)(steps.Length * 0.95)],
             FrameMedian: frameTimes[frameTimes.Length / 2],
             SimulatedPerWall: seconds / wall.Elapsed.TotalSeconds,
+            WallMicrosecondsPerFrame: wall.Elapsed.TotalMicroseconds / frames,
+            CpuMicrosecondsPerFrame: cpu * 1e6 / frames,
+            BallsInPlay: Manager.instance!.allBalls.Count(b => b.IsAlive),
             Phases: phases,
             Stages: WorldStages(profile),
             ProcessBytesPerFrame: processBytes / (double)frames,
@@ -143,6 +183,21 @@ public static class CourtBenchmark
             Lost: ledger.LostBalls);
         scene.Dispose();
         return result;
+    }
+
+    private static void RunUntil(Scene scene, double time)
+    {
+        // A court in play passes 1/60 s of game time a frame; a few times the frames that should take is a stall.
+        var limit = scene.Clock.FrameCount + (long)((time - scene.Clock.Time) / FrameSeconds * 4) + 600;
+        while (scene.Clock.Time < time)
+        {
+            if (scene.Clock.FrameCount > limit)
+            {
+                throw new InvalidOperationException($"the game's time stood still at {scene.Clock.Time:F1} s (time scale {scene.Clock.TimeScale})");
+            }
+
+            scene.Frame(FrameSeconds);
+        }
     }
 
     private static void Report(int threads, List<Result> results)
@@ -162,9 +217,10 @@ public static class CourtBenchmark
             $"threads {threads}{(results.Count > 1 ? $", medians of {results.Count} rounds" : string.Empty)}: " +
             $"step median {Median(r => r.StepMedian):F3} ms, p95 {Median(r => r.StepP95):F3} ms; " +
             $"{Median(r => r.SimulatedPerWall):F1} simulated s per wall s; " +
-            $"bodies {last.Bodies}, springs {last.Springs}; shots {last.Shots}, through every hoop {last.FullShots}, stuck {last.Stuck}, lost {last.Lost}");
+            $"balls in play {last.BallsInPlay}, bodies {last.Bodies}, springs {last.Springs}; shots {last.Shots}, through every hoop {last.FullShots}, stuck {last.Stuck}, lost {last.Lost}");
         Console.WriteLine(
-            $"  frame: median {Median(r => r.FrameMedian) * 1000:F1} us, mean {frameMean:F1} us = physics world step {world:F1} us ({100 * world / frameMean:F0} %) " +
+            $"  frame: median {Median(r => r.FrameMedian) * 1000:F1} us, mean {frameMean:F1} us " +
+            $"(whole frame with the clock: {Median(r => r.WallMicrosecondsPerFrame):F1} us of wall time, {Median(r => r.CpuMicrosecondsPerFrame):F1} us of the thread's CPU) = physics world step {world:F1} us ({100 * world / frameMean:F0} %) " +
             $"+ outside physics {outside:F1} us ({100 * outside / frameMean:F0} %); " +
             $"outside the scene's whole physics step (pose sync and callbacks counted as physics) {outsideStep:F1} us ({100 * outsideStep / frameMean:F0} %)");
         Console.WriteLine("  phase              us/frame   share   B/frame (scene thread)");
@@ -183,7 +239,8 @@ public static class CourtBenchmark
         Console.WriteLine(
             $"  world step, a step: kept pairs {Median(r => r.Stages.KeptPairs):F0} in {Median(r => r.Stages.PairSlots):F0} slots, " +
             $"overlapping {Median(r => r.Stages.OverlappingPairs):F1}, touching {Median(r => r.Stages.TouchingPairs):F1}; " +
-            $"awake bodies {Median(r => r.Stages.AwakeBodies):F1}, awake constraints {Median(r => r.Stages.AwakeConstraints):F1}");
+            $"awake bodies {Median(r => r.Stages.AwakeBodies):F1}, awake constraints {Median(r => r.Stages.AwakeConstraints):F1}, " +
+            $"nets stepped {Median(r => r.Stages.SteppedLattices):F1}");
         Console.WriteLine("  stage              us/step");
         for (var i = 0; i < stages.Microseconds.Length; i++)
         {
@@ -202,7 +259,8 @@ public static class CourtBenchmark
             profile.OverlappingPairs / (double)steps,
             profile.TouchingPairs / (double)steps,
             profile.AwakeBodies / (double)steps,
-            profile.AwakeConstraints / (double)steps);
+            profile.AwakeConstraints / (double)steps,
+            profile.SteppedLattices / (double)steps);
     }
 
     private static int Option(string[] args, string name, int fallback)
@@ -218,22 +276,28 @@ public static class CourtBenchmark
     }
 
     /// <summary>The world's step split by stage, in microseconds a step, with the step's work in pairs and bodies.</summary>
-    private sealed record WorldStageFigures(
+    internal sealed record WorldStageFigures(
         double[] Microseconds,
         double KeptPairs,
         double PairSlots,
         double OverlappingPairs,
         double TouchingPairs,
         double AwakeBodies,
-        double AwakeConstraints);
+        double AwakeConstraints,
+        double SteppedLattices);
 
-    private sealed record PhaseFigure(FramePhase Phase, double Microseconds, double Bytes);
+    internal sealed record PhaseFigure(FramePhase Phase, double Microseconds, double Bytes);
 
-    private sealed record Result(
+    internal sealed record Result(
+        int Hoops,
+        int AskedBalls,
         double StepMedian,
         double StepP95,
         double FrameMedian,
         double SimulatedPerWall,
+        double WallMicrosecondsPerFrame,
+        double CpuMicrosecondsPerFrame,
+        int BallsInPlay,
         PhaseFigure[] Phases,
         WorldStageFigures Stages,
         double ProcessBytesPerFrame,

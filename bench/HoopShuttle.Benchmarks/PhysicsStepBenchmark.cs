@@ -29,7 +29,6 @@ public static class PhysicsStepBenchmark
     private const int NetCount = 16;
     private const int BallCount = 12;
     private const int FloorLayer = GameLayers.Default;
-    private const int NetLayer = GameLayers.NetDots;
     private const int BallLayer = GameLayers.Balls;
     private const int TriggerLayer = GameLayers.Hoop;
     private const float RimHeight = 5f;
@@ -118,11 +117,12 @@ public static class PhysicsStepBenchmark
         long allocated = GC.GetTotalAllocatedBytes(true) - allocatedBefore;
         Array.Sort(times);
         int sleeping = world.Bodies.Count(b => b.IsSleeping);
+        int netsAsleep = world.Lattices.Count(l => l.IsSleeping);
         Console.WriteLine(string.Create(
             CultureInfo.InvariantCulture,
             $"  threads {settings.ThreadCount}: median {times[steps / 2]:F3} ms, p95 {times[(int)(steps * 0.95)]:F3} ms, max {times[^1]:F3} ms, {(double)allocated / steps:F1} bytes/step allocated"));
         Console.WriteLine(
-            $"    {world.Bodies.Count} bodies ({sleeping} asleep at the end), {world.Springs.Count} springs; per step: {events.Contacts / (double)steps:F2} contact and {events.Triggers / (double)steps:F2} trigger events");
+            $"    {world.Bodies.Count} bodies ({sleeping} asleep at the end), {world.Lattices.Count} nets ({netsAsleep} asleep); per step: {events.Contacts / (double)steps:F2} contact and {events.Triggers / (double)steps:F2} trigger events");
     }
 
     /// <summary>
@@ -134,22 +134,24 @@ public static class PhysicsStepBenchmark
         var design = NetDesign.Standard;
         using var world = new PhysicsWorld(settings with { ThreadCount = 1, AllowSleeping = false });
         CourtPhysics.ConfigureLayers(world.Layers);
-        List<PhysicsBody> dots = BuildNet(world, new Vector3(0f, RimHeight, 0f));
+        SpringLattice net = BuildNet(world, new Vector3(0f, RimHeight, 0f));
         float rest = RimHeight - design.Length;
-        foreach (PhysicsBody dot in dots.Skip(dots.Count - design.DotsPerRing))
+        for (int i = net.Count - design.DotsPerRing; i < net.Count; i++)
         {
-            dot.LinearVelocity = new Vector3(0f, -6f, 0f);
+            net.SetVelocity(i, new Vector3(0f, -6f, 0f));
         }
+
+        var hanging = Enumerable.Range(design.DotsPerRing, net.Count - design.DotsPerRing).ToArray();
 
         float worstSag = 0f;
         var fastestAt = new List<string>();
         for (int i = 1; i <= 1500; i++)
         {
             world.Step(Dt);
-            worstSag = MathF.Max(worstSag, (rest - dots.Min(d => d.Position.Y)) / design.Length);
+            worstSag = MathF.Max(worstSag, (rest - hanging.Min(d => net.Position(d).Y)) / design.Length);
             if (i is 50 or 150 or 1500)
             {
-                fastestAt.Add(string.Create(CultureInfo.InvariantCulture, $"{i * Dt:0} s {dots.Max(d => d.LinearVelocity.Length()):F4} m/s"));
+                fastestAt.Add(string.Create(CultureInfo.InvariantCulture, $"{i * Dt:0} s {hanging.Max(d => net.Velocity(d).Length()):F4} m/s"));
             }
         }
 
@@ -205,8 +207,8 @@ public static class PhysicsStepBenchmark
         return new Scene(balls, rims);
     }
 
-    /// <summary>The game's own net, from the net design. Returns the 60 hanging dots.</summary>
-    private static List<PhysicsBody> BuildNet(PhysicsWorld world, Vector3 top) => NetBodies.Build(world, top, NetDesign.Standard, NetLayer);
+    /// <summary>The game's own net, from the net design.</summary>
+    private static SpringLattice BuildNet(PhysicsWorld world, Vector3 top) => NetBodies.Build(world, top, NetDesign.Standard);
 
     /// <summary>The balls and where the rims are: every half second one ball is placed over a rim and dropped through.</summary>
     private sealed class Scene(PhysicsBody[] balls, Vector3[] rims)

@@ -5,6 +5,7 @@ var benchmarks = new Dictionary<string, Action<string[]>>(StringComparer.Ordinal
 {
     ["physics"] = PhysicsStepBenchmark.Run,
     ["court"] = CourtBenchmark.Run,
+    ["cost"] = LinearCost.Run,
     ["kill"] = KillTest.Run,
     ["kill-child"] = KillTest.Child,
     ["startstops"] = StartUpStops.Run,
@@ -12,6 +13,8 @@ var benchmarks = new Dictionary<string, Action<string[]>>(StringComparer.Ordinal
     ["fuzz-save-folders"] = SaveMutationFuzz.Run,
     ["save"] = SaveBenchmark.Run,
     ["levels"] = LevelMemory.Run,
+    ["bare-window"] = BareWindow.Run,
+    ["plot-frames"] = FramePlot.Run,
 };
 
 if (args.Length == 0 || !benchmarks.TryGetValue(args[0], out Action<string[]>? run))

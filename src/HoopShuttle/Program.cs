@@ -85,7 +85,7 @@ internal static class Program
                 return HeadlessHost.Run(options, content, log, stop);
             }
 
-            var loop = options.FrameStats ? new DesktopLoopSettings { TargetFps = 0, FrameMilliseconds = [] } : DesktopLoopSettings.Default;
+            var loop = options.FrameStats ? new DesktopLoopSettings { TargetFps = 0, FrameMilliseconds = [], CountFramesFrom = options.FrameStatsFrom } : DesktopLoopSettings.Default;
             return DesktopHost.Run(options, content, log, loop, stop);
         }
         catch (DataDirectoryInUseException inUse)

@@ -29,4 +29,7 @@ public enum PhysicsStage
 
     /// <summary>Refreshing the broad phase's tree and its pairs for the shapes that moved.</summary>
     BroadPhase,
+
+    /// <summary>Stepping the spring lattices, with what follows them when they move.</summary>
+    Lattices,
 }

@@ -36,6 +36,9 @@ public sealed class PhysicsStepProfile
     /// <summary>Springs and other constraints between awake bodies, summed over the steps.</summary>
     public long AwakeConstraints { get; private set; }
 
+    /// <summary>Spring lattices stepped (those awake or touched), summed over the steps.</summary>
+    public long SteppedLattices { get; private set; }
+
     /// <summary>Milliseconds spent in <paramref name="stage"/>, summed over the steps.</summary>
     public double Milliseconds(PhysicsStage stage) => _milliseconds[(int)stage];
 
@@ -50,6 +53,7 @@ public sealed class PhysicsStepProfile
         Interlocked.Exchange(ref _touchingPairs, 0);
         AwakeBodies = 0;
         AwakeConstraints = 0;
+        SteppedLattices = 0;
     }
 
     /// <summary>Called by the pair filter, possibly on several threads at once, for each kept pair whose bounds overlap.</summary>
@@ -58,8 +62,9 @@ public sealed class PhysicsStepProfile
     /// <summary>Called by the narrow phase's filter, possibly on several threads at once, for each solid pair found touching.</summary>
     internal void CountTouchingPair() => Interlocked.Increment(ref _touchingPairs);
 
-    internal void AddStep(ReadOnlySpan<double> stageMilliseconds, int keptPairs, int pairSlots, int awakeBodies, int awakeConstraints)
+    internal void AddStep(ReadOnlySpan<double> stageMilliseconds, int keptPairs, int pairSlots, int awakeBodies, int awakeConstraints, int steppedLattices)
     {
+        SteppedLattices += steppedLattices;
         for (var i = 0; i < StageCount; i++)
         {
             _milliseconds[i] += stageMilliseconds[i];

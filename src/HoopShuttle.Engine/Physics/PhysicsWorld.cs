@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Numerics;
 using Jitter2;
 using Jitter2.Collision;
@@ -17,7 +18,7 @@ namespace HoopShuttle.Engine.Physics;
 /// <para>A step allocates nothing once the world's lists have grown to the scene's size, except that the physics
 /// library allocates about 200 bytes the first time each body gets a contact.</para>
 /// <para>Collisions are filtered by layer when the broad phase first pairs two shapes, so pairs that never meet (the
-/// dots of one net, say) cost nothing per step.</para>
+/// game's balls, which never meet one another) cost nothing per step.</para>
 /// </remarks>
 public sealed class PhysicsWorld : IDisposable
 {
@@ -28,6 +29,10 @@ public sealed class PhysicsWorld : IDisposable
     private readonly List<PhysicsSpring> _springs = [];
     private readonly List<PhysicsBody> _kinematicMoves = [];
     private readonly List<Arbiter> _blockedContacts = [];
+    private readonly List<SpringLattice> _lattices = [];
+    private LatticePusher[] _pushers = new LatticePusher[16];
+    private LatticePusher[] _latticePushers = new LatticePusher[16];
+    private int[] _latticePusherSources = new int[16];
     private readonly bool _multiThreaded;
     private int _nextColliderId;
     private int _appliedLayerVersion;
@@ -96,6 +101,9 @@ public sealed class PhysicsWorld : IDisposable
 
     /// <summary>Springs in the world.</summary>
     public IReadOnlyList<PhysicsSpring> Springs => _springs;
+
+    /// <summary>Spring lattices in the world, stepped after the bodies in the order they were added.</summary>
+    public IReadOnlyList<SpringLattice> Lattices => _lattices;
 
     /// <summary>The dt of the last step, which drag and springs are tuned for; 0.02 s before the first step.</summary>
     public float StepLength { get; private set; } = 0.02f;
@@ -176,6 +184,34 @@ public sealed class PhysicsWorld : IDisposable
         return joint;
     }
 
+    /// <summary>Adds a lattice; it is stepped from the next step on, after the bodies.</summary>
+    /// <exception cref="InvalidOperationException">The lattice is already in a world.</exception>
+    public void AddLattice(SpringLattice lattice)
+    {
+        ThrowIfDisposed();
+        ArgumentNullException.ThrowIfNull(lattice);
+        if (lattice.World is not null)
+        {
+            throw new InvalidOperationException("The lattice is already in a world.");
+        }
+
+        lattice.Attach(this);
+        _lattices.Add(lattice);
+    }
+
+    /// <summary>Takes a lattice out of the world; it keeps its particles where they are. Does nothing for a lattice in another world or none.</summary>
+    public void RemoveLattice(SpringLattice lattice)
+    {
+        ArgumentNullException.ThrowIfNull(lattice);
+        if (lattice.World != this)
+        {
+            return;
+        }
+
+        _lattices.Remove(lattice);
+        lattice.World = null;
+    }
+
     /// <summary>
     /// Advances the simulation by <paramref name="dt"/> seconds, then delivers the step's events to <see cref="Events"/>.
     /// </summary>
@@ -230,9 +266,12 @@ public sealed class PhysicsWorld : IDisposable
             }
 
             _kinematicMoves.Clear();
+            var latticesStarted = Profile.Enabled ? Stopwatch.GetTimestamp() : 0;
+            var steppedLattices = _lattices.Count > 0 ? StepLattices(dt) : 0;
+
             if (Profile.Enabled)
             {
-                AddToProfile();
+                AddToProfile(Stopwatch.GetElapsedTime(latticesStarted).TotalMilliseconds, steppedLattices);
             }
 
             _tracker.ProcessStep(_recorder.Records);
@@ -398,17 +437,120 @@ public sealed class PhysicsWorld : IDisposable
         }
     }
 
-    private void AddToProfile()
+    /// <summary>
+    /// Steps every lattice against the solid spheres of the awake bodies that may reach it, then gives those bodies
+    /// the impulses the lattices pushed back with: they act from the next step, which at 0.02 s nobody sees.
+    /// </summary>
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveOptimization)]
+    private int StepLattices(float dt)
+    {
+        var pusherCount = GatherPushers();
+        var stepped = 0;
+        foreach (SpringLattice lattice in _lattices)
+        {
+            var count = 0;
+            if (lattice.Collides)
+            {
+                for (var p = 0; p < pusherCount; p++)
+                {
+                    ref LatticePusher pusher = ref _pushers[p];
+                    if (Layers.CollidesUnchecked(lattice.Settings.Layer, pusher.Layer) && lattice.MayTouch(pusher.Centre, pusher.Radius))
+                    {
+                        _latticePushers[count] = pusher;
+                        _latticePushers[count].Impulse = Vector3.Zero;
+                        _latticePusherSources[count] = p;
+                        count++;
+                    }
+                }
+            }
+
+            if (lattice.IsSleeping && count == 0)
+            {
+                continue;
+            }
+
+            stepped++;
+            lattice.Step(dt, Settings.Substeps, _latticePushers.AsSpan(0, count), Settings.AllowSleeping);
+            for (var i = 0; i < count; i++)
+            {
+                _pushers[_latticePusherSources[i]].Impulse += _latticePushers[i].Impulse;
+            }
+        }
+
+        for (var p = 0; p < pusherCount; p++)
+        {
+            if (_pushers[p].Impulse != Vector3.Zero)
+            {
+                _pushers[p].Body.AddImpulse(_pushers[p].Impulse);
+            }
+        }
+
+        // The buffers outlive the step: a body left in them would keep whatever owns it (a whole finished court) alive.
+        Array.Clear(_pushers, 0, pusherCount);
+        Array.Clear(_latticePushers, 0, Math.Min(pusherCount, _latticePushers.Length));
+        return stepped;
+    }
+
+    /// <summary>
+    /// The enabled solid spheres of the awake bodies, where this step left them; returns how many. A kinematic body
+    /// pushes a lattice as it pushes dynamic bodies, and the impulse back leaves it as it is.
+    /// </summary>
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveOptimization)]
+    private int GatherPushers()
+    {
+        var count = 0;
+        var bodies = _world.RigidBodies;
+        for (var i = 0; i < bodies.ActiveCount; i++)
+        {
+            if (bodies[i].Tag is not PhysicsBody { IsStatic: false } body)
+            {
+                continue;
+            }
+
+            var colliders = body.Colliders;
+            for (var c = 0; c < colliders.Count; c++)
+            {
+                PhysicsCollider collider = colliders[c];
+                if (collider.Kind != PhysicsColliderKind.Sphere || !collider.Enabled || collider.IsTrigger || !collider.IsLive)
+                {
+                    continue;
+                }
+
+                if (count == _pushers.Length)
+                {
+                    Array.Resize(ref _pushers, count * 2);
+                    Array.Resize(ref _latticePushers, count * 2);
+                    Array.Resize(ref _latticePusherSources, count * 2);
+                }
+
+                Vector3 position = body.Position;
+                _pushers[count++] = new LatticePusher
+                {
+                    Body = body,
+                    Centre = position + Vector3.Transform(collider.LocalCenter, body.Rotation),
+                    Radius = collider.Radius,
+                    Velocity = body.LinearVelocity,
+                    Layer = collider.Layer,
+                };
+            }
+        }
+
+        return count;
+    }
+
+    private void AddToProfile(double latticeMilliseconds, int steppedLattices)
     {
         ReadOnlySpan<double> library = _world.DebugTimings;
-        Span<double> stages = stackalloc double[StageTimings.Length];
+        Span<double> stages = stackalloc double[StageTimings.Length + 1];
         for (var i = 0; i < StageTimings.Length; i++)
         {
             stages[i] = library[(int)StageTimings[i]];
         }
 
+        stages[(int)PhysicsStage.Lattices] = latticeMilliseconds;
+
         var (slots, kept) = _world.DynamicTree.HashSetInfo;
-        Profile.AddStep(stages, kept, slots, _world.RigidBodies.ActiveCount, _world.RawData.ActiveConstraints.Length + _world.RawData.ActiveSmallConstraints.Length);
+        Profile.AddStep(stages, kept, slots, _world.RigidBodies.ActiveCount, _world.RawData.ActiveConstraints.Length + _world.RawData.ActiveSmallConstraints.Length, steppedLattices);
     }
 
     /// <summary>The library's step timings in the order of <see cref="PhysicsStage"/>.</summary>

@@ -245,9 +245,11 @@ public sealed partial class Scene
 
     private void SafeCall(Behaviour behaviour, Action<Behaviour> call, string what)
     {
+        var mark = CallerAllocations.Mark();
         try
         {
             call(behaviour);
+            CallerAllocations.ChargeSince(mark, behaviour.GetType(), what);
         }
         catch (Exception exception)
         {

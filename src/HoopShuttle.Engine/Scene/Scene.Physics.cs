@@ -295,9 +295,11 @@ public sealed partial class Scene : IPhysicsEvents
         {
             if (components[i] is Behaviour behaviour && behaviour.IsActiveAndEnabled && argument.IsAlive)
             {
+                var mark = CallerAllocations.Mark();
                 try
                 {
                     call(behaviour, argument);
+                    CallerAllocations.ChargeSince(mark, behaviour.GetType(), call);
                 }
                 catch (Exception exception)
                 {

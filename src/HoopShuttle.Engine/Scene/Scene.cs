@@ -39,8 +39,8 @@ public sealed partial class Scene : IDisposable
         _maxStepsPerFrame = options.MaxStepsPerFrame;
         Clock = new GameClock();
         WallClock = options.WallClock;
-        Routines = new RoutineScheduler(Clock, Log);
-        DelayedCalls = new DelayedCalls(Clock, Log);
+        Routines = new RoutineScheduler(Clock, Log) { Allocations = CallerAllocations };
+        DelayedCalls = new DelayedCalls(Clock, Log) { Allocations = CallerAllocations };
         Tweens = new TweenRunner(Clock, Log);
         Interface = new InterfaceRoot(this);
         InitPhysics(options);
@@ -102,6 +102,9 @@ public sealed partial class Scene : IDisposable
 
     /// <summary>Where frames spend their time and allocations, phase by phase, for measuring runs (off unless enabled).</summary>
     public FrameTimings FrameTimings { get; } = new();
+
+    /// <summary>Which behaviours' calls allocate, for measuring runs (off unless enabled).</summary>
+    public CallerAllocations CallerAllocations { get; } = new();
 
     /// <summary>Runs after every physics step (after contact callbacks); the measuring mode counts with it.</summary>
     public event Action? AfterPhysicsStep;
@@ -339,6 +342,11 @@ public sealed partial class Scene : IDisposable
         {
             _collectAtFrameEnd = false;
             GarbageCollections++;
+
+            // The interface keeps the elements of its last layout until the next one. A window lays out every
+            // frame, but a headless run only for a press: the court torn down by the press that laid it out
+            // (its balls' labels among the elements) would wait for the next press.
+            Interface.Layout();
             GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: true, compacting: true);
         }
 

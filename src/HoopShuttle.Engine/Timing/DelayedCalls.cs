@@ -18,6 +18,9 @@ public sealed class DelayedCalls(GameClock clock, Log log)
     private readonly List<Pending> _due = [];
     private long _nextSequence;
 
+    /// <summary>Where a measuring run charges what the calls allocate; null to charge nothing.</summary>
+    internal CallerAllocations? Allocations { get; init; }
+
     /// <summary>
     /// Schedules <paramref name="target"/>.<paramref name="methodName"/>() after the delay;
     /// <paramref name="targetType"/> is the target's own type, whose methods the trimmer must keep.
@@ -83,9 +86,11 @@ public sealed class DelayedCalls(GameClock clock, Log log)
                 continue;
             }
 
+            var mark = Allocations?.Mark() ?? 0;
             try
             {
                 call.Method.Invoke(call.Target, null);
+                Allocations?.ChargeSince(mark, call.Target.GetType(), call.Name);
             }
             catch (TargetInvocationException exception)
             {

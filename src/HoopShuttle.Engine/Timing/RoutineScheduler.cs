@@ -15,6 +15,9 @@ public sealed class RoutineScheduler(GameClock clock, Log log)
     private readonly Stack<RoutineRun> _ended = new();
     private long _nextSequence;
 
+    /// <summary>Where a measuring run charges what routines allocate; null to charge nothing.</summary>
+    internal CallerAllocations? Allocations { get; init; }
+
     /// <summary>Routines still running.</summary>
     public int Count
     {
@@ -116,6 +119,7 @@ public sealed class RoutineScheduler(GameClock clock, Log log)
             WaitKind.GameSeconds => clock.Time >= routine.WaitUntilTime,
             WaitKind.RealSeconds => clock.RealTime >= routine.WaitUntilTime,
             WaitKind.Until => ConditionHolds(routine),
+            WaitKind.ClockReaches => wait.Clock!.Seconds >= wait.Reading,
             _ => true,
         };
     }
@@ -123,9 +127,12 @@ public sealed class RoutineScheduler(GameClock clock, Log log)
     /// <summary>A condition is the routine's own code: when it throws, the routine ends like any other fault.</summary>
     private bool ConditionHolds(RoutineRun routine)
     {
+        var mark = Allocations?.Mark() ?? 0;
         try
         {
-            return routine.Current.Condition!();
+            var holds = routine.Current.Condition!();
+            Allocations?.ChargeSince(mark, routine.Steps!.GetType(), "wait condition");
+            return holds;
         }
         catch (Exception exception)
         {
@@ -138,9 +145,11 @@ public sealed class RoutineScheduler(GameClock clock, Log log)
     private void Advance(RoutineRun routine)
     {
         bool more;
+        var mark = Allocations?.Mark() ?? 0;
         try
         {
             more = routine.Steps!.MoveNext();
+            Allocations?.ChargeSince(mark, routine.Steps.GetType(), "step");
         }
         catch (Exception exception)
         {

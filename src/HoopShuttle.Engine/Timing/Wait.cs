@@ -14,6 +14,19 @@ public enum WaitKind
 
     /// <summary>Resume on the first frame on which the condition holds.</summary>
     Until,
+
+    /// <summary>Resume on the first frame on which a clock of the game's own reads at least the given seconds.</summary>
+    ClockReaches,
+}
+
+/// <summary>
+/// A clock a routine can wait on (a level's clock of play, which stands still under an advert): waiting
+/// for it to reach a reading needs no condition of the routine's own, so it allocates nothing.
+/// </summary>
+public interface IReadableClock
+{
+    /// <summary>The clock's reading in seconds; never goes back.</summary>
+    double Seconds { get; }
 }
 
 /// <summary>
@@ -22,11 +35,13 @@ public enum WaitKind
 /// </summary>
 public readonly struct Wait
 {
-    private Wait(WaitKind kind, float seconds, Func<bool>? condition)
+    private Wait(WaitKind kind, float seconds, Func<bool>? condition, IReadableClock? clock = null, double reading = 0)
     {
         Kind = kind;
         Duration = seconds;
         Condition = condition;
+        Clock = clock;
+        Reading = reading;
     }
 
     public WaitKind Kind { get; }
@@ -34,6 +49,12 @@ public readonly struct Wait
     public float Duration { get; }
 
     public Func<bool>? Condition { get; }
+
+    /// <summary>The clock a <see cref="WaitKind.ClockReaches"/> wait reads.</summary>
+    public IReadableClock? Clock { get; }
+
+    /// <summary>The reading a <see cref="WaitKind.ClockReaches"/> wait waits for.</summary>
+    public double Reading { get; }
 
     public static Wait NextFrame => new(WaitKind.NextFrame, 0f, null);
 
@@ -44,4 +65,7 @@ public readonly struct Wait
     public static Wait RealSeconds(float seconds) => new(WaitKind.RealSeconds, seconds, null);
 
     public static Wait Until(Func<bool> condition) => new(WaitKind.Until, 0f, condition);
+
+    /// <summary>Waits until <paramref name="clock"/> reads at least <paramref name="reading"/> seconds.</summary>
+    public static Wait UntilClockReaches(IReadableClock clock, double reading) => new(WaitKind.ClockReaches, 0f, null, clock, reading);
 }

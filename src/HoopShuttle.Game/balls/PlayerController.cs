@@ -35,8 +35,8 @@ public sealed class PlayerController : Behaviour
     public List<List<Vector3>> allBacks = [];
     public bool isEn;
     public Animator? charAnimator;
-    public GameObject? launchPoint;
-    public GameObject? launchPointTp;
+    public GameObject launchPoint = null!;
+    public GameObject launchPointTp = null!;
     public int dirIs = 2;
     public ObjectTemplate? ballTemplate;
     public BallController? currentBall;
@@ -77,15 +77,8 @@ public sealed class PlayerController : Behaviour
 
     protected override void Awake()
     {
-        if (launchPoint is not null)
-        {
-            origRote = launchPoint.Transform.LocalEulerAngles;
-        }
-
-        if (launchPointTp is not null)
-        {
-            origRoteTp = launchPointTp.Transform.LocalEulerAngles;
-        }
+        origRote = launchPoint.Transform.LocalEulerAngles;
+        origRoteTp = launchPointTp.Transform.LocalEulerAngles;
     }
 
     protected override void Start()
@@ -106,7 +99,7 @@ public sealed class PlayerController : Behaviour
     /// <summary>Makes a ball at the launch point; a new one (not <paramref name="fromSaved"/>) is initialised.</summary>
     public BallController createBall(bool fromSaved)
     {
-        var ball = Scene.Instantiate(ballTemplate!, launchPoint!.Transform).GetComponent<BallController>()!;
+        var ball = Scene.Instantiate(ballTemplate!, launchPoint.Transform).GetComponent<BallController>()!;
         currentBall = ball;
         if (!fromSaved)
         {
@@ -251,15 +244,8 @@ public sealed class PlayerController : Behaviour
     /// <summary>Restores the launch points' rotations recorded at creation (at level set-up).</summary>
     public void SetOrigRotes()
     {
-        if (launchPoint is not null)
-        {
-            launchPoint.Transform.LocalEulerAngles = origRote;
-        }
-
-        if (launchPointTp is not null)
-        {
-            launchPointTp.Transform.LocalEulerAngles = origRoteTp;
-        }
+        launchPoint.Transform.LocalEulerAngles = origRote;
+        launchPointTp.Transform.LocalEulerAngles = origRoteTp;
     }
 
     /// <summary>The level is finished: the aim stops.</summary>

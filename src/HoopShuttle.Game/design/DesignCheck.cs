@@ -1,4 +1,5 @@
 using System.Numerics;
+using HoopShuttle.Engine.Timing;
 
 namespace HoopShuttle.Game.Design;
 
@@ -384,13 +385,22 @@ public static class DesignCheck
             }
         }
 
-        foreach (var (name, value) in new[] { ("RadiusStep", net.RadiusStep), ("DotDrag", net.DotDrag), ("DotAngularDrag", net.DotAngularDrag),
-            ("ShapePull", net.ShapePull), ("ShapeSlack", net.ShapeSlack) })
+        foreach (var (name, value) in new[] { ("RadiusStep", net.RadiusStep), ("DotDrag", net.DotDrag), ("SpringDamper", net.SpringDamper),
+            ("ShapePull", net.ShapePull), ("ShapeSlack", net.ShapeSlack), ("DotSleepDelay", net.DotSleepDelay), ("DotSleepSpeed", net.DotSleepSpeed) })
         {
             if (!(value >= 0f) || !float.IsFinite(value))
             {
                 problems.Add($"net: {name} is {value}; it must be 0 or more");
             }
+        }
+
+        // The lattice's springs are stepped explicitly: a dot held by four springs swings at √(4·Spring/DotMass)
+        // radians a second, and past about one radian a substep the net shakes itself apart.
+        var substep = GameClock.FixedDeltaTime / CourtPhysics.Settings().Substeps;
+        var swing = MathF.Sqrt(4f * net.Spring / net.DotMass) * substep;
+        if (net.DotMass > 0f && swing > 1f)
+        {
+            problems.Add($"net: springs of {net.Spring} on dots of mass {net.DotMass} swing {swing:0.##} radians a physics substep; keep it under 1");
         }
 
         if (net.MinRadius > net.TopRadius)

@@ -1,10 +1,12 @@
 using System.Numerics;
+using HoopShuttle.Engine.Physics;
+using HoopShuttle.Game.State;
 
 namespace HoopShuttle.Game.Design;
 
 /// <summary>
 /// The net under every rim: the lattice's shape (rings of dots narrowing from the rim), the springs that
-/// join them, and the dots' bodies.
+/// join them, and how the dots move (see <see cref="LatticeSettings"/>).
 /// </summary>
 public sealed record NetDesign
 {
@@ -25,7 +27,7 @@ public sealed record NetDesign
     /// <summary>Strength of every spring between a dot and the ring below.</summary>
     public float Spring { get; init; } = 10f;
 
-    /// <summary>A hanging dot's collider: Jitter2 likes bodies near a unit across; 0.1 is as small as stays calm.</summary>
+    /// <summary>How far from a hanging dot's centre a ball pushes it: with the ball's 0.3, a ball through the narrowest ring brushes it.</summary>
     public float DotRadius { get; init; } = 0.1f;
 
     /// <summary>
@@ -40,17 +42,8 @@ public sealed record NetDesign
     /// </summary>
     public float DotDrag { get; init; } = 8f;
 
-    /// <summary>
-    /// A dot's turning means nothing to the net, but a ball brushing it sets it spinning, and a spinning dot
-    /// keeps its whole net awake: at 1 a net stayed awake five seconds after every pass.
-    /// </summary>
-    public float DotAngularDrag { get; init; } = 20f;
-
-    /// <summary>
-    /// Whether the hanging dots feel the court's gravity. Gravity swings a pushed net back to hanging
-    /// straight, but its dots never fall asleep then, which doubles the cost of a busy court's physics step.
-    /// </summary>
-    public bool DotGravity { get; init; }
+    /// <summary>Damping along every spring, in N·s/m.</summary>
+    public float SpringDamper { get; init; } = 0.2f;
 
     /// <summary>
     /// How hard a hanging dot is pulled back to its place in the net's shape, per unit it stands away from it
@@ -64,11 +57,14 @@ public sealed record NetDesign
     public float ShapeSlack { get; init; } = 0.005f;
 
     /// <summary>
-    /// How long a hanging dot must be calm before it falls asleep. A net is one island with the balls touching
-    /// it: on a busy court a ball brushes each net about every 1.4 s, and with the bodies' usual second of calm
-    /// (plus the half second of swinging back) the nets were awake most of the time.
+    /// How long every hanging dot must be calm, with no ball touching, before the net falls asleep and costs a
+    /// step nothing but a bounds test until a ball comes near. On a busy court balls go through the nets about
+    /// thirty times a second, so most nets are awake whatever this is; it matters on a calm court.
     /// </summary>
     public float DotSleepDelay { get; init; } = 0.3f;
+
+    /// <summary>The speed under which a hanging dot counts as calm.</summary>
+    public float DotSleepSpeed { get; init; } = 0.316f;
 
     /// <summary>Width of a drawn strand.</summary>
     public float StrandWidth { get; init; } = 0.03f;
@@ -77,6 +73,33 @@ public sealed record NetDesign
     public float Length => HangingRings * RingDrop;
 
     public static NetDesign Standard { get; } = new();
+
+    /// <summary>
+    /// The net as the physics simulates it: a lattice of weightless point dots on springs, on the net-dot layer, which
+    /// balls push aside and which pushes back on them with the dots' mass. Not rigid bodies: on a busy court about
+    /// nine of the sixteen nets are awake at any time, and as rigid bodies with springs their solve, ordering and
+    /// broad phase were four fifths of the physics step.
+    /// </summary>
+    public SpringLatticeSettings LatticeSettings() => new()
+    {
+        ParticleMass = DotMass,
+        ParticleRadius = DotRadius,
+        Spring = Spring,
+        Damper = SpringDamper,
+        Drag = DotDrag,
+        ShapePull = ShapePull,
+        ShapeSlack = ShapeSlack,
+        SleepSpeed = DotSleepSpeed,
+        SleepDelay = DotSleepDelay,
+        Layer = GameLayers.NetDots,
+    };
+
+    /// <summary>Every dot's place, ring by ring from the rim as in <see cref="RingPlaces"/>, as one list: dot k of ring r is entry r × <see cref="DotsPerRing"/> + k.</summary>
+    public IReadOnlyList<Vector3> Places() => [.. RingPlaces().SelectMany(ring => ring)];
+
+    /// <summary>The springs of <see cref="Strands"/> as pairs of entries of <see cref="Places"/>.</summary>
+    public IReadOnlyList<(int A, int B)> SpringEnds() =>
+        [.. Strands().Select(s => ((s.Ring * DotsPerRing) + s.Dot, ((s.Ring + 1) * DotsPerRing) + s.DotBelow))];
 
     /// <summary>
     /// Where every dot sits at rest, in the net's own frame, ring by ring from the rim down: ring 0 at the

@@ -36,4 +36,35 @@ public static class ShotPath
 
         return null;
     }
+
+    /// <summary>
+    /// Points along the flight of a ball leaving with <paramref name="velocity"/>, relative to where it left,
+    /// every <paramref name="every"/> seconds, until it has come down <paramref name="fall"/> below its start.
+    /// </summary>
+    public static List<Vector3> Flight(Vector3 velocity, float fall, float every)
+    {
+        var points = new List<Vector3> { Vector3.Zero };
+        var position = Vector3.Zero;
+        var damping = 1f / (1f + (ShotDesign.BallDrag * Step));
+        var sinceKept = 0f;
+        for (var t = 0f; t < MaxSeconds; t += Step)
+        {
+            velocity = (velocity + (ShotDesign.Gravity * Step)) * damping;
+            position += velocity * Step;
+            if (velocity.Y < 0f && position.Y < -fall)
+            {
+                break;
+            }
+
+            sinceKept += Step;
+            if (sinceKept >= every)
+            {
+                points.Add(position);
+                sinceKept = 0f;
+            }
+        }
+
+        points.Add(position);
+        return points;
+    }
 }

@@ -121,6 +121,8 @@ public sealed class EconomyLedger : Behaviour
 
     protected override void Start()
     {
+        // Room for a whole window of samples now, so that the queue does not grow in play.
+        _earnings.EnsureCapacity((int)Math.Ceiling(incomeWindowSeconds / SampleEvery) + 3);
         levelManager.Bought += OnBought;
     }
 

@@ -8,7 +8,7 @@ namespace HoopShuttle.Game.Flow;
 /// times in real seconds (a boost's 30 s, the offers, the gift, the interstitial cadence) waits under the
 /// advert and goes on where it stood once the advert has gone. The level controller holds and resumes it.
 /// </summary>
-public sealed class PlayClock
+public sealed class PlayClock : IReadableClock
 {
     private const double Epsilon = 1e-6;
 
@@ -36,9 +36,5 @@ public sealed class PlayClock
     /// A wait of <paramref name="seconds"/> of play: the routine resumes on the first frame by which that
     /// much play has passed, however long the clock was held meanwhile.
     /// </summary>
-    public Wait WaitFor(float seconds)
-    {
-        var until = Seconds + seconds - Epsilon;
-        return Wait.Until(() => Seconds >= until);
-    }
+    public Wait WaitFor(float seconds) => Wait.UntilClockReaches(this, Seconds + seconds - Epsilon);
 }

@@ -15,42 +15,40 @@ public sealed class HoopController : Behaviour
     /// <summary>The layer a placed hoop's parts are on; what it meets is set in the court's layer matrix.</summary>
     public const int HoopLayer = 14;
 
-    public Net? netCont;
-    public GameObject? net;
-    public GameObject? subPointRef;
+    public Net netCont = null!;
+    public GameObject net = null!;
+    public GameObject subPointRef = null!;
 
     /// <summary>The money pop: a canvas whose first child is the amount label and whose first grandchild is the dollar label.</summary>
-    public ObjectTemplate? subPoints;
+    public ObjectTemplate subPoints = null!;
 
-    public TextLabel? scoreText;
-    public GameObject? textInd;
+    public TextLabel scoreText = null!;
+    public GameObject textInd = null!;
     public HoopManager hoopManager = null!;
-    public TextLabel? text;
+    public TextLabel text = null!;
     public int hoopsCounter;
     public int hoopsLimit = 3;
     public float startOff;
     public float startOn;
     public Vector3 origScoreTextPos;
 
-    private readonly Stack<MoneyPop> _idlePops = new();
+    private readonly Stack<MoneyPop> _idlePops = new(MoneyPop.KeptPerHoop);
+
+    // The pops on the screen, oldest first (a pop that has finished leaves at the next pass).
+    private readonly Queue<MoneyPop> _shownPops = new(MoneyPop.KeptPerHoop);
+    private int _popsMade;
 
     protected override void Awake()
     {
         hoopManager = Transform.Parent?.GameObject.GetComponent<HoopManager>()!;
-        if (scoreText is not null)
-        {
-            scoreText.CrossFadeAlpha(0f, 0f, true);
-            var t = scoreText.Transform;
-            t.LocalScale = t.LocalScale with { X = -t.LocalScale.X };
-            t.LocalPosition = t.LocalPosition with { X = 1.23f };
-            origScoreTextPos = t.LocalPosition;
-        }
+        scoreText.CrossFadeAlpha(0f, 0f, true);
+        var t = scoreText.Transform;
+        t.LocalScale = t.LocalScale with { X = -t.LocalScale.X };
+        t.LocalPosition = t.LocalPosition with { X = 1.23f };
+        origScoreTextPos = t.LocalPosition;
 
-        text = textInd?.GetComponent<TextLabel>();
-        if (text is not null)
-        {
-            text.Text = hoopsCounter + "/" + hoopsLimit;
-        }
+        text = textInd.GetComponent<TextLabel>() ?? throw new InvalidOperationException($"Hoop {GameObject.Name}'s counter has no label");
+        text.Text = hoopsCounter + "/" + hoopsLimit;
     }
 
     /// <summary>Places the hoop from its layout record and schedules the net's three steps.</summary>
@@ -69,11 +67,11 @@ public sealed class HoopController : Behaviour
         Invoke(nameof(DelNetChangeNetCol), 0.3f);
     }
 
-    public void DelNet() => net?.SetActive(true);
+    public void DelNet() => net.SetActive(true);
 
     public void DelNetChangeLayer()
     {
-        net?.SetActive(true);
+        net.SetActive(true);
         foreach (var child in Transform.Children)
         {
             child.GameObject.Layer = HoopLayer;
@@ -82,19 +80,19 @@ public sealed class HoopController : Behaviour
         GameObject.Layer = HoopLayer;
     }
 
-    public void DelNetChangeNetCol() => netCont?.AddNetCollision();
+    public void DelNetChangeNetCol() => netCont.AddNetCollision();
 
     /// <summary>A ball passed this hoop: pay through the stack, then show the money pop.</summary>
     public void Scored(int ballWorth)
     {
         hoopManager.HoopScored(ballWorth);
-        if (subPoints is null || TakePop() is not { } pop)
+        if (TakePop() is not { } pop)
         {
             return;
         }
 
         var rectObject = pop.textInc.GameObject;
-        if (rectObject.GetComponent<UiRect>() is { } rect && Scene.MainCamera is { } camera && subPointRef is not null)
+        if (rectObject.GetComponent<UiRect>() is { } rect && Scene.MainCamera is { } camera)
         {
             var screen = camera.WorldToScreenPoint(subPointRef.Transform.Position);
             var unit = pop.Root.GetComponent<Canvas>()?.UnitScale ?? 1f;
@@ -102,13 +100,14 @@ public sealed class HoopController : Behaviour
         }
 
         pop.Prepare(ballWorth);
-        StartRoutine(pop);
+        pop.Showing = StartRoutine(pop);
+        _shownPops.Enqueue(pop);
     }
 
     /// <summary>Slides the hoop off sideways and destroys it.</summary>
     public void Hide()
     {
-        if (scoreText is not null && scoreText.Transform.Parent?.Parent?.Parent is { } keeper)
+        if (scoreText.Transform.Parent?.Parent?.Parent is { } keeper)
         {
             scoreText.Transform.SetParent(keeper);
         }
@@ -120,17 +119,62 @@ public sealed class HoopController : Behaviour
     public void Kill() => GameObject.Destroy();
 
     /// <summary>
-    /// A money pop for this pass: one that has finished on this hoop, or a new copy of <see cref="subPoints"/>
-    /// under the hoop. Null when the template has no amount label.
+    /// A money pop for this pass: one that has finished on this hoop, else the oldest still on the screen,
+    /// taken back. A hoop makes its first pop (a copy of <see cref="subPoints"/> under the hoop) at its first
+    /// pass and the rest of its <see cref="MoneyPop.KeptPerHoop"/> the first time two passes overlap, so that
+    /// play makes no more later. Null when the template has no amount label.
     /// </summary>
     private MoneyPop? TakePop()
     {
-        if (_idlePops.TryPop(out var idle) && !idle.Root.IsDestroyed)
+        while (_shownPops.TryPeek(out var oldest) && !oldest.InUse)
         {
-            return idle;
+            _shownPops.Dequeue();
         }
 
-        var root = Instantiate(subPoints!, Transform);
+        while (_idlePops.TryPop(out var idle))
+        {
+            if (!idle.Root.IsDestroyed)
+            {
+                return idle;
+            }
+        }
+
+        if (_popsMade == 1)
+        {
+            // Kept in the order made, so that the pops show in the order they stand under the hoop.
+            var made = new MoneyPop?[MoneyPop.KeptPerHoop - 1];
+            for (var i = 0; i < made.Length; i++)
+            {
+                made[i] = MakePop();
+                made[i]?.Root.SetActive(false);
+            }
+
+            for (var i = made.Length - 1; i > 0; i--)
+            {
+                if (made[i] is { } kept)
+                {
+                    _idlePops.Push(kept);
+                }
+            }
+
+            return made[0];
+        }
+
+        // More passes at once than pops: the oldest, highest up and nearly gone, starts again for this one.
+        if (_shownPops.TryDequeue(out var taken) && !taken.Root.IsDestroyed)
+        {
+            StopRoutine(taken.Showing);
+            taken.TakeBack();
+            return taken;
+        }
+
+        return MakePop();
+    }
+
+    private MoneyPop? MakePop()
+    {
+        _popsMade++;
+        var root = Instantiate(subPoints, Transform);
         if (root.Transform.ChildCount == 0)
         {
             return null;

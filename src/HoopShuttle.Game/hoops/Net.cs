@@ -1,5 +1,5 @@
 using System.Numerics;
-using HoopShuttle.Engine.Bodies;
+using HoopShuttle.Engine.Physics;
 using HoopShuttle.Engine.Rendering;
 using HoopShuttle.Engine.Scene;
 using HoopShuttle.Game.Design;
@@ -8,9 +8,10 @@ namespace HoopShuttle.Game.Hoops;
 
 /// <summary>
 /// The net under a hoop's rim: six rings of twelve dots (a top ring of radius 0.55, then rings narrowing by
-/// 0.25 down to 0.1, every 0.5 below), each dot of a ring joined by a diagonal and a straight spring to the
-/// ring below, and one drawn strand per spring. Built on the net's first active frame; the hanging dots
-/// touch balls only once <see cref="AddNetCollision"/> has switched their colliders on.
+/// 0.035 down to 0.375, every 0.25 below), each dot of a ring joined by a diagonal and a straight spring to the
+/// ring below, and one drawn strand per spring. Built on the net's first active frame as a spring lattice in the
+/// physics (the top ring rides with the rim); the dots are plain objects that follow the lattice after every step
+/// it moves in. Balls push the hanging dots only once <see cref="AddNetCollision"/> has made them touchable.
 /// </summary>
 public sealed class Net : Behaviour
 {
@@ -30,11 +31,23 @@ public sealed class Net : Behaviour
     /// <summary>The rings from the top down; entry 0 holds the same objects as <see cref="topDots"/>.</summary>
     public List<List<GameObject>> midDots = [];
 
-    /// <summary>The colliders of the hanging dots, in creation order.</summary>
-    public List<SphereCollider> mideBcs = [];
+    /// <summary>Every spring as the two dots it joins (the upper one first), in the order they were made; one strand is drawn for each.</summary>
+    public List<(GameObject Upper, GameObject Lower)> strands = [];
 
-    /// <summary>The hanging dots' bodies with their places in the net's frame, in creation order.</summary>
-    private readonly List<(RigidBody Body, Vector3 Place)> _shape = [];
+    /// <summary>The dots in the lattice's order: ring by ring from the rim, as <see cref="NetDesign.Places"/>.</summary>
+    private readonly List<GameObject> _dots = [];
+
+    private bool _touchable;
+
+    /// <summary>The simulated net; <see langword="null"/> until the net is built.</summary>
+    public SpringLattice? Lattice { get; private set; }
+
+    /// <summary>Whether balls push the hanging dots yet (see <see cref="AddNetCollision"/>).</summary>
+    public bool Touchable => _touchable;
+
+    /// <summary>How fast dot <paramref name="dot"/> of ring <paramref name="ring"/> moves, in the world; 0 before the net is built.</summary>
+    public Vector3 DotVelocity(int ring, int dot) =>
+        Lattice?.Velocity((ring * design.DotsPerRing) + dot) ?? Vector3.Zero;
 
     protected override void Start()
     {
@@ -47,87 +60,77 @@ public sealed class Net : Behaviour
             {
                 var dot = MakeDot(ring == 0 ? top_dot : mid_dot, place);
                 dots.Add(dot);
+                _dots.Add(dot);
                 if (ring == 0)
                 {
                     topDots.Add(dot);
                 }
-                else
-                {
-                    if (dot.GetComponent<SphereCollider>() is { } collider)
-                    {
-                        mideBcs.Add(collider);
-                    }
-
-                    if (dot.GetComponent<RigidBody>() is { } body)
-                    {
-                        _shape.Add((body, place));
-                    }
-                }
             }
         }
+
+        // The places in the net's unscaled frame, where the lattice works: the dots stand where the net's own
+        // transform puts them, whatever scale it may carry.
+        var inverse = Quaternion.Conjugate(Transform.Rotation);
+        var framePlaces = _dots.Select(d => Vector3.Transform(d.Transform.Position - Transform.Position, inverse)).ToList();
+        var anchored = _dots.Select((_, i) => i < design.DotsPerRing).ToList();
+        var lattice = new SpringLattice(framePlaces, anchored, design.SpringEnds(), design.LatticeSettings());
+        lattice.MoveFrame(Transform.Position, Transform.Rotation);
+        lattice.Collides = _touchable;
+        lattice.Moved += FollowLattice;
+        Lattice = lattice;
+        Scene.Physics.AddLattice(lattice);
 
         foreach (var (ring, k, below) in design.Strands())
         {
             var dot = midDots[ring][k];
             var partner = midDots[ring + 1][below];
-            Join(dot, partner);
+            strands.Add((dot, partner));
             MakeLine(dot, partner);
         }
     }
 
-    /// <summary>
-    /// Pulls every awake hanging dot that stands away from its place in the net's shape back towards it,
-    /// before the physics step: the springs keep the rings apart, this keeps the net's cone. The pull is a force
-    /// that neither wakes a dot nor keeps it awake (an impulse or a new speed would), so a net that has settled
-    /// falls asleep and costs the physics nothing until a ball touches it again.
-    /// </summary>
-    protected override void FixedUpdate()
-    {
-        var pull = design.ShapePull;
-        var slack = design.ShapeSlack * design.ShapeSlack;
-        var rotation = Transform.Rotation;
-        foreach (var (body, place) in _shape)
-        {
-            if (body.Body is not { IsSleeping: false })
-            {
-                continue;
-            }
+    /// <summary>The rim may move with its stack: the lattice's top ring rides along, and the hanging dots follow by their springs.</summary>
+    protected override void FixedUpdate() => Lattice?.MoveFrame(Transform.Position, Transform.Rotation);
 
-            var away = place - body.Transform.LocalPosition;
-            if (away.LengthSquared() > slack)
-            {
-                body.AddForceIfAwake(Vector3.Transform(away, rotation) * (pull * body.Mass));
-            }
+    protected override void OnEnable()
+    {
+        if (Lattice is { World: null } lattice)
+        {
+            lattice.MoveFrame(Transform.Position, Transform.Rotation);
+            Scene.Physics.AddLattice(lattice);
         }
     }
 
-    /// <summary>Switches on the hanging dots' colliders, so balls push the net from now on.</summary>
+    protected override void OnDisable()
+    {
+        if (Lattice is { } lattice)
+        {
+            Scene.Physics.RemoveLattice(lattice);
+        }
+    }
+
+    protected override void OnDestroy() => OnDisable();
+
+    /// <summary>Makes the hanging dots touchable, so balls push the net from now on.</summary>
     public void AddNetCollision()
     {
-        foreach (var collider in mideBcs)
+        _touchable = true;
+        if (Lattice is { } lattice)
         {
-            collider.Enabled = true;
+            lattice.Collides = true;
         }
     }
 
-    /// <summary>
-    /// Makes a dot already standing at its place in the lattice. A spring takes its rest length from where
-    /// its two bodies are when it is made, and a body moved by code only follows its object at the next
-    /// physics step; a dot made at the net's origin and moved afterwards would give every spring a rest
-    /// length of 0, and the net would shrink up into the rim.
-    /// </summary>
+    private void FollowLattice(SpringLattice lattice)
+    {
+        for (var i = design.DotsPerRing; i < _dots.Count; i++)
+        {
+            _dots[i].Transform.Position = lattice.Position(i);
+        }
+    }
+
     private GameObject MakeDot(ObjectTemplate template, Vector3 localPosition) =>
         Scene.Instantiate(template, Transform.TransformPoint(localPosition), Transform.Rotation, Transform);
-
-    private void Join(GameObject dot, GameObject partner)
-    {
-        var joint = dot.AddComponent<SpringJoint>();
-        joint.AutoConfigureConnectedAnchor = false;
-        joint.Anchor = Vector3.Zero;
-        joint.ConnectedAnchor = Vector3.Zero;
-        joint.Spring = design.Spring;
-        joint.ConnectedBody = partner.GetComponent<RigidBody>();
-    }
 
     private void MakeLine(GameObject a, GameObject b)
     {

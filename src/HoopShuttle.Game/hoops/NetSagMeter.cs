@@ -1,4 +1,3 @@
-using HoopShuttle.Engine.Bodies;
 using HoopShuttle.Engine.Scene;
 using HoopShuttle.Game.State;
 
@@ -65,7 +64,8 @@ public sealed class NetSagMeter : Behaviour
 
             foreach (var hoop in stack.currentHoops)
             {
-                if (hoop.IsAlive && hoop.netCont is { IsAlive: true } net && Sag(net) is { } sag)
+                var net = hoop.netCont;
+                if (hoop.IsAlive && net.IsAlive && Sag(net) is { } sag)
                 {
                     worstNow = MathF.Max(worstNow, sag);
                     Watch(net);
@@ -112,9 +112,9 @@ public sealed class NetSagMeter : Behaviour
     {
         for (var ring = 1; ring < net.midDots.Count; ring++)
         {
-            foreach (var dot in net.midDots[ring])
+            for (var dot = 0; dot < net.midDots[ring].Count; dot++)
             {
-                if (dot.GetComponent<RigidBody>() is { } body && body.Velocity.LengthSquared() > StillSpeed * StillSpeed)
+                if (net.DotVelocity(ring, dot).LengthSquared() > StillSpeed * StillSpeed)
                 {
                     return false;
                 }

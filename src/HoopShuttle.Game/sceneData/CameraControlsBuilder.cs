@@ -6,16 +6,23 @@ using HoopShuttle.Game.Design;
 namespace HoopShuttle.Game.SceneData;
 
 /// <summary>
-/// Builds the camera's two pieces of interface: the hint that the court turns with a drag (under the
-/// speed-up hint), and the round button under the settings gear that turns the camera back.
+/// Builds the camera's two pieces of interface: the hint that the court turns with a drag (in a slot the
+/// hint placer keeps under the speed-up hint), and the round button under the settings gear that turns
+/// the camera back.
 /// </summary>
 internal static class CameraControlsBuilder
 {
+    /// <summary>The centre of the drag hint's home, reference pixels below the window's top edge.</summary>
+    public const float HintHomeDown = 290f;
+
+    public static readonly Vector2 HintSize = new(310f, 30f);
+
     private static readonly Vector2 TopRight = new(1f, 1f);
 
-    public static (TextLabel Hint, Button Reset) Build(Scene scene, Transform parent)
+    public static (TextLabel Hint, UiRect HintSlot, Button Reset) Build(Scene scene, Transform parent)
     {
-        var hintObject = UiKit.Rect(scene, "CameraRoteText", parent, HudAnchors.Top, new Vector2(0f, -290f), new Vector2(360f, 30f));
+        var slot = UiKit.Rect(scene, "DragHintSlot", parent, HudAnchors.Top, new Vector2(0f, -HintHomeDown), HintSize);
+        var hintObject = UiKit.Fill(scene, "CameraRoteText", slot.Transform);
         var hint = UiKit.Label(hintObject, "DRAG TO TURN THE COURT", 22f, Palette.Hint);
         UiKit.Outlined(hintObject, Palette.Ink, 2f);
 
@@ -23,6 +30,6 @@ internal static class CameraControlsBuilder
         var face = UiKit.Panel(resetObject, Palette.BarBack);
         face.Icon = "restart";
         var reset = resetObject.AddComponent<Button>();
-        return (hint, reset);
+        return (hint, slot.GetComponent<UiRect>()!, reset);
     }
 }

@@ -3,6 +3,7 @@ using HoopShuttle.Engine.Rendering;
 using HoopShuttle.Engine.Scene;
 using HoopShuttle.Game.Design;
 using HoopShuttle.Game.Flow;
+using HoopShuttle.Game.Guidance;
 
 namespace HoopShuttle.Game.SceneData;
 
@@ -33,8 +34,17 @@ internal static class HudBuilder
         var display = BannerBuilder.Build(scene, t);
         var hand = TutorialHandBuilder.Build(scene, t);
         UpgradeRowBuilder.Build(scene, t);
-        var tapHint = TapHintBuilder.Build(scene, t);
-        var (cameraHint, cameraReset) = CameraControlsBuilder.Build(scene, t);
+        var (tapHint, tapSlot) = TapHintBuilder.Build(scene, t);
+        var (cameraHint, cameraSlot, cameraReset) = CameraControlsBuilder.Build(scene, t);
+        var hints = root.AddComponent<HintPlacer>();
+        hints.tapSlot = tapSlot;
+        hints.tapHint = tapHint;
+        hints.tapHomeDown = TapHintBuilder.HomeDown;
+        hints.dragSlot = cameraSlot;
+        hints.dragHint = cameraHint;
+        hints.dragHomeDown = CameraControlsBuilder.HintHomeDown;
+        hints.hudCanvas = root.GetComponent<Canvas>()!;
+        hints.banners = [.. new[] { display.winner, display.loser, display.doubleBasket }.Select(b => b.GetComponent<UiRect>()!)];
         var boostBadge = BoostBadgeBuilder.Build(scene, t);
         var completeMark = scene.CreateObject("LevelCompleteMark", t);
         completeMark.AddComponent<LevelComplete>();
@@ -80,6 +90,7 @@ internal static class HudBuilder
             CameraHint = cameraHint,
             CameraReset = cameraReset,
             TapHint = tapHint,
+            Hints = hints,
         };
     }
 }

@@ -37,5 +37,6 @@ internal sealed class HudParts
     public required TextLabel CameraHint { get; init; }
     public required Button CameraReset { get; init; }
     public required TextLabel TapHint { get; init; }
+    public required HintPlacer Hints { get; init; }
     public required BoostBadge BoostBadge { get; init; }
 }

@@ -73,6 +73,12 @@ public static class MainScene
             cameraRotate.GameObject.AddComponent<WallCutaway>().levelManager = level;
             level.ballsLeftCont = hud.BallsLeft;
             level.cameraRoteText = hud.CameraHint;
+            hud.Hints.level = level;
+            hud.Hints.net = design.Net;
+            hud.Hints.floorTop = geometry.FloorTop;
+            var pop = MoneyPopTemplate.Reach;
+            hud.Hints.marks = new Guidance.PlayMarks(pop.Left, pop.Right, pop.HalfHeight, pop.Rise, MultiplierLabel.Lift, MultiplierLabel.Size, Guidance.PlayMarks.ShotsOf(design.Launch), design.Launch.AfterMergeVelocities);
+            hud.Hints.bottomReserve = UpgradeRowBuilder.BannerReserve;
             hud.CameraReset.Click += level.OrigCamRote;
             hud.Drag.cameraRotate = cameraRotate;
             hud.Drag.levelManager = level;

@@ -6,15 +6,24 @@ using HoopShuttle.Game.Guidance;
 
 namespace HoopShuttle.Game.SceneData;
 
-/// <summary>Builds the pulsing "TAP TO SPEED UP" hint under the level meter, clear of the tutorial's line over the upgrade row.</summary>
+/// <summary>
+/// Builds the pulsing "TAP TO SPEED UP" hint in a slot of its own size, which the hint placer moves clear
+/// of the court's play; its home is under the level meter.
+/// </summary>
 internal static class TapHintBuilder
 {
-    public static TextLabel Build(Scene scene, Transform parent)
+    /// <summary>The centre of the hint's home, reference pixels below the window's top edge.</summary>
+    public const float HomeDown = 252f;
+
+    public static readonly Vector2 Size = new(250f, 34f);
+
+    public static (TextLabel Label, UiRect Slot) Build(Scene scene, Transform parent)
     {
-        var hint = UiKit.Rect(scene, "TapToSpeedUp", parent, HudAnchors.Top, new Vector2(0f, -252f), new Vector2(300f, 34f));
+        var slot = UiKit.Rect(scene, "TapHintSlot", parent, HudAnchors.Top, new Vector2(0f, -HomeDown), Size);
+        var hint = UiKit.Fill(scene, "TapToSpeedUp", slot.Transform);
         var label = UiKit.Label(hint, "TAP TO SPEED UP", 26f, Palette.Hint);
         UiKit.Outlined(hint, Palette.Ink, 2f);
         hint.AddComponent<TapToSpeed>();
-        return label;
+        return (label, slot.GetComponent<UiRect>()!);
     }
 }

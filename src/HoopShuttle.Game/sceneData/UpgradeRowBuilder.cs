@@ -233,23 +233,36 @@ internal static class UpgradeRowBuilder
         return upgrade;
     }
 
-    /// <summary>The pointing hand over the key's top edge, pulsing, with its tap flash; both hidden.</summary>
+    /// <summary>Game seconds the ripple of one tap of a key's hand lasts.</summary>
+    public const float TapRippleSeconds = 0.32f;
+
+    /// <summary>
+    /// The pointing hand over the key's top edge, hidden until the key is worth a press. It taps: it swells
+    /// off the key and comes back down, and each time it comes down a ring spreads from under its fingertip
+    /// and fades, as a press on a touch screen does.
+    /// </summary>
     private static (GameObject Hand, GameObject Click, Image ClickImage) Hand(Scene scene, Transform key)
     {
         var hand = UiKit.Rect(scene, "Hand", key, Top, new Vector2(0f, 14f), new Vector2(38f, 38f));
         UiKit.Panel(hand, UpgradeLooks.Hand, ImageShape.HandPointingDown, raycast: false);
+
+        // The fingertip is the bottom centre of the hand's box.
+        var click = UiKit.Rect(scene, "HandClick", hand.Transform, new Vector2(0.5f, 0f), Vector2.Zero, new Vector2(50f, 50f));
+        var clickImage = UiKit.Panel(click, UpgradeLooks.Hand, ImageShape.Ring, raycast: false);
         var pulse = hand.AddComponent<Animator>();
         pulse.AddClip("Point", (go, time) =>
         {
-            var s = 1f + (0.14f * MathF.Abs(MathF.Sin(time * 5f)));
+            var tapPhase = (time * 5f) % MathF.PI;
+            var s = 1f + (0.14f * MathF.Sin(tapPhase));
             go.Transform.LocalScale = new Vector3(s, s, 1f);
+            var since = tapPhase / 5f;
+            var spread = Math.Clamp(since / TapRippleSeconds, 0f, 1f);
+            var ring = (0.25f + (0.75f * spread)) / s;
+            click.Transform.LocalScale = new Vector3(ring, ring, 1f);
+            clickImage.FadeAlpha = since < TapRippleSeconds ? 1f - (spread * spread) : 0f;
         });
         pulse.DefaultState = "Point";
         hand.SetActive(false);
-
-        var click = UiKit.Rect(scene, "HandClick", hand.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(56f, 56f));
-        var clickImage = UiKit.Panel(click, UpgradeLooks.Hand.WithAlpha(0.5f), ImageShape.Circle, raycast: false);
-        click.SetActive(false);
         return (hand, click, clickImage);
     }
 

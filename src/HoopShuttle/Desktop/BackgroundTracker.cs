@@ -11,6 +11,9 @@ internal sealed class BackgroundTracker
 
     public bool InBackground { get; private set; }
 
+    /// <summary>The window's state as of the last <see cref="Update"/>, for the frame pacing.</summary>
+    public WindowState State { get; private set; }
+
     /// <summary>
     /// Reads the window's state once per frame; returns true when it just went to the background, false
     /// when it just came back, and null when nothing changed.
@@ -18,7 +21,8 @@ internal sealed class BackgroundTracker
     public bool? Update(bool minimised, bool focused)
     {
         _everFocused |= focused;
-        var background = minimised || (_everFocused && !focused);
+        State = minimised ? WindowState.Minimised : _everFocused && !focused ? WindowState.Unfocused : WindowState.Focused;
+        var background = State != WindowState.Focused;
         if (background == InBackground)
         {
             return null;

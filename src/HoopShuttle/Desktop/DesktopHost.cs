@@ -12,13 +12,12 @@ namespace HoopShuttle.Desktop;
 /// Runs the session in a resizable window: the mouse and keyboard in, the court and interface drawn about
 /// 60 times a second, sound through the audio device when there is one. Going to the background (minimised,
 /// focus lost) runs the full save; so does closing the window or the game's own quit button, before the
-/// game quits. The game keeps playing while in the background, drawing nothing while minimised. The
-/// window opens as it was when the game last closed (<see cref="WindowMemory"/>).
+/// game quits. The game keeps playing while in the background, drawing less often without focus and
+/// nothing while minimised (<see cref="FramePacing"/>). The window opens as it was when the game last
+/// closed (<see cref="WindowMemory"/>).
 /// </summary>
 internal static class DesktopHost
 {
-    /// <summary>How long a minimised window waits between game steps, in seconds.</summary>
-    private const double MinimisedStepSeconds = 0.05;
 
     /// <summary>Runs the session; returns the process exit code.</summary>
     public static int Run(RunOptions options, ISceneContent content, Log log, DesktopLoopSettings settings, StopSignals stop)
@@ -125,6 +124,9 @@ internal static class DesktopHost
         var scene = session.Scene;
         var input = new DesktopInput(session.Log);
         var background = new BackgroundTracker();
+        var pacing = new FramePacing(settings.TargetFps, window.UnfocusedFps);
+        var drawnFps = settings.TargetFps;
+        var check = options.InterfaceCheck ? new InterfaceCheck(session.Log) : null;
         var clock = Stopwatch.StartNew();
         var lastTicks = clock.ElapsedTicks;
         // A stuck time scale of 0 must not keep a timed run open for ever.
@@ -139,15 +141,23 @@ internal static class DesktopHost
             // Measured here rather than taken from the library, which only times frames it presents.
             var seconds = (float)((frameStart - lastTicks) / (double)Stopwatch.Frequency);
             lastTicks = frameStart;
-            var minimised = Raylib.IsWindowMinimized();
             window.Track();
-            if (background.Update(minimised, Raylib.IsWindowFocused()) is { } wentAway)
+            if (background.Update(Raylib.IsWindowMinimized(), Raylib.IsWindowFocused()) is { } wentAway)
             {
                 session.SetPaused(wentAway);
             }
 
+            var pace = pacing.For(background.State);
+            if (pace.Draws && pace.TargetFps != drawnFps)
+            {
+                // The library waits for the rate at the end of each drawn frame; the game is still fed the
+                // real time that passed, so it plays the same at any rate.
+                Raylib.SetTargetFPS(pace.TargetFps);
+                drawnFps = pace.TargetFps;
+            }
+
             scene.ScreenSize = new Vector2(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
-            if (!minimised)
+            if (background.State != WindowState.Minimised)
             {
                 input.Apply(scene.Interface);
             }
@@ -155,15 +165,26 @@ internal static class DesktopHost
             session.Frame(seconds);
             audio.Update();
             var last = options.Seconds is { } s && (scene.Clock.Time >= s || scene.Clock.RealTime >= realLimit);
-            if (minimised && !last)
+            if (!pace.Draws && !last)
             {
                 Raylib.PollInputEvents();
-                Raylib.WaitTime(MinimisedStepSeconds);
+                Raylib.WaitTime(pace.WaitSeconds);
                 continue;
             }
 
             Raylib.BeginDrawing();
-            renderer.Draw(scene);
+            if (check is not null && check.Due())
+            {
+                renderer.Draw(scene, paintInterfaceAfresh: true);
+                var painted = InterfaceCheck.Capture();
+                renderer.Draw(scene);
+                check.Compare(painted);
+            }
+            else
+            {
+                renderer.Draw(scene);
+            }
+
             if (last && options.ScreenshotPath is { } path)
             {
                 screenshotSaved = ScreenshotWriter.Save(path, session.Log);
@@ -171,7 +192,12 @@ internal static class DesktopHost
             }
 
             Raylib.EndDrawing();
-            settings.FrameMilliseconds?.Add((clock.ElapsedTicks - frameStart) * 1000.0 / Stopwatch.Frequency);
+            if (drawnFps == 0 && scene.Clock.Time >= settings.CountFramesFrom)
+            {
+                // Only uncapped frames measure the drawing; a capped one includes the wait for its rate.
+                settings.FrameMilliseconds?.Add((clock.ElapsedTicks - frameStart) * 1000.0 / Stopwatch.Frequency);
+            }
+
             if (last)
             {
                 break;
@@ -203,26 +229,17 @@ internal static class DesktopHost
 
         if (options.Summary)
         {
-            Console.Out.WriteLine(session.SummaryLine(FrameFigures(settings.FrameMilliseconds)));
+            var figures = settings.FrameMilliseconds is { } frames ? FrameTimeFigures.Of(frames) : [];
+            if (settings.FrameMilliseconds is not null || check is not null)
+            {
+                renderer.AddInterfaceFigures(figures);
+            }
+
+            check?.AddTo(figures);
+            Console.Out.WriteLine(session.SummaryLine(figures));
             Console.Out.Flush();
         }
 
         return screenshotSaved;
-    }
-
-    /// <summary>Median and 95th-percentile frame times, skipping the first second of frames (start-up).</summary>
-    private static Dictionary<string, object> FrameFigures(List<double>? frames)
-    {
-        var figures = new Dictionary<string, object>();
-        if (frames is not { Count: > 120 })
-        {
-            return figures;
-        }
-
-        var sorted = frames.Skip(60).Order().ToArray();
-        figures["frameMsMedian"] = Math.Round(sorted[sorted.Length / 2], 2);
-        figures["frameMsP95"] = Math.Round(sorted[(int)(sorted.Length * 0.95)], 2);
-        figures["framesMeasured"] = sorted.Length;
-        return figures;
     }
 }

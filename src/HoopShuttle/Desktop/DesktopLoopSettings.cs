@@ -10,4 +10,7 @@ internal sealed record DesktopLoopSettings
 
     /// <summary>When set, receives the real milliseconds of every drawn frame (stepping, drawing and presenting).</summary>
     public List<double>? FrameMilliseconds { get; init; }
+
+    /// <summary>Frames drawn before this game time are left out of <see cref="FrameMilliseconds"/>.</summary>
+    public double CountFramesFrom { get; init; }
 }

@@ -9,6 +9,7 @@ namespace HoopShuttle.Desktop;
 /// <summary>
 /// Draws the laid-out interface over the court, in the order the interface gives: filled shapes (with the
 /// tint of a disabled or held button) and text with its optional outline. Positions are window pixels.
+/// What it reads of an element is listed in <see cref="ElementLook"/>, which must grow with it.
 /// </summary>
 internal sealed class InterfacePainter(UiFont font)
 {
@@ -23,12 +24,39 @@ internal sealed class InterfacePainter(UiFont font)
 
     private readonly Dictionary<TextLabel, (string Text, string[] Lines)> _lines = new(ReferenceEqualityComparer.Instance);
     private readonly string[] _single = new string[1];
+    private List<PixelArea>? _areas;
+    private int _areaWidth;
+    private int _areaHeight;
+    private float _left;
+    private float _top;
+    private float _right;
+    private float _bottom;
 
-    public void Draw(IReadOnlyList<UiElement> elements)
+    /// <summary>
+    /// Until <see cref="EndAreas"/>, every element painted adds the window area it touched to
+    /// <paramref name="areas"/> (whole pixels within a window of the given size, with a margin for rounding
+    /// and glyph padding).
+    /// </summary>
+    public void BeginAreas(List<PixelArea> areas, int width, int height)
     {
-        for (var i = 0; i < elements.Count; i++)
+        areas.Clear();
+        _areas = areas;
+        _areaWidth = width;
+        _areaHeight = height;
+    }
+
+    public void EndAreas() => _areas = null;
+
+    public void Draw(IReadOnlyList<UiElement> elements) => Draw(elements, 0, elements.Count);
+
+    /// <summary>Draws <paramref name="count"/> elements of the draw order from <paramref name="start"/>.</summary>
+    public void Draw(IReadOnlyList<UiElement> elements, int start, int count)
+    {
+        for (var i = start; i < start + count; i++)
         {
             var element = elements[i];
+            _left = _top = float.PositiveInfinity;
+            _right = _bottom = float.NegativeInfinity;
             switch (element.Graphic)
             {
                 case Image image when image.IsAlive:
@@ -37,6 +65,15 @@ internal sealed class InterfacePainter(UiFont font)
                 case TextLabel label when label.IsAlive:
                     DrawLabel(label, element.Rect, element.Scale);
                     break;
+            }
+
+            if (_areas is not null && float.IsFinite(_left) && float.IsFinite(_right) && float.IsFinite(_top) && float.IsFinite(_bottom))
+            {
+                var left = (int)Math.Clamp(MathF.Floor(_left) - 2f, 0f, _areaWidth);
+                var top = (int)Math.Clamp(MathF.Floor(_top) - 2f, 0f, _areaHeight);
+                var right = (int)Math.Clamp(MathF.Ceiling(_right) + 2f, 0f, _areaWidth);
+                var bottom = (int)Math.Clamp(MathF.Ceiling(_bottom) + 2f, 0f, _areaHeight);
+                _areas.Add(new PixelArea(left, top, right - left, bottom - top));
             }
         }
     }
@@ -59,6 +96,7 @@ internal sealed class InterfacePainter(UiFont font)
         var fill = image.FillAmount;
         if (fill > 0f && colour.A > 0f && rect.Width > 0f && rect.Height > 0f)
         {
+            Touch(rect.X, rect.Y, rect.X + rect.Width, rect.Y + rect.Height, 0f);
             var shown = RaylibColours.ToColor(colour);
             var clipped = fill < 0.999f && image.Shape != ImageShape.Rectangle;
             if (clipped)
@@ -78,6 +116,10 @@ internal sealed class InterfacePainter(UiFont font)
                     break;
                 case ImageShape.Circle:
                     Raylib.DrawCircleV(new Vector2(rect.CentreX, rect.CentreY), MathF.Min(rect.Width, rect.Height) / 2f, shown);
+                    break;
+                case ImageShape.Ring:
+                    var outer = MathF.Min(rect.Width, rect.Height) / 2f;
+                    Raylib.DrawRing(new Vector2(rect.CentreX, rect.CentreY), outer * 0.78f, outer, 0f, 360f, 40, shown);
                     break;
                 case ImageShape.HandPointingDown:
                     DrawHand(rect, colour);
@@ -110,6 +152,7 @@ internal sealed class InterfacePainter(UiFont font)
         {
             var grow = 1f + (0.12f * ring);
             var centre = new Vector2(rect.CentreX + (0.07f * side), rect.CentreY + (0.12f * side));
+            Touch(centre.X - (0.30f * side * grow), centre.Y - (0.42f * side * grow), centre.X + (0.30f * side * grow), centre.Y + (0.42f * side * grow), 1f);
             Raylib.DrawEllipse((int)centre.X, (int)centre.Y, 0.30f * side * grow, 0.42f * side * grow, RaylibColours.ToColor(HandShadow, alpha));
         }
 
@@ -128,7 +171,7 @@ internal sealed class InterfacePainter(UiFont font)
         }
     }
 
-    private static void RoundedPart(HandPart part, Color colour)
+    private void RoundedPart(HandPart part, Color colour)
     {
         var r = part.Rect;
         if (r.Width <= 0f || r.Height <= 0f)
@@ -136,6 +179,7 @@ internal sealed class InterfacePainter(UiFont font)
             return;
         }
 
+        Touch(r.X, r.Y, r.X + r.Width, r.Y + r.Height, 0f);
         Raylib.DrawRectangleRounded(new Rectangle(r.X, r.Y, r.Width, r.Height), part.Roundness, 10, colour);
     }
 
@@ -193,10 +237,17 @@ internal sealed class InterfacePainter(UiFont font)
 
         var spacing = size * font.SpacingPerPixel;
         var left = x;
-        if (alignment != TextAlignment.Left)
+        if (alignment != TextAlignment.Left || _areas is not null)
         {
             var width = Raylib.MeasureTextEx(font.Font, text, size, spacing).X;
-            left = alignment == TextAlignment.Right ? x - width : x - (width / 2f);
+            left = alignment switch
+            {
+                TextAlignment.Left => x,
+                TextAlignment.Right => x - width,
+                _ => x - (width / 2f),
+            };
+            // Glyphs are drawn with the atlas's padding about them, and may lean past their advance.
+            Touch(MathF.Round(left), MathF.Round(top), MathF.Round(left) + width, MathF.Round(top) + size, (0.25f * size) + font.Font.GlyphPadding);
         }
 
         Raylib.DrawTextEx(font.Font, text, new Vector2(MathF.Round(left), MathF.Round(top)), size, spacing, colour);
@@ -225,6 +276,19 @@ internal sealed class InterfacePainter(UiFont font)
         var lines = text.Split('\n');
         _lines[label] = (text, lines);
         return lines;
+    }
+
+    private void Touch(float left, float top, float right, float bottom, float margin)
+    {
+        if (_areas is null)
+        {
+            return;
+        }
+
+        _left = MathF.Min(_left, left - margin);
+        _top = MathF.Min(_top, top - margin);
+        _right = MathF.Max(_right, right + margin);
+        _bottom = MathF.Max(_bottom, bottom + margin);
     }
 
     private static float Luminance(Colour c) => (0.2126f * c.R) + (0.7152f * c.G) + (0.0722f * c.B);

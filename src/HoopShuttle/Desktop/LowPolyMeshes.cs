@@ -6,46 +6,44 @@ namespace HoopShuttle.Desktop;
 /// <summary>
 /// The triangle meshes behind each <see cref="MeshShape"/>, at the sizes the shape promises (the object's
 /// scale does the rest). Software rendering pays per vertex, so the counts stay low: a ball is a couple of
-/// hundred vertices, smooth-shaded so it still reads as round.
+/// hundred vertices, smooth-shaded so it still reads as round. Each round shape also comes coarse, with
+/// half the steps around every curve, for when it is small on screen (<see cref="ShapeDetail"/>).
 /// </summary>
 internal static class LowPolyMeshes
 {
-    public const int SphereRings = 8;
-    public const int RoundSlices = 16;
-    public const int CylinderSlices = 16;
-    public const int TorusSegments = 24;
-    public const int TorusTubeSides = 8;
-    public const int CapsuleCapRings = 4;
-
     /// <summary>Builds the mesh of a shape; <paramref name="tubeRatio"/> matters for the torus only.</summary>
-    public static MeshData Build(MeshShape shape, float tubeRatio = 0.08f) => shape switch
+    public static MeshData Build(MeshShape shape, float tubeRatio = 0.08f, bool coarse = false)
     {
-        MeshShape.Sphere => Sphere(),
-        MeshShape.Cube => Cube(),
-        MeshShape.Cylinder => Cylinder(),
-        MeshShape.Torus => Torus(tubeRatio),
-        MeshShape.Plane => Plane(),
-        MeshShape.Capsule => Capsule(),
-        _ => throw new ArgumentOutOfRangeException(nameof(shape), shape, "No mesh for this shape."),
-    };
+        var steps = coarse ? Tessellation.Coarse : Tessellation.Full;
+        return shape switch
+        {
+            MeshShape.Sphere => Sphere(steps),
+            MeshShape.Cube => Cube(),
+            MeshShape.Cylinder => Cylinder(steps),
+            MeshShape.Torus => Torus(tubeRatio, steps),
+            MeshShape.Plane => Plane(),
+            MeshShape.Capsule => Capsule(steps),
+            _ => throw new ArgumentOutOfRangeException(nameof(shape), shape, "No mesh for this shape."),
+        };
+    }
 
     /// <summary>Diameter 1, centred.</summary>
-    public static MeshData Sphere()
+    private static MeshData Sphere(Tessellation steps)
     {
         var profile = new List<(float, float, float, float)>();
-        for (var i = 0; i <= SphereRings; i++)
+        for (var i = 0; i <= steps.SphereRings; i++)
         {
-            var (sin, cos) = MathF.SinCos(i * MathF.PI / SphereRings);
+            var (sin, cos) = MathF.SinCos(i * MathF.PI / steps.SphereRings);
             profile.Add((0.5f * sin, 0.5f * cos, sin, cos));
         }
 
         var builder = new MeshBuilder();
-        builder.Lathe(profile, RoundSlices);
+        builder.Lathe(profile, steps.RoundSlices);
         return builder.Build();
     }
 
     /// <summary>Unit cube, centred, one flat normal per face.</summary>
-    public static MeshData Cube()
+    private static MeshData Cube()
     {
         var builder = new MeshBuilder();
         Span<Vector3> axes = [Vector3.UnitX, -Vector3.UnitX, Vector3.UnitY, -Vector3.UnitY, Vector3.UnitZ, -Vector3.UnitZ];
@@ -66,33 +64,33 @@ internal static class LowPolyMeshes
     }
 
     /// <summary>Diameter 1, height 1, centred, upright, with flat caps.</summary>
-    public static MeshData Cylinder()
+    private static MeshData Cylinder(Tessellation steps)
     {
         var builder = new MeshBuilder();
-        builder.Lathe([(0.5f, 0.5f, 1f, 0f), (0.5f, -0.5f, 1f, 0f)], CylinderSlices);
-        builder.Disc(0.5f, 0.5f, up: true, CylinderSlices);
-        builder.Disc(0.5f, -0.5f, up: false, CylinderSlices);
+        builder.Lathe([(0.5f, 0.5f, 1f, 0f), (0.5f, -0.5f, 1f, 0f)], steps.CylinderSlices);
+        builder.Disc(0.5f, 0.5f, up: true, steps.CylinderSlices);
+        builder.Disc(0.5f, -0.5f, up: false, steps.CylinderSlices);
         return builder.Build();
     }
 
     /// <summary>A horizontal ring of radius 0.5 (to the middle of the tube) with a tube of 0.5 x ratio.</summary>
-    public static MeshData Torus(float tubeRatio)
+    private static MeshData Torus(float tubeRatio, Tessellation steps)
     {
         var tube = 0.5f * Math.Clamp(tubeRatio, 0.005f, 1f);
         var profile = new List<(float, float, float, float)>();
-        for (var i = 0; i <= TorusTubeSides; i++)
+        for (var i = 0; i <= steps.TorusTubeSides; i++)
         {
-            var (sin, cos) = MathF.SinCos(i * MathF.Tau / TorusTubeSides);
+            var (sin, cos) = MathF.SinCos(i * MathF.Tau / steps.TorusTubeSides);
             profile.Add((0.5f + (tube * cos), tube * sin, cos, sin));
         }
 
         var builder = new MeshBuilder();
-        builder.Lathe(profile, TorusSegments);
+        builder.Lathe(profile, steps.TorusSegments);
         return builder.Build();
     }
 
     /// <summary>A unit square in the x-z plane facing +y.</summary>
-    public static MeshData Plane()
+    private static MeshData Plane()
     {
         var builder = new MeshBuilder();
         var up = Vector3.UnitY;
@@ -105,23 +103,31 @@ internal static class LowPolyMeshes
     }
 
     /// <summary>1 across and 2 tall, centred: two half balls joined by a short cylinder.</summary>
-    public static MeshData Capsule()
+    private static MeshData Capsule(Tessellation steps)
     {
         var profile = new List<(float, float, float, float)>();
-        for (var i = 0; i <= CapsuleCapRings; i++)
+        for (var i = 0; i <= steps.CapsuleCapRings; i++)
         {
-            var (sin, cos) = MathF.SinCos(i * MathF.PI / 2f / CapsuleCapRings);
+            var (sin, cos) = MathF.SinCos(i * MathF.PI / 2f / steps.CapsuleCapRings);
             profile.Add((0.5f * sin, 0.5f + (0.5f * cos), sin, cos));
         }
 
-        for (var i = CapsuleCapRings; i <= 2 * CapsuleCapRings; i++)
+        for (var i = steps.CapsuleCapRings; i <= 2 * steps.CapsuleCapRings; i++)
         {
-            var (sin, cos) = MathF.SinCos(i * MathF.PI / 2f / CapsuleCapRings);
+            var (sin, cos) = MathF.SinCos(i * MathF.PI / 2f / steps.CapsuleCapRings);
             profile.Add((0.5f * sin, -0.5f + (0.5f * cos), sin, cos));
         }
 
         var builder = new MeshBuilder();
-        builder.Lathe(profile, RoundSlices);
+        builder.Lathe(profile, steps.RoundSlices);
         return builder.Build();
     }
+}
+
+/// <summary>How many steps each curve of the round shapes takes.</summary>
+internal readonly record struct Tessellation(int SphereRings, int RoundSlices, int CylinderSlices, int TorusSegments, int TorusTubeSides, int CapsuleCapRings)
+{
+    public static readonly Tessellation Full = new(8, 16, 16, 24, 8, 4);
+
+    public static readonly Tessellation Coarse = new(4, 8, 8, 12, 4, 2);
 }

@@ -7,36 +7,38 @@ using Material = Raylib_cs.Material;
 namespace HoopShuttle.Desktop;
 
 /// <summary>
-/// Draws the basic shapes on the GPU. Each shape's mesh is uploaded once, on first use, and every draw
-/// shares one material with the lighting shader, its colour passed per draw. When the shader does not
-/// compile (an old OpenGL), shapes are drawn unlit through raylib's own shader instead, tinted per draw.
-/// Made and used on the window's thread, between the window opening and closing.
+/// Draws the basic shapes on the GPU. With the lighting shader, shapes are gathered into a batch in world
+/// space (<see cref="MeshBatch"/>) and go out together at <see cref="Flush"/>, a few draws for the whole court;
+/// each flush of a frame has its own buffers. When the shader does not compile (an old OpenGL), shapes are
+/// drawn at once, unlit, one draw each through raylib's own shader, tinted per draw, and a flush has nothing
+/// to do. Made and used on the window's thread, between the window opening and closing.
 /// </summary>
 internal sealed class MeshPainter : IDisposable
 {
-    private readonly Dictionary<(MeshShape Shape, int TubeKey), Mesh> _meshes = [];
+    private readonly Dictionary<(MeshShape Shape, int TubeKey, bool Coarse), MeshData> _shapes = [];
     private readonly Dictionary<(MeshShape Shape, int TubeKey), Model> _unlitModels = [];
+    private readonly MeshBatch _batch = new();
+    private readonly List<MeshBatchBuffers> _buffers = [];
     private readonly Material _material;
     private readonly Shader _shader;
     private readonly bool _lit;
-    private readonly int _tintLocation;
-    private readonly int _emissionLocation;
     private readonly int _lightDirectionLocation;
     private readonly int _lightColourLocation;
     private readonly int _skyAmbientLocation;
     private readonly int _groundAmbientLocation;
     private readonly int _viewPositionLocation;
+    private int _flushes;
+    private Matrix4x4 _view;
+    private float _focalPixels;
 
     public MeshPainter(Log log)
     {
         _material = Raylib.LoadMaterialDefault();
         _shader = Raylib.LoadShaderFromMemory(LitShaderSource.Vertex, LitShaderSource.Fragment);
-        _tintLocation = Raylib.GetShaderLocation(_shader, "tint");
-        _lit = Raylib.IsShaderValid(_shader) && _tintLocation >= 0;
+        _lit = Raylib.IsShaderValid(_shader) && Raylib.GetShaderLocationAttrib(_shader, "vertexColor") >= 0;
         if (_lit)
         {
             _material.Shader = _shader;
-            _emissionLocation = Raylib.GetShaderLocation(_shader, "emission");
             _lightDirectionLocation = Raylib.GetShaderLocation(_shader, "lightDirection");
             _lightColourLocation = Raylib.GetShaderLocation(_shader, "lightColour");
             _skyAmbientLocation = Raylib.GetShaderLocation(_shader, "skyAmbient");
@@ -56,9 +58,20 @@ internal sealed class MeshPainter : IDisposable
 
     public bool IsLit => _lit;
 
-    /// <summary>Sets the frame's light: its travel direction, the sky colour for the ambient and the eye.</summary>
-    public void BeginFrame(Vector3 lightDirection, Colour sky, Vector3 eye)
+    /// <summary>Shapes drawn by the last <see cref="Flush"/> (for the measuring runs).</summary>
+    public int LastFlushShapes { get; private set; }
+
+    /// <summary>
+    /// Sets the frame's light (its travel direction, the sky colour for the ambient and the eye) and the
+    /// camera's view matrix and focal length in pixels (the screen's half height over the tangent of half
+    /// the field of view), by which small round shapes are drawn coarse.
+    /// </summary>
+    public void BeginFrame(Vector3 lightDirection, Colour sky, Vector3 eye, in Matrix4x4 view, float focalPixels)
     {
+        _flushes = 0;
+        _view = view;
+        _focalPixels = focalPixels;
+        _batch.Clear();
         if (!_lit)
         {
             return;
@@ -72,24 +85,43 @@ internal sealed class MeshPainter : IDisposable
         SetVector3(_viewPositionLocation, eye);
     }
 
-    /// <summary>Draws a shape with the world matrix of its object (System.Numerics, row-vector convention).</summary>
+    /// <summary>
+    /// Draws a shape with the world matrix of its object (System.Numerics, row-vector convention): lit, at the
+    /// next <see cref="Flush"/>, in the order drawn; unlit, now.
+    /// </summary>
     public void Draw(MeshShape shape, float tubeRatio, in Matrix4x4 world, Colour colour, float emission)
     {
-        var key = (shape, shape == MeshShape.Torus ? TubeKey(tubeRatio) : 0);
-        // raylib multiplies column vectors: hand it the transpose.
-        var transform = Matrix4x4.Transpose(world);
+        var tubeKey = shape == MeshShape.Torus ? TubeKey(tubeRatio) : 0;
         if (_lit)
         {
-            Raylib.SetShaderValue(_shader, _tintLocation, colour.ToVector4(), ShaderUniformDataType.Vec4);
-            Raylib.SetShaderValue(_shader, _emissionLocation, emission, ShaderUniformDataType.Float);
-            Raylib.DrawMesh(MeshFor(key, tubeRatio), _material, transform);
+            var coarse = ShapeDetail.MayBeCoarse(shape, tubeRatio, ShapeDetail.PixelsPerUnit(world, _view, _focalPixels));
+            _batch.Add(ShapeFor((shape, tubeKey, coarse), tubeRatio), world, colour, emission);
             return;
         }
 
-        var model = UnlitModelFor(key, tubeRatio);
-        model.Transform = transform;
+        var model = UnlitModelFor((shape, tubeKey), tubeRatio);
+        // raylib multiplies column vectors: hand it the transpose.
+        model.Transform = Matrix4x4.Transpose(world);
         var shown = emission > 0f ? RaylibColours.Scale(colour, 1f + emission) : colour;
         Raylib.DrawModelEx(model, Vector3.Zero, Vector3.UnitY, 0f, Vector3.One, RaylibColours.ToColor(shown));
+    }
+
+    /// <summary>Draws the shapes gathered since the frame began or the last flush, with the depth state now set.</summary>
+    public void Flush()
+    {
+        LastFlushShapes = _batch.ShapeCount;
+        if (!_lit || _batch.ShapeCount == 0)
+        {
+            return;
+        }
+
+        if (_flushes == _buffers.Count)
+        {
+            _buffers.Add(new MeshBatchBuffers());
+        }
+
+        _buffers[_flushes++].Draw(_batch, _material);
+        _batch.Clear();
     }
 
     public void Dispose()
@@ -99,28 +131,28 @@ internal sealed class MeshPainter : IDisposable
             Raylib.UnloadModel(model);
         }
 
-        foreach (var mesh in _meshes.Values)
+        foreach (var buffers in _buffers)
         {
-            Raylib.UnloadMesh(mesh);
+            buffers.Dispose();
         }
 
         _unlitModels.Clear();
-        _meshes.Clear();
+        _buffers.Clear();
         // Unloads the lighting shader with it when the material holds it.
         Raylib.UnloadMaterial(_material);
     }
 
     private static int TubeKey(float tubeRatio) => (int)MathF.Round(tubeRatio * 1000f);
 
-    private Mesh MeshFor((MeshShape Shape, int TubeKey) key, float tubeRatio)
+    private MeshData ShapeFor((MeshShape Shape, int TubeKey, bool Coarse) key, float tubeRatio)
     {
-        if (!_meshes.TryGetValue(key, out var mesh))
+        if (!_shapes.TryGetValue(key, out var shape))
         {
-            mesh = Upload(LowPolyMeshes.Build(key.Shape, tubeRatio));
-            _meshes[key] = mesh;
+            shape = LowPolyMeshes.Build(key.Shape, tubeRatio, key.Coarse);
+            _shapes[key] = shape;
         }
 
-        return mesh;
+        return shape;
     }
 
     private Model UnlitModelFor((MeshShape Shape, int TubeKey) key, float tubeRatio)

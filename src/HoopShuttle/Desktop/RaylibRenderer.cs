@@ -29,7 +29,7 @@ internal sealed class RaylibRenderer : IDisposable
     private readonly MeshPainter _meshes;
     private readonly UiFont _font;
     private readonly WorldPainter _world;
-    private readonly InterfacePainter _interface;
+    private readonly InterfaceLayers _interface;
 
     public RaylibRenderer(Log log)
     {
@@ -37,10 +37,14 @@ internal sealed class RaylibRenderer : IDisposable
         _meshes = new MeshPainter(log);
         _font = UiFont.Load(log);
         _world = new WorldPainter(_meshes, new ParticlePainter());
-        _interface = new InterfacePainter(_font);
+        _interface = new InterfaceLayers(new InterfacePainter(_font), log);
     }
 
-    public void Draw(Scene scene)
+    /// <summary>How the interface was drawn so far, for a measuring run's summary.</summary>
+    public void AddInterfaceFigures(Dictionary<string, object> figures) => _interface.AddTo(figures);
+
+    /// <param name="paintInterfaceAfresh">Paints the whole interface without its kept layers (the interface check's reference).</param>
+    public void Draw(Scene scene, bool paintInterfaceAfresh = false)
     {
         try
         {
@@ -51,7 +55,14 @@ internal sealed class RaylibRenderer : IDisposable
             }
 
             scene.Interface.Layout();
-            _interface.Draw(scene.Interface.DrawOrder);
+            if (paintInterfaceAfresh)
+            {
+                _interface.DrawDirect(scene.Interface.DrawOrder);
+            }
+            else
+            {
+                _interface.Draw(scene.Interface.DrawOrder);
+            }
         }
         catch (Exception exception)
         {
@@ -62,6 +73,7 @@ internal sealed class RaylibRenderer : IDisposable
 
     public void Dispose()
     {
+        _interface.Dispose();
         _font.Dispose();
         _meshes.Dispose();
     }
@@ -75,7 +87,12 @@ internal sealed class RaylibRenderer : IDisposable
         // Deeper overhead, paler towards the horizon.
         var top = RaylibColours.ToColor(RaylibColours.Scale(opaque, 0.82f));
         var bottom = RaylibColours.ToColor(Colour.Lerp(opaque, Colour.White, 0.3f));
+        // The sky is opaque and first: blending it over the clear colour would only cost a read a pixel.
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableColorBlend();
         Raylib.DrawRectangleGradientV(0, 0, width, height, top, bottom);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableColorBlend();
     }
 
     private void DrawWorld(Scene scene, Camera camera)

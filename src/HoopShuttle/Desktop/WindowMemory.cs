@@ -9,30 +9,37 @@ namespace HoopShuttle.Desktop;
 /// The window remembers itself between runs: it opens with the size, place and full-screen state it had
 /// when the game last closed (brought onto the screens there are now), unless --size says otherwise, and
 /// writes them to <see cref="WindowPlacementFile"/> when the game closes. The size and place kept for a
-/// window in full screen are those it had before, so leaving full screen goes back there.
+/// window in full screen are those it had before, so leaving full screen goes back there. The same file
+/// gives the frame rate without focus, kept as read (or the default) and written back at the close.
 /// </summary>
 internal sealed class WindowMemory
 {
     private readonly WindowPlacement? _remembered;
     private readonly string? _problem;
+    private readonly string? _rateProblem;
     private WindowPlacement? _windowed;
 
-    private WindowMemory(WindowPlacement? remembered, string? problem)
+    private WindowMemory(WindowSettings settings)
     {
-        _remembered = remembered;
-        _problem = problem;
+        _remembered = settings.Placement;
+        _problem = settings.PlacementProblem;
+        _rateProblem = settings.RateProblem;
+        UnfocusedFps = settings.UnfocusedFps;
     }
 
-    /// <summary>Reads what the window remembers, before it opens; nothing when --size was given.</summary>
+    /// <summary>The frame rate the window draws at while it has no focus.</summary>
+    public int UnfocusedFps { get; }
+
+    /// <summary>Reads what the window remembers, before it opens; no placement when --size was given.</summary>
     public static WindowMemory Read(RunOptions options)
     {
-        if (options.SizeGiven || options.DataDir is not { } folder)
+        if (options.DataDir is not { } folder)
         {
-            return new WindowMemory(null, null);
+            return new WindowMemory(WindowSettings.Default);
         }
 
-        var remembered = WindowPlacementFile.Load(folder, out var problem);
-        return new WindowMemory(remembered, problem);
+        var settings = WindowPlacementFile.Read(folder);
+        return new WindowMemory(options.SizeGiven ? settings with { Placement = null, PlacementProblem = null } : settings);
     }
 
     /// <summary>The size to open the window with: the remembered one, else the command line's (or its default).</summary>
@@ -46,6 +53,11 @@ internal sealed class WindowMemory
         if (_problem is not null)
         {
             log.Warning(_problem);
+        }
+
+        if (_rateProblem is not null)
+        {
+            log.Warning(_rateProblem);
         }
 
         if (_remembered is null)
@@ -91,7 +103,7 @@ internal sealed class WindowMemory
         Track();
         if (_windowed is { } windowed)
         {
-            WindowPlacementFile.Save(folder, windowed with { FullScreen = IsFullScreen }, log);
+            WindowPlacementFile.Save(folder, windowed with { FullScreen = IsFullScreen }, log, UnfocusedFps);
         }
     }
 

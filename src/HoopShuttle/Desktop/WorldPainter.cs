@@ -8,8 +8,9 @@ namespace HoopShuttle.Desktop;
 
 /// <summary>
 /// The 3D pass: walks the scene tree from its roots, skipping inactive branches, and draws every enabled
-/// shape and line; see-through shapes and particles follow the solid ones, without writing depth, so they
-/// blend over the court. World matrices are built on the way down rather than asked of each transform,
+/// shape and line. The solid shapes go to the GPU together once the walk is done, unblended; see-through
+/// shapes and particles follow, in scene order, without writing depth, so they blend over the court.
+/// World matrices are built on the way down rather than asked of each transform,
 /// which would climb the parent chain again for every object. Reads the scene only; allocates nothing
 /// once its lists have grown.
 /// </summary>
@@ -25,7 +26,8 @@ internal sealed class WorldPainter(MeshPainter meshes, ParticlePainter particles
     public void Draw(Scene scene, Camera camera, Colour sky)
     {
         var eye = camera.Transform.Position + camera.ShakeOffset;
-        meshes.BeginFrame(LightDirection, sky, eye);
+        var focalPixels = scene.ScreenSize.Y / 2f / MathF.Tan(camera.FieldOfView * MathF.PI / 360f);
+        meshes.BeginFrame(LightDirection, sky, eye, camera.ViewMatrix, focalPixels);
         _translucent.Clear();
         _effects.Clear();
         var roots = scene.Roots;
@@ -34,12 +36,19 @@ internal sealed class WorldPainter(MeshPainter meshes, ParticlePainter particles
             Walk(roots[i], Matrix4x4.Identity);
         }
 
+        // Solid shapes are opaque: without blending the rasterizer writes their pixels without reading
+        // what lies under them. The net lines, which may be see-through, still blend.
+        Rlgl.DisableColorBlend();
+        meshes.Flush();
+        Rlgl.EnableColorBlend();
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableDepthMask();
         foreach (var draw in _translucent)
         {
             meshes.Draw(draw.Shape, draw.TubeRatio, draw.World, draw.Colour, draw.Emission);
         }
+
+        meshes.Flush();
 
         if (_effects.Count > 0)
         {

@@ -31,6 +31,10 @@ internal static class CommandLine
           --size WxH            window size in pixels (default 540x960, or as the window was
                                 when the game last closed)
           --frame-stats         window only: draw uncapped and add frame times to the summary
+          --frame-stats-from T  count only the frames drawn from game time T on (default 1 s; the
+                                busiest court is full by about 20 s)
+          --interface-check     window only: twice a second, draw the frame with the interface painted
+                                afresh and from its kept layers, and add how far they differ to the summary
           --sandbox NAME        run a sandbox scene instead of the game (render)
           --ads SCRIPT          how adverts end: complete (every video plays to its reward), skip (every
                                 video is skipped) or fail (every load fails). Without it the player closes
@@ -100,6 +104,8 @@ internal static class CommandLine
                     "--away-hours" => options with { AwayHours = Range(arg, Value(), 0, 1000) },
                     "--size" => WithSize(options, arg, Value()),
                     "--frame-stats" => options with { FrameStats = true },
+                    "--frame-stats-from" => options with { FrameStatsFrom = Range(arg, Value(), 0, 10_000_000) },
+                    "--interface-check" => options with { InterfaceCheck = true },
                     "--debug" => options with { Debug = true },
                     "--autobuy" => options with { AutoBuy = true, AutoBuyStyle = BuyerStyle(args, ref i) },
                     "--sandbox" => options with { Sandbox = Sandboxes.SandboxRegistry.Check(Value()) },
@@ -125,6 +131,11 @@ internal static class CommandLine
         if (options.Headless && options.FrameStats)
         {
             return (null, "--frame-stats needs the window; it cannot be used with --headless");
+        }
+
+        if (options.Headless && options.InterfaceCheck)
+        {
+            return (null, "--interface-check needs the window; it cannot be used with --headless");
         }
 
         return (options, null);

@@ -46,6 +46,12 @@ internal sealed record RunOptions
     /// <summary>Window host: draw as fast as possible and report frame times in the summary.</summary>
     public bool FrameStats { get; init; }
 
+    /// <summary>With <see cref="FrameStats"/>: frames drawn before this game time are not counted (start-up, a court still filling).</summary>
+    public double FrameStatsFrom { get; init; } = 1;
+
+    /// <summary>Window host: now and then draw a frame both with and without the interface's kept layers, and report how far they differ.</summary>
+    public bool InterfaceCheck { get; init; }
+
     /// <summary>A sandbox scene to run instead of the game (for eyeballing one thing).</summary>
     public string? Sandbox { get; init; }
 

@@ -9,21 +9,27 @@ public sealed class LowPolyMeshesTests
     private const float TubeRatio = 0.08f;
     private const float Tube = 0.5f * TubeRatio;
 
-    public static TheoryData<MeshShape, Vector3, Vector3> Extents => new()
+    public static TheoryData<MeshShape, bool, Vector3, Vector3> Extents()
     {
-        { MeshShape.Sphere, new Vector3(-0.5f), new Vector3(0.5f) },
-        { MeshShape.Cube, new Vector3(-0.5f), new Vector3(0.5f) },
-        { MeshShape.Cylinder, new Vector3(-0.5f), new Vector3(0.5f) },
-        { MeshShape.Torus, new Vector3(-0.5f - Tube, -Tube, -0.5f - Tube), new Vector3(0.5f + Tube, Tube, 0.5f + Tube) },
-        { MeshShape.Plane, new Vector3(-0.5f, 0f, -0.5f), new Vector3(0.5f, 0f, 0.5f) },
-        { MeshShape.Capsule, new Vector3(-0.5f, -1f, -0.5f), new Vector3(0.5f, 1f, 0.5f) },
-    };
+        var rows = new TheoryData<MeshShape, bool, Vector3, Vector3>();
+        foreach (var coarse in new[] { false, true })
+        {
+            rows.Add(MeshShape.Sphere, coarse, new Vector3(-0.5f), new Vector3(0.5f));
+            rows.Add(MeshShape.Cube, coarse, new Vector3(-0.5f), new Vector3(0.5f));
+            rows.Add(MeshShape.Cylinder, coarse, new Vector3(-0.5f), new Vector3(0.5f));
+            rows.Add(MeshShape.Torus, coarse, new Vector3(-0.5f - Tube, -Tube, -0.5f - Tube), new Vector3(0.5f + Tube, Tube, 0.5f + Tube));
+            rows.Add(MeshShape.Plane, coarse, new Vector3(-0.5f, 0f, -0.5f), new Vector3(0.5f, 0f, 0.5f));
+            rows.Add(MeshShape.Capsule, coarse, new Vector3(-0.5f, -1f, -0.5f), new Vector3(0.5f, 1f, 0.5f));
+        }
+
+        return rows;
+    }
 
     [Theory]
     [MemberData(nameof(Extents))]
-    public void Shapes_fill_the_size_their_scale_promises(MeshShape shape, Vector3 min, Vector3 max)
+    public void Shapes_fill_the_size_their_scale_promises(MeshShape shape, bool coarse, Vector3 min, Vector3 max)
     {
-        var mesh = LowPolyMeshes.Build(shape, TubeRatio);
+        var mesh = LowPolyMeshes.Build(shape, TubeRatio, coarse);
         var positions = Positions(mesh).ToList();
 
         var low = positions.Aggregate(Vector3.Min);
@@ -33,15 +39,19 @@ public sealed class LowPolyMeshesTests
     }
 
     [Theory]
-    [InlineData(MeshShape.Sphere)]
-    [InlineData(MeshShape.Cube)]
-    [InlineData(MeshShape.Cylinder)]
-    [InlineData(MeshShape.Torus)]
-    [InlineData(MeshShape.Plane)]
-    [InlineData(MeshShape.Capsule)]
-    public void Every_triangle_faces_outwards_with_unit_normals_and_valid_indices(MeshShape shape)
+    [InlineData(MeshShape.Sphere, false)]
+    [InlineData(MeshShape.Cube, false)]
+    [InlineData(MeshShape.Cylinder, false)]
+    [InlineData(MeshShape.Torus, false)]
+    [InlineData(MeshShape.Plane, false)]
+    [InlineData(MeshShape.Capsule, false)]
+    [InlineData(MeshShape.Sphere, true)]
+    [InlineData(MeshShape.Cylinder, true)]
+    [InlineData(MeshShape.Torus, true)]
+    [InlineData(MeshShape.Capsule, true)]
+    public void Every_triangle_faces_outwards_with_unit_normals_and_valid_indices(MeshShape shape, bool coarse)
     {
-        var mesh = LowPolyMeshes.Build(shape, TubeRatio);
+        var mesh = LowPolyMeshes.Build(shape, TubeRatio, coarse);
         var positions = Positions(mesh).ToArray();
         Assert.Equal(mesh.Positions.Length, mesh.Normals.Length);
         Assert.Equal(0, mesh.Indices.Length % 3);
@@ -68,14 +78,18 @@ public sealed class LowPolyMeshesTests
     }
 
     [Theory]
-    [InlineData(MeshShape.Sphere)]
-    [InlineData(MeshShape.Cube)]
-    [InlineData(MeshShape.Cylinder)]
-    [InlineData(MeshShape.Torus)]
-    [InlineData(MeshShape.Capsule)]
-    public void Solid_shapes_are_closed_and_stay_low_polygon(MeshShape shape)
+    [InlineData(MeshShape.Sphere, false)]
+    [InlineData(MeshShape.Cube, false)]
+    [InlineData(MeshShape.Cylinder, false)]
+    [InlineData(MeshShape.Torus, false)]
+    [InlineData(MeshShape.Capsule, false)]
+    [InlineData(MeshShape.Sphere, true)]
+    [InlineData(MeshShape.Cylinder, true)]
+    [InlineData(MeshShape.Torus, true)]
+    [InlineData(MeshShape.Capsule, true)]
+    public void Solid_shapes_are_closed_and_stay_low_polygon(MeshShape shape, bool coarse)
     {
-        var mesh = LowPolyMeshes.Build(shape, TubeRatio);
+        var mesh = LowPolyMeshes.Build(shape, TubeRatio, coarse);
         var positions = Positions(mesh).ToArray();
         // Seams and caps repeat positions under other indices, so edges are matched by where they are.
         var edges = new Dictionary<(Vector3, Vector3), int>();
@@ -86,7 +100,7 @@ public sealed class LowPolyMeshesTests
             Count(c, a);
         }
 
-        Assert.All(edges, edge => Assert.True(edge.Value == 2, $"{shape}: edge {edge.Key} is used by {edge.Value} triangles"));
+        Assert.All(edges, edge => Assert.True(edge.Value == 2, $"{shape} (coarse {coarse}): edge {edge.Key} is used by {edge.Value} triangles"));
         Assert.InRange(mesh.VertexCount, 8, 400);
 
         void Count(Vector3 p, Vector3 q)
@@ -95,6 +109,19 @@ public sealed class LowPolyMeshesTests
             var key = Compare(from, to) < 0 ? (from, to) : (to, from);
             edges[key] = edges.GetValueOrDefault(key) + 1;
         }
+    }
+
+    [Theory]
+    [InlineData(MeshShape.Sphere)]
+    [InlineData(MeshShape.Cylinder)]
+    [InlineData(MeshShape.Torus)]
+    [InlineData(MeshShape.Capsule)]
+    public void A_coarse_round_shape_has_at_most_half_the_triangles(MeshShape shape)
+    {
+        var full = LowPolyMeshes.Build(shape, TubeRatio);
+        var coarse = LowPolyMeshes.Build(shape, TubeRatio, coarse: true);
+
+        Assert.True(coarse.TriangleCount * 2 <= full.TriangleCount, $"{shape}: {coarse.TriangleCount} coarse triangles against {full.TriangleCount}");
     }
 
     private static IEnumerable<Vector3> Positions(MeshData mesh)

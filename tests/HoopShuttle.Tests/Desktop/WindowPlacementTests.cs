@@ -47,6 +47,74 @@ public sealed class WindowPlacementTests
         }
     }
 
+    public static TheoryData<string, int, string?> Rates => new()
+    {
+        // contents, frame rate without focus, what is wrong (null: nothing said)
+        { """{"width":540,"height":960,"x":100,"y":40,"fullScreen":false,"unfocusedFps":20}""", 20, null },
+        { """{"unfocusedFps":60}""", 60, null },
+        { """{"unfocusedFps":1}""", 1, null },
+        { """{"width":540,"height":960,"x":100,"y":40,"fullScreen":false}""", 30, null },
+        { """{"unfocusedFps":0}""", 30, "\"unfocusedFps\" is not a whole number from 1 to 60" },
+        { """{"unfocusedFps":61}""", 30, "from 1 to 60" },
+        { """{"unfocusedFps":-30}""", 30, "from 1 to 60" },
+        { """{"unfocusedFps":24.5}""", 30, "from 1 to 60" },
+        { """{"unfocusedFps":"30"}""", 30, "from 1 to 60" },
+        { """{"unfocusedFps":null}""", 30, "from 1 to 60" },
+        { """{"unfocusedFps":1e400}""", 30, "from 1 to 60" },
+        { """{"unfocusedFps":99999999999999999999}""", 30, "from 1 to 60" },
+        // Text that is no settings object at all is the placement's to report; the rate falls back quietly.
+        { "not json{", 30, null },
+        { "[30]", 30, null },
+        { "\u0000\uFFFF", 30, null },
+    };
+
+    [Theory]
+    [MemberData(nameof(Rates))]
+    public void The_rate_without_focus_is_taken_only_when_it_is_a_rate_and_otherwise_falls_back_to_30(string text, int fps, string? problem)
+    {
+        Assert.Equal(fps, WindowPlacementFile.UnfocusedFps(text, out var error));
+        if (problem is null)
+        {
+            Assert.Null(error);
+        }
+        else
+        {
+            Assert.Contains(problem, error, StringComparison.Ordinal);
+        }
+    }
+
+    [Fact]
+    public void A_bad_rate_costs_only_the_rate_and_the_rate_in_force_is_written_back()
+    {
+        using var temp = new TempDirectory();
+        var log = new Log();
+        var folder = new DataDirectory(temp.Path, log);
+        var placement = new WindowPlacement(610, 720, 33, 44, FullScreen: false);
+
+        File.WriteAllText(temp.File(WindowPlacementFile.FileName), """{"width":610,"height":720,"x":33,"y":44,"fullScreen":false,"unfocusedFps":"fast"}""");
+        var settings = WindowPlacementFile.Read(temp.Path);
+        Assert.Equal(placement, settings.Placement);
+        Assert.Null(settings.PlacementProblem);
+        Assert.Equal(FramePacing.DefaultUnfocusedFps, settings.UnfocusedFps);
+        Assert.Contains(WindowPlacementFile.FileName, settings.RateProblem, StringComparison.Ordinal);
+        Assert.DoesNotContain("\n", settings.RateProblem, StringComparison.Ordinal);
+
+        File.WriteAllText(temp.File(WindowPlacementFile.FileName), """{"width":"wide","unfocusedFps":15}""");
+        settings = WindowPlacementFile.Read(temp.Path);
+        Assert.Null(settings.Placement);
+        Assert.NotNull(settings.PlacementProblem);
+        Assert.Equal(15, settings.UnfocusedFps);
+        Assert.Null(settings.RateProblem);
+
+        Assert.True(WindowPlacementFile.Save(folder, placement, log, 15));
+        settings = WindowPlacementFile.Read(temp.Path);
+        Assert.Equal((placement, 15, (string?)null, (string?)null), (settings.Placement, settings.UnfocusedFps, settings.PlacementProblem, settings.RateProblem));
+
+        // A size on the command line sets the placement aside, not the rate.
+        var (given, _) = CommandLine.Parse(["--size", "600x650", "--data-dir", temp.Path]);
+        Assert.Equal(15, WindowMemory.Read(given!).UnfocusedFps);
+    }
+
     public static TheoryData<string, string> Fits => new()
     {
         // remembered, opened (on Main and, to its right and 200 px higher, Right)

@@ -20,6 +20,10 @@ public sealed class CommandLineTests
     [InlineData("--data-dir", "--headless")]
     [InlineData("--headless", "--screenshot", "shot.png")]
     [InlineData("--headless", "--frame-stats")]
+    [InlineData("--frame-stats", "--frame-stats-from", "-1")]
+    [InlineData("--frame-stats", "--frame-stats-from", "soon")]
+    [InlineData("--frame-stats", "--frame-stats-from")]
+    [InlineData("--interface-check", "--headless")]
     [InlineData("--sandbox", "nothing")]
     [InlineData("--ads", "maybe")]
     [InlineData("--ads")]
@@ -61,6 +65,17 @@ public sealed class CommandLineTests
         Assert.Null(error);
         Assert.Equal((true, style), (options!.AutoBuy, options.AutoBuyStyle));
         Assert.Equal(args.Contains("--headless"), options.Headless);
+    }
+
+    [Fact]
+    public void A_window_measuring_run_counts_frames_from_the_game_time_asked_for_and_from_one_second_without_it()
+    {
+        var (asked, error) = CommandLine.Parse(["--frame-stats", "--frame-stats-from", "20", "--size", "1080x1920"]);
+        var (plain, _) = CommandLine.Parse(["--frame-stats"]);
+
+        Assert.Null(error);
+        Assert.Equal((true, 20.0, 1080, 1920), (asked!.FrameStats, asked.FrameStatsFrom, asked.WindowWidth, asked.WindowHeight));
+        Assert.Equal((true, 1.0), (plain!.FrameStats, plain.FrameStatsFrom));
     }
 
     [Fact]

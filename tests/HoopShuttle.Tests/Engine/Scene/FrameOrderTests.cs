@@ -105,4 +105,40 @@ public sealed class FrameOrderTests
         runner.RunFrames(5);
         Assert.Equal(1, scene.GarbageCollections);
     }
+
+    /// <summary>
+    /// The interface keeps the elements of its last layout, and headless nothing lays it out but a press: a panel
+    /// torn down by the press that laid it out (a level's court, by its next-level button) must be gone for the
+    /// collection asked in the same breath, not wait for the next press.
+    /// </summary>
+    [Fact]
+    public void An_asked_collection_finds_gone_a_panel_destroyed_after_the_press_that_laid_it_out()
+    {
+        using var runner = new SceneRunner();
+        var scene = runner.Scene;
+        var panel = PressedAndDestroyedPanel(scene);
+        scene.CollectGarbageAfterNextStep();
+
+        var steps = scene.PhysicsSteps;
+        Assert.True(runner.RunUntil(() => scene.PhysicsSteps > steps, 10) > 0, "the physics never stepped");
+
+        Assert.Equal(1, scene.GarbageCollections);
+        Assert.False(panel.IsAlive, "the destroyed panel outlived the collection");
+    }
+
+    // Not inlined, so that no local of the test's frame keeps the panel alive.
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    private static WeakReference PressedAndDestroyedPanel(HoopShuttle.Engine.Scene.Scene scene)
+    {
+        var canvas = scene.CreateObject("Canvas");
+        canvas.AddComponent<Canvas>();
+        var panel = scene.CreateObject("Panel", canvas.Transform);
+        panel.AddComponent<UiRect>().Size = new Vector2(200f, 200f);
+        var image = panel.AddComponent<Image>();
+        scene.Interface.PointerDown(new Vector2(270f, 480f));
+        scene.Interface.PointerUp(new Vector2(270f, 480f));
+        Assert.Contains(scene.Interface.DrawOrder, e => ReferenceEquals(e.Graphic, image));
+        panel.Destroy();
+        return new WeakReference(image);
+    }
 }

@@ -7,6 +7,11 @@ namespace HoopShuttle.Tests.Engine.Timing;
 /// <summary>How long the waits a routine yields last, in frames, against game time and real time.</summary>
 public sealed class RoutineWaitTests
 {
+    private sealed class SettableClock : IReadableClock
+    {
+        public double Seconds { get; set; }
+    }
+
     /// <summary>Runs one routine that marks its steps and the frame on which it came back from its wait.</summary>
     private sealed class Waiter : Behaviour
     {
@@ -131,6 +136,7 @@ public sealed class RoutineWaitTests
         "next frame" => Wait.NextFrame,
         "0 game seconds" => Wait.Seconds(0f),
         "0 real seconds" => Wait.RealSeconds(0f),
+        "clock already there" => Wait.UntilClockReaches(new SettableClock { Seconds = 5 }, 5),
         _ => Wait.Until(static () => true),
     };
 
@@ -142,6 +148,7 @@ public sealed class RoutineWaitTests
         { "0 real seconds", 1f },
         { "0 real seconds", 0f },
         { "until already true", 0f },
+        { "clock already there", 0f },
     };
 
     [Theory]
@@ -199,6 +206,25 @@ public sealed class RoutineWaitTests
         open = true;
         var frame = runner.Scene.Clock.FrameCount;
         runner.RunFrames(1);
+        Assert.Equal(frame + 1, waiter.ResumedOnFrame);
+    }
+
+    [Fact]
+    public void A_clock_wait_resumes_on_the_first_frame_its_clock_reads_the_seconds_and_never_while_it_stands_below()
+    {
+        using var runner = new SceneRunner();
+        var waiter = runner.Spawn<Waiter>();
+        var clock = new SettableClock { Seconds = 10 };
+        waiter.WaitOnce(Wait.UntilClockReaches(clock, 12.5));
+
+        clock.Seconds = 12.4999;
+        runner.RunFrames(10);
+        Assert.Equal(["before"], waiter.Steps);
+
+        clock.Seconds = 12.5;
+        var frame = runner.Scene.Clock.FrameCount;
+        runner.RunFrames(3);
+        Assert.Equal(["before", "after"], waiter.Steps);
         Assert.Equal(frame + 1, waiter.ResumedOnFrame);
     }
 

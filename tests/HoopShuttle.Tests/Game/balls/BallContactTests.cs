@@ -81,7 +81,7 @@ public sealed class BallContactTests
         PlayerController launcher = null!;
         rig.Scene.Scene.Build(() =>
         {
-            launcher = rig.Scene.Scene.CreateObject("Opponent").AddComponent<PlayerController>();
+            launcher = BallRig.HandMadeLauncher(rig.Scene.Scene, "Opponent");
             launcher.isEn = true;
         });
         return launcher;

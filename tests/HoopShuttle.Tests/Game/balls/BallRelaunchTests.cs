@@ -238,7 +238,7 @@ public sealed class BallRelaunchTests
         PlayerController launcher = null!;
         rig.Scene.Scene.Build(() =>
         {
-            launcher = rig.Scene.Scene.CreateObject("Launcher").AddComponent<PlayerController>();
+            launcher = BallRig.HandMadeLauncher(rig.Scene.Scene, "Launcher");
             launcher.ballType = ballType;
         });
         return launcher;

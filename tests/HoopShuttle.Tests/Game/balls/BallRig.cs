@@ -1,5 +1,6 @@
 using System.Numerics;
 using HoopShuttle.Engine.Bodies;
+using HoopShuttle.Engine.Interface;
 using HoopShuttle.Engine.Physics;
 using HoopShuttle.Engine.Scene;
 using HoopShuttle.Game.Audio;
@@ -70,7 +71,8 @@ internal sealed class BallRig : IDisposable
 
     /// <summary>
     /// A hoop of two bare trigger volumes, "hoopTrig0" with its centre 1 unit above "hoopTrig1", each 1 wide and
-    /// 0.2 high, under an object with a hoop controller, in a stack whose next shot goes back.
+    /// 0.2 high, under an object with a hoop controller, in a stack whose next shot goes back. It has the
+    /// template hoop's money pop and labels but no rim, board or net: it is never placed, so its net never hangs.
     /// </summary>
     public HoopController BareHoop(Vector3 lowerCentre)
     {
@@ -85,8 +87,25 @@ internal sealed class BallRig : IDisposable
             Trigger(go, BallController.LowerTriggerName, 0f);
             hoop = go.AddComponent<HoopController>();
             hoop.subPoints = MoneyPopTemplate.Template;
+            hoop.subPointRef = Scene.Scene.CreateObject("SubPointRef", go.Transform);
+            hoop.scoreText = Scene.Scene.CreateObject("ScoreText", go.Transform).AddComponent<TextLabel>();
+            hoop.textInd = Scene.Scene.CreateObject("Counter", go.Transform);
+            hoop.textInd.AddComponent<TextLabel>();
         });
         return hoop;
+    }
+
+    /// <summary>
+    /// A launcher made by hand inside a build of <paramref name="scene"/>, to own balls: it has its hand and aiming
+    /// preview as the court's launchers do, and no stacks, template or figure.
+    /// </summary>
+    public static PlayerController HandMadeLauncher(Scene scene, string name)
+    {
+        var go = scene.CreateObject(name);
+        var launcher = go.AddComponent<PlayerController>();
+        launcher.launchPoint = scene.CreateObject("LaunchPoint", go.Transform);
+        launcher.launchPointTp = scene.CreateObject("LaunchPointTp", go.Transform);
+        return launcher;
     }
 
     /// <summary>A stack at <paramref name="foot"/> holding one hoop of the game's own template, placed now.</summary>

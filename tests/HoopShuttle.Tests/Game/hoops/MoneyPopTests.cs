@@ -96,6 +96,47 @@ public sealed class MoneyPopTests
     }
 
     [Fact]
+    public void More_passes_at_once_than_a_hoop_keeps_pops_for_start_its_oldest_pop_again_and_make_none()
+    {
+        using var game = Begun();
+        game.RemoveBalls();
+        var hoop = FirstHoop(game);
+        GameState.basketAm = 1;
+        GameState.ballWorth = 1;
+        GameState.extraVideoIncome = 1;
+        var shown = new List<GameObject>();
+        for (var pass = 1; pass <= MoneyPop.KeptPerHoop; pass++)
+        {
+            hoop.Scored(pass);
+            game.RunFrames(2);
+            shown.Add(Pops(hoop).Single(p => !shown.Contains(p)));
+        }
+
+        var oldest = Amount(shown[0]);
+        Assert.Equal("1", oldest.Text);
+        game.RunSeconds(0.5);
+        Assert.True(oldest.Transform.LocalPosition.Y > Amount(shown[^1]).Transform.LocalPosition.Y, "the oldest pop should have risen above the newest");
+
+        hoop.Scored(9);
+        game.RunFrames(2);
+
+        // The oldest pop shows the new pass from the start, where a new one would; the others go on.
+        Assert.Equal(MoneyPop.KeptPerHoop, Pops(hoop).Count);
+        Assert.Equal(MoneyPop.KeptPerHoop, hoop.Transform.Children.Count(c => c.GameObject.Name == "MoneyPop"));
+        Assert.Equal("9", oldest.Text);
+        Assert.True(oldest.Transform.LocalPosition.Y < Amount(shown[^1]).Transform.LocalPosition.Y, "the taken-back pop should start again at the bottom");
+        Assert.Equal(["2", "3", "4", "5", "6"], shown.Skip(1).Select(p => Amount(p).Text));
+
+        // The taken-back pop runs its whole show again and leaves last.
+        game.RunSeconds(1.0);
+        Assert.DoesNotContain(shown[1], Pops(hoop));
+        Assert.Contains(shown[0], Pops(hoop));
+        game.RunSeconds(0.5);
+        Assert.Empty(Pops(hoop));
+        Assert.Equal(0, game.Scene.Log.ErrorCount);
+    }
+
+    [Fact]
     public void Passes_a_tenth_of_a_second_apart_give_overlapping_pops_each_with_its_own_amount()
     {
         using var game = Begun();

@@ -1,5 +1,4 @@
 using System.Numerics;
-using HoopShuttle.Engine.Bodies;
 using HoopShuttle.Game.Hoops;
 using HoopShuttle.Tests.Support;
 
@@ -19,7 +18,7 @@ public sealed class NetLineTests
         var pushedStrand = strands.First(s => s.go1 == pushed);
         var before = pushedStrand.l!.GetPosition(0);
 
-        pushed.GetComponent<RigidBody>()!.AddImpulse(new Vector3(0.5f, 0f, 0.5f));
+        net.Lattice!.SetVelocity((3 * 12) + 4, new Vector3(25f, 0f, 25f));
         rig.RunSeconds(0.2);
 
         Assert.True(Vector3.Distance(before, pushedStrand.l.GetPosition(0)) > 0.01f, "the pushed dot did not move");

@@ -1,5 +1,4 @@
 using System.Numerics;
-using HoopShuttle.Engine.Bodies;
 using HoopShuttle.Engine.Scene;
 using HoopShuttle.Game.Balls;
 using HoopShuttle.Game.Hoops;
@@ -21,14 +20,15 @@ public sealed class NetTests
         Assert.Equal(6, net.midDots.Count);
         Assert.All(net.midDots, ring => Assert.Equal(12, ring.Count));
         Assert.Equal(net.topDots, net.midDots[0]);
-        Assert.Equal(60, net.mideBcs.Count);
         Assert.Equal(72, net.midDots.SelectMany(r => r).Distinct().Count());
+        Assert.Equal(72, net.Lattice!.Count);
 
         var joints = Joints(net);
         Assert.Equal(120, joints.Count);
         var lines = net.GameObject.GetComponentsInChildren<NetLine>().Select(l => (l.go1!, l.go2!)).ToList();
         Assert.Equal(120, lines.Count);
         Assert.Equal(joints.ToHashSet(), lines.ToHashSet());
+        Assert.Equal(joints, net.strands);
     }
 
     [Theory]
@@ -46,12 +46,12 @@ public sealed class NetTests
         var below = net.midDots[ring + 1];
         for (var k = 0; k < 12; k++)
         {
-            var partners = net.midDots[ring][k].Components.OfType<SpringJoint>().Select(j => j.ConnectedBody!.GameObject).ToList();
+            var partners = Partners(net, net.midDots[ring][k]);
             Assert.Equal(2, partners.Count);
             Assert.Equal([below[(k + 1) % 12], below[k]], partners);
         }
 
-        var last = net.midDots[ring][11].Components.OfType<SpringJoint>().Select(j => below.IndexOf(j.ConnectedBody!.GameObject));
+        var last = Partners(net, net.midDots[ring][11]).Select(d => below.IndexOf(d));
         Assert.Equal([0, 11], last);
         Assert.DoesNotContain(Joints(net), j => net.midDots.FindIndex(r => r.Contains(j.Item1)) == net.midDots.FindIndex(r => r.Contains(j.Item2)));
     }
@@ -86,11 +86,12 @@ public sealed class NetTests
         var net = rig.AddHoop().netCont!;
 
         rig.RunSeconds(0.27);
-        Assert.Equal(60, net.mideBcs.Count);
-        Assert.All(net.mideBcs, c => Assert.False(c.Enabled, "a hanging dot is touchable too early"));
+        Assert.NotNull(net.Lattice);
+        Assert.False(net.Lattice.Collides, "the hanging dots are touchable too early");
 
         rig.RunSeconds(0.06);
-        Assert.All(net.mideBcs, c => Assert.True(c.Enabled, "a hanging dot is still not touchable"));
+        Assert.True(net.Lattice.Collides, "the hanging dots are still not touchable");
+        Assert.True(net.Touchable);
     }
 
     /// <summary>
@@ -170,7 +171,7 @@ public sealed class NetTests
 
         Assert.True(worst < NetSagMeter.Overstretched, $"the net was pulled {worst:0.00} of its length below its rest");
         Assert.True(ball.Transform.Position.Y < rim.Y - net.design.Length - 1f, $"the ball is held at {ball.Transform.Position.Y - rim.Y:0.00} below the rim");
-        var fastest = net.midDots.Skip(1).SelectMany(r => r).Max(d => d.GetComponent<RigidBody>()!.Velocity.Length());
+        var fastest = Enumerable.Range(1, 5).SelectMany(r => Enumerable.Range(0, 12).Select(k => net.DotVelocity(r, k).Length())).Max();
         Assert.True(fastest < 0.3f, $"two seconds on, a dot still moves at {fastest}");
         Assert.True(worstPush > 0.005f, $"the ball never moved the net (a dot stood at most {worstPush:0.000} of its length from its ring)");
         rig.RunSeconds(2);
@@ -181,6 +182,15 @@ public sealed class NetTests
 
     private static float Horizontal(Vector3 v) => new Vector2(v.X, v.Z).Length();
 
-    private static List<(GameObject, GameObject)> Joints(Net net) =>
-        [.. net.midDots.SelectMany(r => r).SelectMany(d => d.Components.OfType<SpringJoint>().Select(j => (d, j.ConnectedBody!.GameObject)))];
+    /// <summary>The lattice's springs as the dots they join, in the lattice's order.</summary>
+    private static List<(GameObject, GameObject)> Joints(Net net)
+    {
+        var dots = net.midDots.SelectMany(r => r).ToList();
+        var lattice = net.Lattice!;
+        return [.. Enumerable.Range(0, lattice.SpringCount).Select(lattice.SpringEnds).Select(e => (dots[e.A], dots[e.B]))];
+    }
+
+    /// <summary>The dots a dot's springs join it to below, in the springs' order.</summary>
+    private static List<GameObject> Partners(Net net, GameObject dot) =>
+        [.. Joints(net).Where(j => ReferenceEquals(j.Item1, dot)).Select(j => j.Item2)];
 }

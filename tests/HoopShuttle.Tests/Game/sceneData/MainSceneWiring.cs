@@ -52,8 +52,15 @@ internal static class MainSceneWiring
     /// <summary>What a run of <paramref name="court"/> left unwired (outside the allow-list) and what it made.</summary>
     public static CourtWiring Of(int court) => Runs[court].Value;
 
-    /// <summary>Every game behaviour type the main scene makes on some court: the types whose wires the wiring test checks.</summary>
-    public static IReadOnlySet<Type> BehaviourTypes => Courts.SelectMany(court => Of(court).BehaviourTypes).ToHashSet();
+    /// <summary>
+    /// Every game behaviour type the main scene makes on some court: the types whose wires the wiring test
+    /// checks. The courts not yet played are played side by side.
+    /// </summary>
+    public static async Task<IReadOnlySet<Type>> BehaviourTypes()
+    {
+        var runs = await Task.WhenAll(Courts.Select(court => Task.Run(() => Of(court))));
+        return runs.SelectMany(run => run.BehaviourTypes).ToHashSet();
+    }
 
     /// <summary>True when <paramref name="owner"/>'s <paramref name="field"/> is on the allow-list for some object.</summary>
     public static Allowed? AllowListed(Type owner, string field) => AllowList.FirstOrDefault(a => a.Owner == owner && a.Field == field);

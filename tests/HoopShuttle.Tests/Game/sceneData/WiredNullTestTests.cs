@@ -27,31 +27,25 @@ public sealed class WiredNullTestTests
         (typeof(LevelManager), nameof(LevelManager.superStopWatch), "made on first use, once the scene's clock runs"),
         (typeof(LevelManager), nameof(LevelManager.autoTapStopWatch), "made on first use, once the scene's clock runs"),
         (typeof(LevelManager), nameof(LevelManager.x3IncomeStopWatch), "made on first use, once the scene's clock runs"),
+        (typeof(Net), nameof(Net.Lattice), "the simulated net is made on the net's first active frame: a hoop's net is hidden for its first hundredth of a second"),
 
-        // Pieces that work alone: a stack, a hoop or a launcher set up by hand has only what it is given.
+        // A stack standing alone, as the hoop and ball rigs set one up, or on a lane no launcher shoots.
         (typeof(HoopManager), nameof(HoopManager.levelManager), "found at start; a stack standing alone (the hoop and ball rigs) pays no level controller"),
         (typeof(HoopManager), nameof(HoopManager.playerController), "the launcher on the stack's lane: a court may have a stack on a lane no launcher shoots, and a lone stack has none"),
-        (typeof(PlayerController), nameof(PlayerController.launchPoint), "a launcher made by hand to own balls (the ball rigs) has no hand to shoot from"),
-        (typeof(PlayerController), nameof(PlayerController.launchPointTp), "a launcher made by hand to own balls (the ball rigs) has no aiming preview"),
-        (typeof(HoopController), nameof(HoopController.scoreText), "a bare hoop (two triggers, as the ball rigs make) has no score label"),
-        (typeof(HoopController), nameof(HoopController.textInd), "a bare hoop has no pass counter"),
-        (typeof(HoopController), nameof(HoopController.text), "a bare hoop has no pass counter"),
-        (typeof(HoopController), nameof(HoopController.net), "a bare hoop has no net; a placed hoop's net may already be gone with it"),
-        (typeof(HoopController), nameof(HoopController.netCont), "a bare hoop has no net; a placed hoop's net may already be gone with it"),
-        (typeof(HoopController), nameof(HoopController.subPoints), "a bare hoop may have no money pop"),
-        (typeof(HoopController), nameof(HoopController.subPointRef), "a bare hoop has no point to pop its money from"),
     ];
 
     [Fact]
-    public void Game_code_tests_a_wired_field_for_null_only_where_a_reason_is_given()
+    public async Task Game_code_tests_a_wired_field_for_null_only_where_a_reason_is_given()
     {
-        var sources = GameSources.OfThisCheckout;
+        // Compiling the sources and playing the courts take seconds each: they go side by side.
+        var compiling = Task.Run(() => GameSources.OfThisCheckout);
+        var wired = WiredMembers(await MainSceneWiring.BehaviourTypes());
+        var sources = await compiling;
         var errors = sources.Errors();
         Assert.True(errors.Count == 0, "The game's sources do not compile here as they do in the build:\n  " + string.Join("\n  ", errors.Take(20)));
 
-        var wired = WiredMembers();
         var allowed = Reasons();
-        var tests = NullTestFinder.Find(sources.Compilation, sources.Files).Where(t => wired.Contains(t.Member)).ToList();
+        var tests = NullTestFinder.Find(sources.Model, sources.Files).Where(t => wired.Contains(t.Member)).ToList();
 
         var unexplained = tests
             .Where(t => !allowed.ContainsKey(t.Member))
@@ -65,8 +59,8 @@ public sealed class WiredNullTestTests
     }
 
     /// <summary>Every wire the wiring test checks, named by its declaring type.</summary>
-    private static HashSet<string> WiredMembers() =>
-        [.. MainSceneWiring.BehaviourTypes
+    private static HashSet<string> WiredMembers(IEnumerable<Type> behaviourTypes) =>
+        [.. behaviourTypes
             .SelectMany(UnwiredFieldFinder.MembersOf)
             .Select(member => NullTestFinder.NameOf(member.DeclaringType!, member.Name))];
 
