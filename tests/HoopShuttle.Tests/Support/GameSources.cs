@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Reflection;
 using Microsoft.CodeAnalysis;
 using Microsoft.CodeAnalysis.CSharp;
@@ -27,6 +28,7 @@ internal sealed class GameSources
     private static readonly Lazy<GameSources> Shared = new(() => At(RepositoryRoot()));
 
     private readonly SyntaxTree[] _files;
+    private readonly ConcurrentDictionary<SyntaxTree, SemanticModel> _models = new();
 
     private GameSources(string root, CSharpCompilation compilation, SyntaxTree[] files)
     {
@@ -46,11 +48,19 @@ internal sealed class GameSources
     /// <summary>The game's source files, without the usings the SDK adds or the code its generators write.</summary>
     public IReadOnlyList<SyntaxTree> Files => _files;
 
-    /// <summary>Compile errors, "file:line: message"; none when the game builds, as the build proves it does.</summary>
+    /// <summary>What the names in <paramref name="tree"/> are; one model per file, so each is bound once.</summary>
+    public SemanticModel Model(SyntaxTree tree) => _models.GetOrAdd(tree, t => Compilation.GetSemanticModel(t));
+
+    /// <summary>
+    /// Compile errors, "file:line: message": the declarations' anywhere and the method bodies' in the game's own
+    /// files. None when the game builds, as the build proves it does.
+    /// </summary>
     public IReadOnlyList<string> Errors() =>
-        [.. Compilation.GetDiagnostics()
+        [.. Compilation.GetDeclarationDiagnostics()
+            .Concat(Files.SelectMany(tree => Model(tree).GetDiagnostics()))
             .Where(d => d.Severity == DiagnosticSeverity.Error)
-            .Select(d => $"{Where(d.Location)}: {d.GetMessage()}")];
+            .Select(d => $"{Where(d.Location)}: {d.GetMessage()}")
+            .Distinct()];
 
     /// <summary>"src/.../File.cs:line" of <paramref name="location"/>, from the checkout's root.</summary>
     public string Where(Location location)

@@ -47,6 +47,30 @@ public class SpringLatticeTests
     }
 
     [Fact]
+    public void A_kinematic_sphere_moved_through_the_lattice_pushes_its_particle_aside()
+    {
+        using var world = Sim.World();
+        var lattice = Pendulum();
+        lattice.Collides = true;
+        world.AddLattice(lattice);
+        var sphere = Sim.Ball(world, new Vector3(-1f, -0.5f, 0.05f), LatticeLayer);
+        sphere.IsKinematic = true;
+        Sim.Run(world, 1f);
+        Assert.True(lattice.IsSleeping);
+        var farthest = 0f;
+
+        for (var step = 1; step <= 50; step++)
+        {
+            sphere.MoveKinematic(new Vector3(-1f + (step * 0.04f), -0.5f, 0.05f), Quaternion.Identity);
+            world.Step(Sim.Dt);
+            farthest = MathF.Max(farthest, Vector3.Distance(lattice.Position(1), new Vector3(0f, -0.5f, 0f)));
+        }
+
+        Assert.True(farthest > 0.1f, $"the particle moved at most {farthest} from its place");
+        Sim.Near(new Vector3(1f, -0.5f, 0.05f), sphere.Position, 1e-4f, "the kinematic sphere keeps its path");
+    }
+
+    [Fact]
     public void A_still_lattice_falls_asleep_and_wakes_when_its_frame_moves_its_free_particle_following_by_its_spring()
     {
         using var world = Sim.World();

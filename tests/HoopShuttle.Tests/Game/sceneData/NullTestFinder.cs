@@ -16,12 +16,12 @@ internal sealed record NullTest(Location Location, string Member, string Code);
 /// </summary>
 internal static class NullTestFinder
 {
-    public static IReadOnlyList<NullTest> Find(Compilation compilation, IEnumerable<SyntaxTree> trees)
+    public static IReadOnlyList<NullTest> Find(Func<SyntaxTree, SemanticModel> modelOf, IEnumerable<SyntaxTree> trees)
     {
         var found = new List<NullTest>();
         foreach (var tree in trees)
         {
-            var model = compilation.GetSemanticModel(tree);
+            var model = modelOf(tree);
             foreach (var node in tree.GetRoot().DescendantNodes())
             {
                 if (TestedValue(node, model) is { } tested && MemberOf(tested, model) is { } member)

@@ -68,7 +68,7 @@ public sealed class NullTestFinderTests
         var errors = compilation.GetDiagnostics().Where(d => d.Severity == Microsoft.CodeAnalysis.DiagnosticSeverity.Error).Select(d => d.GetMessage()).ToList();
         Assert.True(errors.Count == 0, string.Join("\n", errors));
 
-        var found = NullTestFinder.Find(compilation, compilation.SyntaxTrees.Where(t => t.FilePath == "Probe.cs")).Select(t => t.Member);
+        var found = NullTestFinder.Find(tree => compilation.GetSemanticModel(tree), compilation.SyntaxTrees.Where(t => t.FilePath == "Probe.cs")).Select(t => t.Member);
 
         Assert.Equal(expected.Order(StringComparer.Ordinal), found.Order(StringComparer.Ordinal));
     }

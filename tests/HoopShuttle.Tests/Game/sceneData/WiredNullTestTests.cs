@@ -45,7 +45,7 @@ public sealed class WiredNullTestTests
         Assert.True(errors.Count == 0, "The game's sources do not compile here as they do in the build:\n  " + string.Join("\n  ", errors.Take(20)));
 
         var allowed = Reasons();
-        var tests = NullTestFinder.Find(sources.Compilation, sources.Files).Where(t => wired.Contains(t.Member)).ToList();
+        var tests = NullTestFinder.Find(sources.Model, sources.Files).Where(t => wired.Contains(t.Member)).ToList();
 
         var unexplained = tests
             .Where(t => !allowed.ContainsKey(t.Member))
