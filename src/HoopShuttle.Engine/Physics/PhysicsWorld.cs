@@ -441,6 +441,7 @@ public sealed class PhysicsWorld : IDisposable
     /// Steps every lattice against the solid spheres of the awake bodies that may reach it, then gives those bodies
     /// the impulses the lattices pushed back with: they act from the next step, which at 0.02 s nobody sees.
     /// </summary>
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveOptimization)]
     private int StepLattices(float dt)
     {
         var pusherCount = GatherPushers();
@@ -494,6 +495,7 @@ public sealed class PhysicsWorld : IDisposable
     /// The enabled solid spheres of the awake bodies, where this step left them; returns how many. A kinematic body
     /// pushes a lattice as it pushes dynamic bodies, and the impulse back leaves it as it is.
     /// </summary>
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveOptimization)]
     private int GatherPushers()
     {
         var count = 0;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace HoopShuttle.Engine.Physics;
 
@@ -15,6 +16,8 @@ namespace HoopShuttle.Engine.Physics;
 /// so it meets the spheres where the step left them. Springs are integrated explicitly (semi-implicit Euler), which is
 /// stable while a particle's springs, in ω = √(stiffness / mass) times the substep, stay well under 2: light particles
 /// on stiff springs need a short substep.</para>
+/// <para>The stepping code is compiled optimised from its first call: a calm court steps a net a few times a
+/// second, and left to the runtime's tiers it ran unoptimised for the first minutes of play.</para>
 /// <para>Read it between steps only. <see cref="Moved"/> is raised at the end of every step in which the particles
 /// moved, before the world's events are delivered: a listener may read the lattice and move objects, nothing more.</para>
 /// </remarks>
@@ -201,6 +204,7 @@ public sealed class SpringLattice
     /// <paramref name="pushers"/> (those that may touch it), each of which gathers the impulse the particles gave back;
     /// it falls asleep only if <paramref name="maySleep"/>, as the world's bodies do.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     internal void Step(float dt, int substeps, Span<LatticePusher> pushers, bool maySleep = true)
     {
         if (IsSleeping)
@@ -264,6 +268,7 @@ public sealed class SpringLattice
     /// Anchored particles travel to their places in the moved frame over the step's substeps, at the speed that takes
     /// them there, so the springs they hold pull (and damp) smoothly instead of being jerked.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void MoveAnchors(float h, int substep, int substeps)
     {
         if (!_frameMoved)
@@ -283,6 +288,7 @@ public sealed class SpringLattice
         }
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void AddSpringForces()
     {
         var k = Settings.Spring;
@@ -320,6 +326,7 @@ public sealed class SpringLattice
         }
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void Integrate(float h)
     {
         var slow = 1f / (1f + (Settings.Drag * h));
@@ -340,6 +347,7 @@ public sealed class SpringLattice
     /// Moves every free particle that a sphere overlaps out to its surface and takes away its speed into the sphere;
     /// the momentum that took is the sphere's push, and the sphere gets it back the other way.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private bool Push(Span<LatticePusher> pushers)
     {
         var touched = false;
@@ -380,6 +388,7 @@ public sealed class SpringLattice
         return touched;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void UpdateBounds()
     {
         var min = new Vector3(float.MaxValue);

@@ -66,7 +66,20 @@ public static class HintPlacement
             return null;
         }
 
+        // A smaller hint is struck out of the grid wherever a larger one is, so when the smallest has no free
+        // cell at all, no size has one: one grid tells a hidden hint so, where the sizes' searches cost one each.
         var sizes = scales ?? Scales;
+        var smallest = float.MaxValue;
+        for (var i = 0; i < sizes.Count; i++)
+        {
+            smallest = MathF.Min(smallest, sizes[i]);
+        }
+
+        if (sizes.Count == 0 || !HasFreeCell(screen, size, smallest, obstacles, gap, step))
+        {
+            return null;
+        }
+
         for (var i = 0; i < sizes.Count; i++)
         {
             if (Nearest(screen, size, home, sizes[i], obstacles, gap, step) is { } found)
@@ -102,6 +115,39 @@ public static class HintPlacement
     public static bool Overlap(ScreenRect a, ScreenRect b, float gap) =>
         a.X < b.X + b.Width + gap && b.X < a.X + a.Width + gap
         && a.Y < b.Y + b.Height + gap && b.Y < a.Y + a.Height + gap;
+
+    /// <summary>Whether any cell of the grid at <paramref name="scale"/> is free: inside the window's margins and struck by no obstacle.</summary>
+    private static bool HasFreeCell(Vector2 screen, Vector2 size, float scale, IReadOnlyList<ScreenRect> obstacles, float gap, float step)
+    {
+        var half = size * scale / 2f;
+        var cols = (int)(screen.X / step);
+        var rows = (int)(screen.Y / step);
+        if (cols <= 0 || rows <= 0)
+        {
+            return false;
+        }
+
+        var blocked = Strike(obstacles, cols, rows, step, gap, half);
+        for (var row = 0; row < rows; row++)
+        {
+            var y = (row + 0.5f) * step;
+            if (y < half.Y + gap || y > screen.Y - half.Y - gap)
+            {
+                continue;
+            }
+
+            for (var col = 0; col < cols; col++)
+            {
+                var x = (col + 0.5f) * step;
+                if (!blocked[(row * cols) + col] && x >= half.X + gap && x <= screen.X - half.X - gap)
+                {
+                    return true;
+                }
+            }
+        }
+
+        return false;
+    }
 
     private static HintSpot? Nearest(Vector2 screen, Vector2 size, Vector2 home, float scale, IReadOnlyList<ScreenRect> obstacles, float gap, float step)
     {
