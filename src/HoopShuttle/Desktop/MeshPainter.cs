@@ -18,6 +18,7 @@ internal sealed class MeshPainter : IDisposable
     private readonly Dictionary<(MeshShape Shape, int TubeKey, bool Coarse), MeshData> _shapes = [];
     private readonly Dictionary<(MeshShape Shape, int TubeKey), Model> _unlitModels = [];
     private readonly MeshBatch _batch = new();
+    private readonly List<PendingShape> _pending = [];
     private readonly List<MeshBatchBuffers> _buffers = [];
     private readonly Material _material;
     private readonly Shader _shader;
@@ -58,9 +59,6 @@ internal sealed class MeshPainter : IDisposable
 
     public bool IsLit => _lit;
 
-    /// <summary>Shapes drawn by the last <see cref="Flush"/> (for the measuring runs).</summary>
-    public int LastFlushShapes { get; private set; }
-
     /// <summary>
     /// Sets the frame's light (its travel direction, the sky colour for the ambient and the eye) and the
     /// camera's view matrix and focal length in pixels (the screen's half height over the tangent of half
@@ -69,6 +67,7 @@ internal sealed class MeshPainter : IDisposable
     public void BeginFrame(Vector3 lightDirection, Colour sky, Vector3 eye, in Matrix4x4 view, float focalPixels)
     {
         _flushes = 0;
+        _pending.Clear();
         _view = view;
         _focalPixels = focalPixels;
         _batch.Clear();
@@ -87,7 +86,7 @@ internal sealed class MeshPainter : IDisposable
 
     /// <summary>
     /// Draws a shape with the world matrix of its object (System.Numerics, row-vector convention): lit, at the
-    /// next <see cref="Flush"/>, in the order drawn; unlit, now.
+    /// next <see cref="Flush"/>; unlit, now.
     /// </summary>
     public void Draw(MeshShape shape, float tubeRatio, in Matrix4x4 world, Colour colour, float emission)
     {
@@ -95,7 +94,8 @@ internal sealed class MeshPainter : IDisposable
         if (_lit)
         {
             var coarse = ShapeDetail.MayBeCoarse(shape, tubeRatio, ShapeDetail.PixelsPerUnit(world, _view, _focalPixels));
-            _batch.Add(ShapeFor((shape, tubeKey, coarse), tubeRatio), world, colour, emission);
+            var depth = -Vector3.Transform(world.Translation, _view).Z;
+            _pending.Add(new PendingShape(ShapeFor((shape, tubeKey, coarse), tubeRatio), world, colour, emission, depth, _pending.Count));
             return;
         }
 
@@ -106,10 +106,24 @@ internal sealed class MeshPainter : IDisposable
         Raylib.DrawModelEx(model, Vector3.Zero, Vector3.UnitY, 0f, Vector3.One, RaylibColours.ToColor(shown));
     }
 
-    /// <summary>Draws the shapes gathered since the frame began or the last flush, with the depth state now set.</summary>
-    public void Flush()
+    /// <summary>
+    /// Draws the shapes gathered since the frame began or the last flush, with the depth state now set: in the
+    /// order drawn, or, for solid shapes (<paramref name="nearestFirst"/>), nearest the eye first.
+    /// </summary>
+    public void Flush(bool nearestFirst)
     {
-        LastFlushShapes = _batch.ShapeCount;
+        if (nearestFirst)
+        {
+            _pending.Sort(NearestFirst.Instance);
+        }
+
+        _batch.Clear();
+        foreach (var shape in _pending)
+        {
+            _batch.Add(shape.Mesh, shape.World, shape.Colour, shape.Emission);
+        }
+
+        _pending.Clear();
         if (!_lit || _batch.ShapeCount == 0)
         {
             return;

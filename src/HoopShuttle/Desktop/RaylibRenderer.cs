@@ -48,10 +48,11 @@ internal sealed class RaylibRenderer : IDisposable
     {
         try
         {
-            DrawSky(scene.SkyMaterial?.Colour ?? DefaultSky);
-            if (scene.MainCamera is { IsAlive: true } camera)
+            var sky = scene.SkyMaterial?.Colour ?? DefaultSky;
+            SkyPainter.Clear(sky);
+            if (scene.MainCamera is not { IsAlive: true } camera || !DrawWorld(scene, camera, sky))
             {
-                DrawWorld(scene, camera);
+                SkyPainter.DrawWhole(sky);
             }
 
             scene.Interface.Layout();
@@ -78,29 +79,13 @@ internal sealed class RaylibRenderer : IDisposable
         _meshes.Dispose();
     }
 
-    private static void DrawSky(Colour sky)
-    {
-        var width = Raylib.GetRenderWidth();
-        var height = Raylib.GetRenderHeight();
-        var opaque = sky with { A = 1f };
-        Raylib.ClearBackground(RaylibColours.ToColor(opaque));
-        // Deeper overhead, paler towards the horizon.
-        var top = RaylibColours.ToColor(RaylibColours.Scale(opaque, 0.82f));
-        var bottom = RaylibColours.ToColor(Colour.Lerp(opaque, Colour.White, 0.3f));
-        // The sky is opaque and first: blending it over the clear colour would only cost a read a pixel.
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.DisableColorBlend();
-        Raylib.DrawRectangleGradientV(0, 0, width, height, top, bottom);
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.EnableColorBlend();
-    }
-
-    private void DrawWorld(Scene scene, Camera camera)
+    /// <summary>Draws the court with the sky behind it; false, with nothing drawn, when the window has no size.</summary>
+    private bool DrawWorld(Scene scene, Camera camera, Colour sky)
     {
         var size = scene.ScreenSize;
         if (size.X <= 0f || size.Y <= 0f)
         {
-            return;
+            return false;
         }
 
         // The camera's own matrices, so the court lands exactly where the camera's screen mapping says.
@@ -114,8 +99,9 @@ internal sealed class RaylibRenderer : IDisposable
         Rlgl.LoadIdentity();
         Rlgl.MultMatrixf(Matrix4x4.Transpose(camera.ViewMatrix));
         Rlgl.EnableDepthTest();
-        _world.Draw(scene, camera, scene.SkyMaterial?.Colour ?? DefaultSky);
+        _world.Draw(scene, camera, sky);
         // Restores the window's 2D matrices for the interface.
         Raylib.EndMode3D();
+        return true;
     }
 }

@@ -8,8 +8,9 @@ namespace HoopShuttle.Desktop;
 
 /// <summary>
 /// The 3D pass: walks the scene tree from its roots, skipping inactive branches, and draws every enabled
-/// shape and line. The solid shapes go to the GPU together once the walk is done, unblended; see-through
-/// shapes and particles follow, in scene order, without writing depth, so they blend over the court.
+/// shape and line. The solid shapes go to the GPU together once the walk is done, unblended, then the sky
+/// where they left the window open; see-through shapes and particles follow, in scene order, without
+/// writing depth, so they blend over the court and the sky.
 /// World matrices are built on the way down rather than asked of each transform,
 /// which would climb the parent chain again for every object. Reads the scene only; allocates nothing
 /// once its lists have grown.
@@ -21,6 +22,7 @@ internal sealed class WorldPainter(MeshPainter meshes, ParticlePainter particles
 
     private readonly List<TranslucentDraw> _translucent = [];
     private readonly List<ParticleEffect> _effects = [];
+    private readonly List<LineRenderer> _lines = [];
 
     /// <summary>Draws the scene as <paramref name="camera"/> sees it. Called between BeginMode3D and EndMode3D.</summary>
     public void Draw(Scene scene, Camera camera, Colour sky)
@@ -29,6 +31,7 @@ internal sealed class WorldPainter(MeshPainter meshes, ParticlePainter particles
         var focalPixels = scene.ScreenSize.Y / 2f / MathF.Tan(camera.FieldOfView * MathF.PI / 360f);
         meshes.BeginFrame(LightDirection, sky, eye, camera.ViewMatrix, focalPixels);
         _translucent.Clear();
+        _lines.Clear();
         _effects.Clear();
         var roots = scene.Roots;
         for (var i = 0; i < roots.Count; i++)
@@ -39,8 +42,16 @@ internal sealed class WorldPainter(MeshPainter meshes, ParticlePainter particles
         // Solid shapes are opaque: without blending the rasterizer writes their pixels without reading
         // what lies under them. The net lines, which may be see-through, still blend.
         Rlgl.DisableColorBlend();
-        meshes.Flush();
+        meshes.Flush(nearestFirst: true);
         Rlgl.EnableColorBlend();
+        // The court's model-view as the renderer loaded it: raylib takes the transpose.
+        SkyPainter.DrawBehindCourt(sky, Matrix4x4.Transpose(camera.ViewMatrix));
+        // The lines come after the sky, as a see-through line must blend over what it is seen against.
+        foreach (var line in _lines)
+        {
+            DrawLine(line);
+        }
+
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableDepthMask();
         foreach (var draw in _translucent)
@@ -48,7 +59,7 @@ internal sealed class WorldPainter(MeshPainter meshes, ParticlePainter particles
             meshes.Draw(draw.Shape, draw.TubeRatio, draw.World, draw.Colour, draw.Emission);
         }
 
-        meshes.Flush();
+        meshes.Flush(nearestFirst: false);
 
         if (_effects.Count > 0)
         {
@@ -87,7 +98,7 @@ internal sealed class WorldPainter(MeshPainter meshes, ParticlePainter particles
                     DrawMesh(renderer, world);
                     break;
                 case LineRenderer { Enabled: true } line when line.IsAlive:
-                    DrawLine(line);
+                    _lines.Add(line);
                     break;
                 case ParticleEffect effect when effect.IsAlive && effect.Particles.Count > 0:
                     _effects.Add(effect);
