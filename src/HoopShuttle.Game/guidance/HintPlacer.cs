@@ -193,14 +193,13 @@ public sealed class HintPlacer : Behaviour
     /// <summary>Every piece of this canvas that is up and seen, but the hints, and the full-window layers (the drag surface, the fades).</summary>
     private void CollectInterface(Vector2 screen)
     {
-        var window = screen.X * screen.Y;
         // Walked by index: a foreach over the list's interface would box its enumerator ten times a second.
         var elements = Scene.Interface.DrawOrder;
         for (var i = 0; i < elements.Count; i++)
         {
             var element = elements[i];
             var rect = element.Rect;
-            if (rect.Width * rect.Height > window * 0.25f || rect.Width <= 0f || rect.Height <= 0f)
+            if (IsWindowLayer(rect, screen) || rect.Width <= 0f || rect.Height <= 0f)
             {
                 continue;
             }
@@ -215,6 +214,17 @@ public sealed class HintPlacer : Behaviour
             _obstacles.Add(rect);
         }
     }
+
+    /// <summary>
+    /// A layer over (nearly) the whole window, which hides nothing a hint must leave in sight. Judged by
+    /// both sides, not by area: a panel's card fills half a portrait window, and a hint taken for clear of
+    /// it sat half under its edge.
+    /// </summary>
+    private static bool IsWindowLayer(ScreenRect rect, Vector2 screen) =>
+        rect.Width >= screen.X * WindowLayerShare && rect.Height >= screen.Y * WindowLayerShare;
+
+    /// <summary>The share of the window's width and height a piece spans to count as a window layer.</summary>
+    private const float WindowLayerShare = 0.9f;
 
     private static Canvas? CanvasOf(Transform? t)
     {
