@@ -190,7 +190,7 @@ public sealed class HintPlacer : Behaviour
 
     private static bool Shown(TextLabel hint) => hint.Enabled && hint.GameObject.ActiveSelf;
 
-    /// <summary>Every piece of this canvas that is up and seen, but the hints, and the full-window layers (the drag surface, the fades).</summary>
+    /// <summary>Every piece of this canvas (or of a modal one) that is up and seen, but the hints, and the full-window layers (the drag surface, the fades).</summary>
     private void CollectInterface(Vector2 screen)
     {
         // Walked by index: a foreach over the list's interface would box its enumerator ten times a second.
@@ -206,7 +206,7 @@ public sealed class HintPlacer : Behaviour
 
             // A piece faded right out (a gift's "+$200" long after it showed) covers nothing.
             var graphic = element.Graphic;
-            if (graphic.DrawnAlpha <= 0f || CanvasOf(graphic.Transform) != hudCanvas || Within(graphic.Transform, tapSlot.Transform) || Within(graphic.Transform, dragSlot.Transform))
+            if (graphic.DrawnAlpha <= 0f || !KeptOff(CanvasOf(graphic.Transform)) || Within(graphic.Transform, tapSlot.Transform) || Within(graphic.Transform, dragSlot.Transform))
             {
                 continue;
             }
@@ -225,6 +225,13 @@ public sealed class HintPlacer : Behaviour
 
     /// <summary>The share of the window's width and height a piece spans to count as a window layer.</summary>
     private const float WindowLayerShare = 0.9f;
+
+    /// <summary>
+    /// This canvas, and a canvas that takes the court's presses while it is up (the welcome back, a full-screen
+    /// advert): its card stands over the hints as the settings card does. The pops' and the balls' own canvases
+    /// are the court's footprint's affair.
+    /// </summary>
+    private bool KeptOff(Canvas? canvas) => canvas is not null && (canvas == hudCanvas || canvas.BlocksPlayArea);
 
     private static Canvas? CanvasOf(Transform? t)
     {
