@@ -132,11 +132,13 @@ public static class CourtBenchmark
         scene.CallerAllocations.Clear();
         scene.CallerAllocations.Enabled = allocationCallers;
         var framesBefore = scene.Clock.FrameCount;
+        // Made before the count starts, so the process's bytes are the game's, not the benchmark's own clock.
+        var wall = new Stopwatch();
         var processBytesBefore = GC.GetTotalAllocatedBytes(true);
         var gen0Before = GC.CollectionCount(0);
         var start = scene.Clock.Time;
         var cpuBefore = ThreadCpuClock.Seconds();
-        var wall = Stopwatch.StartNew();
+        wall.Start();
         RunUntil(scene, start + seconds);
         wall.Stop();
         var cpu = ThreadCpuClock.Seconds() - cpuBefore;
@@ -232,7 +234,7 @@ public static class CourtBenchmark
         }
 
         Console.WriteLine(
-            $"  allocated: {Median(r => r.SceneThreadBytesPerFrame):F1} B per frame on the scene thread, " +
+            $"  allocated: {Median(r => r.SceneThreadBytesPerFrame):F1} B per frame on the scene thread ({Median(r => r.SceneThreadBytesPerFrame * r.Frames):F0} B in all), " +
             $"{Median(r => r.ProcessBytesPerFrame):F1} B per frame in the whole process ({Median(r => r.ProcessBytesPerFrame * r.Frames):F0} B in all), over {last.Frames} frames; " +
             $"gen0 GCs {Median(r => r.Gen0):F0}");
         var stages = last.Stages;

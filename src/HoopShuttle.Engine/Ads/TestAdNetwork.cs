@@ -196,7 +196,7 @@ public sealed class TestAdNetwork : Behaviour, IAdMediation
 
     internal TestAdUnit UnitOf(string unitId, AdFormat format)
     {
-        var unit = _units.Find(u => u.UnitId == unitId && u.Format == format);
+        var unit = FindUnit(unitId, format);
         if (unit is null)
         {
             unit = new TestAdUnit(unitId, format);
@@ -206,7 +206,19 @@ public sealed class TestAdNetwork : Behaviour, IAdMediation
         return unit;
     }
 
-    internal TestAdUnit? FindUnit(string unitId, AdFormat format) => _units.Find(u => u.UnitId == unitId && u.Format == format);
+    internal TestAdUnit? FindUnit(string unitId, AdFormat format)
+    {
+        // A plain walk: a search with a condition would make a closure on every readiness check.
+        foreach (var unit in _units)
+        {
+            if (unit.UnitId == unitId && unit.Format == format)
+            {
+                return unit;
+            }
+        }
+
+        return null;
+    }
 
     internal void BeginShow(TestAdShow show) => CurrentShow = show;
 

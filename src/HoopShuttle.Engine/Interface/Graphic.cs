@@ -57,4 +57,12 @@ public abstract class Graphic : Component
     }
 
     protected internal override void OnAttached() => Scene.Interface.NoteGraphic();
+
+    protected internal override void OnRemoved()
+    {
+        if (Attached)
+        {
+            Scene.Interface.ForgetGraphic();
+        }
+    }
 }

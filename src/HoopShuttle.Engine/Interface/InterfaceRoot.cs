@@ -17,6 +17,7 @@ public sealed class InterfaceRoot(Scene scene)
     private readonly List<Graphic> _fading = [];
     private readonly List<UiElement> _drawOrder = [];
     private long _canvasCount;
+    private int _graphicCount;
     private Component? _pressTarget;
     private Vector2 _pressPosition;
     private bool _dragging;
@@ -164,9 +165,16 @@ public sealed class InterfaceRoot(Scene scene)
 
     internal void Unregister(Canvas canvas) => _canvases.Remove(canvas);
 
+    // Every graphic on an object is at most one element of the draw order, so keeping the list's room at the
+    // number of graphics made means laying out never grows it: a panel built hidden at the start and shown later
+    // in play (an offer) finds its room already there, instead of doubling the list mid-play.
     internal void NoteGraphic()
     {
+        _graphicCount++;
+        _drawOrder.EnsureCapacity(_graphicCount);
     }
+
+    internal void ForgetGraphic() => _graphicCount--;
 
     internal void StartFade(Graphic graphic)
     {

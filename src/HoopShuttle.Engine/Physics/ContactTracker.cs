@@ -30,14 +30,29 @@ internal sealed class ContactTracker
     /// <summary>Sorts a step's endings by pair.</summary>
     private static readonly Comparison<QueuedEvent> EventOrder = static (x, y) => x.Session.Key.CompareTo(y.Session.Key);
 
-    private readonly Dictionary<long, PairSession> _sessions = [];
-    private readonly List<PairSession> _active = [];
-    private readonly Stack<PairSession> _pool = new();
-    private readonly List<QueuedEvent> _nextBatch = [];
-    private readonly List<QueuedEvent> _stepEnds = [];
-    private readonly List<QueuedEvent> _stepBegins = [];
-    private readonly List<QueuedEvent> _delivering = [];
+    /// <summary>
+    /// Pairs the tracker has room for before it grows. A court of twelve balls touches a few dozen pairs at its
+    /// busiest, but reaches a new most only now and then, minutes into play; room made up front keeps those
+    /// moments from allocating a session or doubling a list.
+    /// </summary>
+    public const int ReservedPairs = 64;
+
+    private readonly Dictionary<long, PairSession> _sessions = new(ReservedPairs);
+    private readonly List<PairSession> _active = new(ReservedPairs);
+    private readonly Stack<PairSession> _pool = new(ReservedPairs);
+    private readonly List<QueuedEvent> _nextBatch = new(ReservedPairs);
+    private readonly List<QueuedEvent> _stepEnds = new(ReservedPairs);
+    private readonly List<QueuedEvent> _stepBegins = new(ReservedPairs);
+    private readonly List<QueuedEvent> _delivering = new(ReservedPairs);
     private int _step;
+
+    public ContactTracker()
+    {
+        for (var i = 0; i < ReservedPairs; i++)
+        {
+            _pool.Push(new PairSession());
+        }
+    }
 
     /// <summary>Counts delivered batches; a collider removed during batch n is left alone for the rest of batch n.</summary>
     public int Batch { get; private set; }

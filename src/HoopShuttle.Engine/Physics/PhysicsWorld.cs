@@ -58,6 +58,7 @@ public sealed class PhysicsWorld : IDisposable
         };
         _world.DynamicTree.Filter = PairFilter;
         _world.IslandDeactivated += OnIslandAsleep;
+        JitterRoom.ReserveWorld(_world);
 
         _multiThreaded = Settings.ThreadCount > 1;
     }
@@ -120,6 +121,7 @@ public sealed class PhysicsWorld : IDisposable
     {
         ThrowIfDisposed();
         RigidBody rigid = _world.CreateRigidBody();
+        JitterRoom.ReserveBody(rigid);
         var body = new PhysicsBody(this, rigid, owner);
         body.WorldIndex = _bodies.Count;
         _bodies.Add(body);

@@ -17,6 +17,9 @@ public sealed partial class Scene
     private static readonly ConcurrentDictionary<(Type, string), bool> OverrideCache = new();
 
     private readonly List<Behaviour> _awaitingStart = [];
+
+    // Kept between frames: behaviours start in play too (a panel first shown), and a fresh list each time allocated.
+    private readonly List<Behaviour> _startBatch = new(64);
     private readonly List<Behaviour> _updaters = [];
     private readonly List<Behaviour> _fixedUpdaters = [];
     private readonly List<Behaviour> _lateUpdaters = [];
@@ -209,7 +212,16 @@ public sealed partial class Scene
         while (_awaitingStart.Count > 0)
         {
             // Behaviours woken by a Start wait for the next pass, as they would in a fresh frame.
-            var batch = _awaitingStart.FindAll(b => b.IsActiveAndEnabled);
+            var batch = _startBatch;
+            batch.Clear();
+            foreach (var waiting in _awaitingStart)
+            {
+                if (waiting.IsActiveAndEnabled)
+                {
+                    batch.Add(waiting);
+                }
+            }
+
             if (batch.Count == 0)
             {
                 return;
@@ -227,6 +239,9 @@ public sealed partial class Scene
                     SafeCall(behaviour, static b => b.InvokeStart(), "Start");
                 }
             }
+
+            // Held past the pass, a behaviour would keep its whole finished court alive.
+            batch.Clear();
         }
     }
 

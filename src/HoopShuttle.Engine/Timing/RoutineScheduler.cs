@@ -36,6 +36,19 @@ public sealed class RoutineScheduler(GameClock clock, Log log)
         }
     }
 
+    /// <summary>
+    /// Makes room for <paramref name="count"/> routines running at once, so that play reaching that many for the
+    /// first time allocates nothing (ended routines' records are reused, but a new record of routines at once made one).
+    /// </summary>
+    public void Reserve(int count)
+    {
+        _routines.EnsureCapacity(count);
+        for (var i = _ended.Count + _routines.Count; i < count; i++)
+        {
+            _ended.Push(new RoutineRun());
+        }
+    }
+
     public Routine Start(IEnumerator<Wait> steps, object owner)
     {
         var routine = _ended.Count > 0 ? _ended.Pop() : new RoutineRun();

@@ -22,6 +22,19 @@ public sealed class TweenRunner(GameClock clock, Log? log = null)
 
     public int Count => _tweens.Count;
 
+    /// <summary>
+    /// Makes room for <paramref name="count"/> tweens running at once, so that play reaching that many for the
+    /// first time allocates nothing (finished tweens are reused, but a new record of tweens at once made one).
+    /// </summary>
+    public void Reserve(int count)
+    {
+        _tweens.EnsureCapacity(count);
+        for (var i = _finished.Count + _tweens.Count; i < count; i++)
+        {
+            _finished.Push(new Tween());
+        }
+    }
+
     /// <summary>Moves the object's position to <paramref name="target"/> (world space unless set local).</summary>
     public Tween MoveTo(GameObject go, Vector3 target, float duration)
     {

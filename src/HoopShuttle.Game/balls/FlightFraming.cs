@@ -18,7 +18,9 @@ namespace HoopShuttle.Game.Balls;
 public sealed class FlightFraming : Behaviour
 {
     private readonly HashSet<BallController> _watched = [];
-    private readonly HashSet<BallController> _flying = [];
+    // Room for as many balls as a court can hold from the start: the set grew in play whenever more balls
+    // flew at once than ever before.
+    private readonly HashSet<BallController> _flying = new(State.SaveFiles.MaxBalls);
     private readonly List<BallController> _gone = [];
     private float _top = float.MaxValue;
     private float _bottom = float.MinValue;

@@ -190,24 +190,23 @@ public sealed class HintPlacer : Behaviour
 
     private static bool Shown(TextLabel hint) => hint.Enabled && hint.GameObject.ActiveSelf;
 
-    /// <summary>Every piece of this canvas that is up and seen, but the hints, and the full-window layers (the drag surface, the fades).</summary>
+    /// <summary>Every piece of this canvas (or of a modal one) that is up and seen, but the hints, and the full-window layers (the drag surface, the fades).</summary>
     private void CollectInterface(Vector2 screen)
     {
-        var window = screen.X * screen.Y;
         // Walked by index: a foreach over the list's interface would box its enumerator ten times a second.
         var elements = Scene.Interface.DrawOrder;
         for (var i = 0; i < elements.Count; i++)
         {
             var element = elements[i];
             var rect = element.Rect;
-            if (rect.Width * rect.Height > window * 0.25f || rect.Width <= 0f || rect.Height <= 0f)
+            if (IsWindowLayer(rect, screen) || rect.Width <= 0f || rect.Height <= 0f)
             {
                 continue;
             }
 
             // A piece faded right out (a gift's "+$200" long after it showed) covers nothing.
             var graphic = element.Graphic;
-            if (graphic.DrawnAlpha <= 0f || CanvasOf(graphic.Transform) != hudCanvas || Within(graphic.Transform, tapSlot.Transform) || Within(graphic.Transform, dragSlot.Transform))
+            if (graphic.DrawnAlpha <= 0f || !KeptOff(CanvasOf(graphic.Transform)) || Within(graphic.Transform, tapSlot.Transform) || Within(graphic.Transform, dragSlot.Transform))
             {
                 continue;
             }
@@ -215,6 +214,24 @@ public sealed class HintPlacer : Behaviour
             _obstacles.Add(rect);
         }
     }
+
+    /// <summary>
+    /// A layer over (nearly) the whole window, which hides nothing a hint must leave in sight. Judged by
+    /// both sides, not by area: a panel's card fills half a portrait window, and a hint taken for clear of
+    /// it sat half under its edge.
+    /// </summary>
+    private static bool IsWindowLayer(ScreenRect rect, Vector2 screen) =>
+        rect.Width >= screen.X * WindowLayerShare && rect.Height >= screen.Y * WindowLayerShare;
+
+    /// <summary>The share of the window's width and height a piece spans to count as a window layer.</summary>
+    private const float WindowLayerShare = 0.9f;
+
+    /// <summary>
+    /// This canvas, and a canvas that takes the court's presses while it is up (the welcome back, a full-screen
+    /// advert): its card stands over the hints as the settings card does. The pops' and the balls' own canvases
+    /// are the court's footprint's affair.
+    /// </summary>
+    private bool KeptOff(Canvas? canvas) => canvas is not null && (canvas == hudCanvas || canvas.BlocksPlayArea);
 
     private static Canvas? CanvasOf(Transform? t)
     {

@@ -17,6 +17,9 @@ namespace HoopShuttle.Game.SceneData;
 /// </summary>
 public static class MainScene
 {
+    /// <summary>Tweens (and routines) the busiest court runs at once at most, its pops' and the rest, with room to spare.</summary>
+    private const int PeakTimedEffects = 256;
+
     public static void Build(Scene scene, MainSceneOptions? options = null)
     {
         options ??= new MainSceneOptions();
@@ -24,6 +27,11 @@ public static class MainScene
         DesignCheck.Validate(design);
         CourtPhysics.Apply(scene, options.PhysicsThreads);
         var geometry = design.Geometry;
+
+        // Room for the busiest court's money pops, each a routine with two tweens, and everything else that runs
+        // beside them, so that a new peak of passes at once in play makes no new records.
+        scene.Tweens.Reserve(PeakTimedEffects);
+        scene.Routines.Reserve(PeakTimedEffects);
 
         scene.Build(() =>
         {

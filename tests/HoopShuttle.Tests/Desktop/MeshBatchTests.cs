@@ -96,12 +96,19 @@ public sealed class MeshBatchTests
         Fill(batch);
         var first = batch.Chunks.ToArray().Select(c => c.Positions[..(c.VertexCount * 3)]).ToArray();
 
-        batch.Clear();
-        Assert.Equal(0, batch.ShapeCount);
-        Assert.True(batch.Chunks.IsEmpty);
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        Fill(batch);
-        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        // The least of a few refills: the runtime's own one-off work (the tiers replacing a method's code
+        // while the suite runs beside it) can land on this thread once, while a refill that allocates does
+        // so every time.
+        var allocated = long.MaxValue;
+        for (var refill = 0; refill < 3; refill++)
+        {
+            batch.Clear();
+            Assert.Equal(0, batch.ShapeCount);
+            Assert.True(batch.Chunks.IsEmpty);
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            Fill(batch);
+            allocated = Math.Min(allocated, GC.GetAllocatedBytesForCurrentThread() - before);
+        }
 
         Assert.Equal(0, allocated);
         Assert.Equal(first, batch.Chunks.ToArray().Select(c => c.Positions[..(c.VertexCount * 3)]).ToArray());

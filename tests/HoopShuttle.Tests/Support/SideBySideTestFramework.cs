@@ -44,6 +44,7 @@ public sealed class SideBySideTestFramework(IMessageSink messageSink) : XunitTes
             var units = TestCases
                 .GroupBy(testCase => testCase.TestMethod.TestClass.TestCollection, TestCollectionComparer.Instance)
                 .SelectMany(collection => collection.Select(testCase => (Collection: collection.Key, Case: testCase)));
+            var lifecycles = new OnceEachLifecycle(messageBus);
             var runs = units.Select(async unit =>
             {
                 await slots.WaitAsync();
@@ -57,7 +58,7 @@ public sealed class SideBySideTestFramework(IMessageSink messageSink) : XunitTes
                     // A thread of its own: a test of a court runs seconds without a pause, and the pool's
                     // threads stay free for what tests hand to the pool.
                     return await Task.Factory.StartNew(
-                        () => RunTestCollectionAsync(messageBus, unit.Collection, [unit.Case], cancellationTokenSource),
+                        () => RunTestCollectionAsync(lifecycles, unit.Collection, [unit.Case], cancellationTokenSource),
                         CancellationToken.None,
                         TaskCreationOptions.LongRunning,
                         TaskScheduler.Default).Unwrap();
@@ -76,5 +77,51 @@ public sealed class SideBySideTestFramework(IMessageSink messageSink) : XunitTes
 
             return summary;
         }
+    }
+
+    /// <summary>
+    /// Passes messages on, except that a collection, a class or a method that several cases of it are in at
+    /// once starts once, when the first begins, and finishes once, when the last ends: the runner's reporters
+    /// keep each one open by its id and refuse to open it twice.
+    /// </summary>
+    private sealed class OnceEachLifecycle(IMessageBus bus) : IMessageBus
+    {
+        private readonly Dictionary<string, int> _open = [];
+        private readonly Lock _gate = new();
+
+        public bool QueueMessage(IMessageSinkMessage message)
+        {
+            var (key, starts) = message switch
+            {
+                ITestCollectionStarting m => (Key(m.TestCollection), true),
+                ITestCollectionFinished m => (Key(m.TestCollection), false),
+                ITestClassStarting m => (Key(m.TestCollection, m.TestClass.Class.Name), true),
+                ITestClassFinished m => (Key(m.TestCollection, m.TestClass.Class.Name), false),
+                ITestMethodStarting m => (Key(m.TestCollection, m.TestClass.Class.Name, m.TestMethod.Method.Name), true),
+                ITestMethodFinished m => (Key(m.TestCollection, m.TestClass.Class.Name, m.TestMethod.Method.Name), false),
+                _ => (null, false),
+            };
+            if (key is null)
+            {
+                return bus.QueueMessage(message);
+            }
+
+            // Counting and passing on under one lock keeps a start from overtaking the finish before it.
+            lock (_gate)
+            {
+                _open.TryGetValue(key, out var open);
+                open += starts ? 1 : -1;
+                _open[key] = open;
+                var passes = starts ? open == 1 : open == 0;
+                return !passes || bus.QueueMessage(message);
+            }
+        }
+
+        // The bus belongs to the assembly's runner, which disposes it.
+        public void Dispose()
+        {
+        }
+
+        private static string Key(ITestCollection collection, params string[] names) => string.Join('/', [collection.UniqueID, .. names]);
     }
 }
