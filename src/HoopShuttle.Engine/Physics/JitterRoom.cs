@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 using Jitter2;
 using Jitter2.Dynamics;
@@ -30,7 +31,7 @@ internal static class JitterRoom
 
     private static readonly FieldInfo? ArbiterPool = typeof(World).GetField("arbiterPool", Instance);
     private static readonly FieldInfo? ArbiterTable = typeof(World).GetField("arbiters", Instance);
-    private static readonly FieldInfo? ArbiterShards = ArbiterTable?.FieldType.GetField("dictionaries", Instance);
+    private static readonly FieldInfo? ArbiterShards = ShardsOf(ArbiterTable);
     private static readonly FieldInfo? BodyContacts = typeof(RigidBody).GetField("InternalContacts", Instance);
 
     /// <summary>Whether every pool and set above was found in this version of the library.</summary>
@@ -59,6 +60,11 @@ internal static class JitterRoom
             }
         }
     }
+
+    /// <summary>The shards of the world's table of touching pairs, whose type the library keeps to itself.</summary>
+    [UnconditionalSuppressMessage("Trimming", "IL2075", Justification =
+        "The library's own table reads the field, so a trimmed build keeps it; were it gone, the reservation is skipped.")]
+    private static FieldInfo? ShardsOf(FieldInfo? table) => table?.FieldType.GetField("dictionaries", Instance);
 
     /// <summary>Sizes a new body's set of contacts.</summary>
     public static void ReserveBody(RigidBody body)
