@@ -127,26 +127,7 @@ public static class HintPlacement
             return false;
         }
 
-        var blocked = Strike(obstacles, cols, rows, step, gap, half);
-        for (var row = 0; row < rows; row++)
-        {
-            var y = (row + 0.5f) * step;
-            if (y < half.Y + gap || y > screen.Y - half.Y - gap)
-            {
-                continue;
-            }
-
-            for (var col = 0; col < cols; col++)
-            {
-                var x = (col + 0.5f) * step;
-                if (!blocked[(row * cols) + col] && x >= half.X + gap && x <= screen.X - half.X - gap)
-                {
-                    return true;
-                }
-            }
-        }
-
-        return false;
+        return FreeCell(Strike(obstacles, cols, rows, step, gap, half), screen, half, gap, step, cols, rows, home: null) >= 0;
     }
 
     private static HintSpot? Nearest(Vector2 screen, Vector2 size, Vector2 home, float scale, IReadOnlyList<ScreenRect> obstacles, float gap, float step)
@@ -169,33 +150,7 @@ public static class HintPlacement
 
         for (var attempt = 0; attempt < 8; attempt++)
         {
-            var best = -1;
-            var bestDistance = float.MaxValue;
-            for (var row = 0; row < rows; row++)
-            {
-                var y = (row + 0.5f) * step;
-                if (y < half.Y + gap || y > screen.Y - half.Y - gap)
-                {
-                    continue;
-                }
-
-                for (var col = 0; col < cols; col++)
-                {
-                    var x = (col + 0.5f) * step;
-                    if (blocked[(row * cols) + col] || x < half.X + gap || x > screen.X - half.X - gap)
-                    {
-                        continue;
-                    }
-
-                    var d = Vector2.DistanceSquared(new Vector2(x, y), home);
-                    if (d < bestDistance)
-                    {
-                        bestDistance = d;
-                        best = (row * cols) + col;
-                    }
-                }
-            }
-
+            var best = FreeCell(blocked, screen, half, gap, step, cols, rows, home);
             if (best < 0)
             {
                 return null;
@@ -212,6 +167,48 @@ public static class HintPlacement
         }
 
         return null;
+    }
+
+    /// <summary>
+    /// A cell of the grid that is struck by no obstacle and whose centre leaves half the box and the gap inside
+    /// the window: the one nearest <paramref name="home"/> (the first such in row order on a tie), or with no
+    /// home the first found; -1 when there is none.
+    /// </summary>
+    private static int FreeCell(bool[] blocked, Vector2 screen, Vector2 half, float gap, float step, int cols, int rows, Vector2? home)
+    {
+        var best = -1;
+        var bestDistance = float.MaxValue;
+        for (var row = 0; row < rows; row++)
+        {
+            var y = (row + 0.5f) * step;
+            if (y < half.Y + gap || y > screen.Y - half.Y - gap)
+            {
+                continue;
+            }
+
+            for (var col = 0; col < cols; col++)
+            {
+                var x = (col + 0.5f) * step;
+                if (blocked[(row * cols) + col] || x < half.X + gap || x > screen.X - half.X - gap)
+                {
+                    continue;
+                }
+
+                if (home is not { } target)
+                {
+                    return (row * cols) + col;
+                }
+
+                var d = Vector2.DistanceSquared(new Vector2(x, y), target);
+                if (d < bestDistance)
+                {
+                    bestDistance = d;
+                    best = (row * cols) + col;
+                }
+            }
+        }
+
+        return best;
     }
 
     /// <summary>The grid with every cell struck whose centre lies strictly inside an obstacle grown by the gap and half the box.</summary>
