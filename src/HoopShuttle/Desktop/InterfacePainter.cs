@@ -283,19 +283,21 @@ internal sealed class InterfacePainter(UiFont font) : IDisposable
 
     /// <summary>
     /// One outlined line from its kept picture, with its fill placed as <see cref="DrawLine"/> places it;
-    /// false when it must be painted glyph by glyph (no pictures, or painted afresh and opaque).
+    /// false when it is to be painted glyph by glyph (no pictures, or opaque and painted afresh or into a layer).
     /// </summary>
     private bool DrawPicture(TextLabel label, Outline outline, string text, float anchorX, float top, float size, int outlineReach, Color fill)
     {
         var alpha = RaylibColours.ToColor(label.Colour, label.FadeAlpha).A;
-        if (_pictures is not { } pictures || text.Length == 0 || (_afresh && alpha == 255))
+        // An opaque line painted afresh is the check's reference. One painted into a layer is painted seldom, and
+        // its glyphs there skip a rounding to 8 bits that a picture shown in a layer adds; a faded line is a
+        // picture everywhere, so that it fades as a whole.
+        if (_pictures is not { } pictures || text.Length == 0 || ((_afresh || _layer is not null) && alpha == 255))
         {
             return text.Length == 0;
         }
 
-        var width = Raylib.MeasureTextEx(font.Font, text, size, size * font.SpacingPerPixel).X;
         var key = new LabelPictureKey(text, size, LabelPictures.Pack(fill with { A = 255 }), LabelPictures.Pack(RaylibColours.ToColor(outline.Colour)), outlineReach);
-        if (!pictures.Prepare(key, width, _afresh, out var picture, out var rendered))
+        if (!pictures.Prepare(key, _afresh, out var picture, out var rendered))
         {
             return false;
         }
@@ -311,10 +313,11 @@ internal sealed class InterfacePainter(UiFont font) : IDisposable
             }
         }
 
+        var width = label.Alignment == TextAlignment.Left ? 0f : Raylib.MeasureTextEx(font.Font, text, size, size * font.SpacingPerPixel).X;
         var x = (int)MathF.Round(TextLine.Left(anchorX, width, label.Alignment));
         var y = (int)MathF.Round(top);
-        var (left, right) = (x - picture.Margin, x - picture.Margin + picture.Source.Width);
-        var (upper, lower) = (y - picture.Margin, y - picture.Margin + MathF.Abs(picture.Source.Height));
+        var (left, right) = (x - picture.PenX, x - picture.PenX + picture.Source.Width);
+        var (upper, lower) = (y - picture.PenY, y - picture.PenY + MathF.Abs(picture.Source.Height));
         Touch(left, upper, right, lower, 0f);
         if (!_premultiplied)
         {

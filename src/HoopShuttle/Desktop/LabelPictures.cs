@@ -16,8 +16,11 @@ namespace HoopShuttle.Desktop;
 /// </summary>
 internal sealed class LabelPictures(UiFont font, Log log) : IDisposable
 {
-    /// <summary>Side of the square atlas in pixels: 4 MB, room for a few hundred lines of the money pops' size.</summary>
-    public const int AtlasSide = 1024;
+    /// <summary>
+    /// Side of the square atlas in pixels: 16 MB, room for the few hundred lines a pulsing money pop goes
+    /// through at every quarter pixel of its size, for every pop at once, in a 1080x1920 window.
+    /// </summary>
+    public const int AtlasSide = 2048;
 
     /// <summary>Keys kept before those whose rows were emptied are swept out.</summary>
     public const int MaxKeys = 4096;
@@ -31,7 +34,7 @@ internal sealed class LabelPictures(UiFont font, Log log) : IDisposable
     private static readonly (int X, int Y)[] OutlineDirections = [(-1, -1), (0, -1), (1, -1), (-1, 0), (1, 0), (-1, 1), (0, 1), (1, 1)];
 
     private readonly LabelAtlasRows _rows = new(AtlasSide, AtlasSide);
-    private readonly Dictionary<LabelPictureKey, AtlasPlace> _places = [];
+    private readonly Dictionary<LabelPictureKey, KeptPlace> _places = [];
     private RenderTexture2D _atlas;
     private RenderTexture2D _scratch;
     private bool _refused;
@@ -50,11 +53,39 @@ internal sealed class LabelPictures(UiFont font, Log log) : IDisposable
     public void NextFrame() => _frame++;
 
     /// <summary>
-    /// The margin about a line's fill that its picture keeps: glyphs are drawn with the font atlas's padding
-    /// about them and may lean past their advance, and the outline reaches further.
+    /// The pixels a line's picture covers about the place its fill is drawn at: every glyph's quad as the font
+    /// draws it (with the font atlas's padding about the glyph), and the outline's reach and a pixel more
+    /// beyond, in whole pixels.
     /// </summary>
-    public int Margin(float size, int outlineReach) =>
-        (int)MathF.Ceiling((0.25f * size) + font.Font.GlyphPadding) + outlineReach;
+    public unsafe (int Left, int Top, int Width, int Height) Extent(string text, float size, int outlineReach)
+    {
+        var f = font.Font;
+        var scale = size / f.BaseSize;
+        var padding = f.GlyphPadding * scale;
+        var spacing = size * font.SpacingPerPixel;
+        float minX = 0f, minY = 0f, maxX = 0f, maxY = size, pen = 0f;
+        foreach (var rune in text.EnumerateRunes())
+        {
+            var index = Raylib.GetGlyphIndex(f, rune.Value);
+            var glyph = f.Glyphs[index];
+            var rec = f.Recs[index];
+            if (rune.Value != ' ' && rune.Value != '\t')
+            {
+                var x = pen + (glyph.OffsetX * scale) - padding;
+                var y = (glyph.OffsetY * scale) - padding;
+                minX = MathF.Min(minX, x);
+                minY = MathF.Min(minY, y);
+                maxX = MathF.Max(maxX, x + ((rec.Width + (2f * f.GlyphPadding)) * scale));
+                maxY = MathF.Max(maxY, y + ((rec.Height + (2f * f.GlyphPadding)) * scale));
+            }
+
+            pen += (glyph.AdvanceX == 0 ? rec.Width * scale : glyph.AdvanceX * scale) + spacing;
+        }
+
+        var left = (int)MathF.Floor(minX) - outlineReach - 1;
+        var top = (int)MathF.Floor(minY) - outlineReach - 1;
+        return (left, top, (int)MathF.Ceiling(maxX) + outlineReach + 1 - left, (int)MathF.Ceiling(maxY) + outlineReach + 1 - top);
+    }
 
     /// <summary>
     /// Makes sure the picture of <paramref name="key"/> (a line <paramref name="width"/> pixels wide) is at
@@ -64,7 +95,7 @@ internal sealed class LabelPictures(UiFont font, Log log) : IDisposable
     /// the window is the drawing target again, with the ordinary blending: a caller drawing elsewhere must
     /// return to its target.
     /// </summary>
-    public bool Prepare(in LabelPictureKey key, float width, bool afresh, out LabelPicture picture, out bool rendered)
+    public bool Prepare(in LabelPictureKey key, bool afresh, out LabelPicture picture, out bool rendered)
     {
         picture = default;
         rendered = false;
@@ -73,32 +104,30 @@ internal sealed class LabelPictures(UiFont font, Log log) : IDisposable
             return false;
         }
 
-        var margin = Margin(key.Size, key.OutlineReach);
-        var w = (int)MathF.Ceiling(width) + (2 * margin);
-        var h = (int)MathF.Ceiling(key.Size) + (2 * margin);
+        if (!afresh && _places.TryGetValue(key, out var place) && place.Generation == _rows.Generation(place.Row))
+        {
+            _rows.Touch(place.Row, _frame);
+            Reused++;
+            picture = new LabelPicture(_atlas.Texture, Source(place), place.PenX, place.PenY);
+            return true;
+        }
+
+        var (left, top, w, h) = Extent(key.Text, key.Size, key.OutlineReach);
         if (afresh)
         {
-            if (w > _scratch.Texture.Width || h > _scratch.Texture.Height)
+            if (!Scratch() || w > _scratch.Texture.Width || h > _scratch.Texture.Height)
             {
                 return false;
             }
 
-            Render(_scratch, 0, 0, w, h, margin, key);
+            Render(_scratch, 0, 0, w, h, -left, -top, key);
             rendered = true;
             Rendered++;
-            picture = new LabelPicture(_scratch.Texture, new Rectangle(0, _scratch.Texture.Height - h, w, -h), margin);
+            picture = new LabelPicture(_scratch.Texture, new Rectangle(0, _scratch.Texture.Height - h, w, -h), -left, -top);
             return true;
         }
 
-        if (_places.TryGetValue(key, out var place) && place.Generation == _rows.Generation(place.Row))
-        {
-            _rows.Touch(place.Row, _frame);
-            Reused++;
-            picture = new LabelPicture(_atlas.Texture, Source(place), margin);
-            return true;
-        }
-
-        if (!_rows.TryPlace(w, h, _frame, out place))
+        if (!_rows.TryPlace(w, h, _frame, out var spot))
         {
             log.WarningOnce("label-pictures-full", $"A line of text of {w}x{h} pixels has no room among the kept label pictures; it is painted glyph by glyph");
             return false;
@@ -109,11 +138,12 @@ internal sealed class LabelPictures(UiFont font, Log log) : IDisposable
             Sweep();
         }
 
-        Render(_atlas, place.X, place.Y, w, h, margin, key);
+        place = new KeptPlace(spot.Row, spot.Generation, spot.X, spot.Y, w, h, -left, -top);
+        Render(_atlas, place.X, place.Y, w, h, place.PenX, place.PenY, key);
         _places[key] = place;
         rendered = true;
         Rendered++;
-        picture = new LabelPicture(_atlas.Texture, Source(place), margin);
+        picture = new LabelPicture(_atlas.Texture, Source(place), place.PenX, place.PenY);
         return true;
     }
 
@@ -122,7 +152,7 @@ internal sealed class LabelPictures(UiFont font, Log log) : IDisposable
     /// faded by <paramref name="alpha"/>; the caller has set premultiplied blending.
     /// </summary>
     public static void Draw(in LabelPicture picture, int x, int y, byte alpha) =>
-        Raylib.DrawTextureRec(picture.Texture, picture.Source, new Vector2(x - picture.Margin, y - picture.Margin), new Color(alpha, alpha, alpha, alpha));
+        Raylib.DrawTextureRec(picture.Texture, picture.Source, new Vector2(x - picture.PenX, y - picture.PenY), new Color(alpha, alpha, alpha, alpha));
 
     public void Dispose()
     {
@@ -142,7 +172,7 @@ internal sealed class LabelPictures(UiFont font, Log log) : IDisposable
     }
 
     /// <summary>A picture's rows run bottom up, hence the flipped source.</summary>
-    private static Rectangle Source(AtlasPlace place) => new(place.X, AtlasSide - place.Y - place.Height, place.Width, -place.Height);
+    private static Rectangle Source(KeptPlace place) => new(place.X, AtlasSide - place.Y - place.Height, place.Width, -place.Height);
 
     private bool Ready()
     {
@@ -152,9 +182,7 @@ internal sealed class LabelPictures(UiFont font, Log log) : IDisposable
         }
 
         _atlas = Load(AtlasSide, AtlasSide);
-        // A line as large as any the atlas takes, for the check's pictures painted afresh.
-        _scratch = _atlas.Id == 0 ? default : Load(AtlasSide, AtlasSide / 4);
-        if (_atlas.Id != 0 && _scratch.Id != 0)
+        if (_atlas.Id != 0)
         {
             return true;
         }
@@ -163,6 +191,17 @@ internal sealed class LabelPictures(UiFont font, Log log) : IDisposable
         Dispose();
         _refused = true;
         return false;
+    }
+
+    /// <summary>The picture the check's lines are rendered into afresh, made the first time one is.</summary>
+    private bool Scratch()
+    {
+        if (_scratch.Id == 0)
+        {
+            _scratch = Load(AtlasSide, AtlasSide / 4);
+        }
+
+        return _scratch.Id != 0;
     }
 
     private static RenderTexture2D Load(int width, int height)
@@ -181,8 +220,8 @@ internal sealed class LabelPictures(UiFont font, Log log) : IDisposable
         return default;
     }
 
-    /// <summary>Renders the line of <paramref name="key"/> into the w by h pixels at (x, y) of the target, its fill <paramref name="margin"/> pixels in.</summary>
-    private void Render(RenderTexture2D target, int x, int y, int w, int h, int margin, in LabelPictureKey key)
+    /// <summary>Renders the line of <paramref name="key"/> into the w by h pixels at (x, y) of the target, its fill's pen (penX, penY) pixels in.</summary>
+    private void Render(RenderTexture2D target, int x, int y, int w, int h, int penX, int penY, in LabelPictureKey key)
     {
         Raylib.BeginTextureMode(target);
         Raylib.BeginScissorMode(x, y, w, h);
@@ -193,8 +232,8 @@ internal sealed class LabelPictures(UiFont font, Log log) : IDisposable
         Raylib.BeginBlendMode(BlendMode.CustomSeparate);
         var spacing = key.Size * font.SpacingPerPixel;
         var outline = Unpack(key.Outline);
-        var left = x + margin;
-        var top = y + margin;
+        var left = x + penX;
+        var top = y + penY;
         foreach (var (dx, dy) in OutlineDirections)
         {
             Raylib.DrawTextEx(font.Font, key.Text, new Vector2(left + (dx * key.OutlineReach), top + (dy * key.OutlineReach)), key.Size, spacing, outline);
@@ -223,5 +262,8 @@ internal sealed class LabelPictures(UiFont font, Log log) : IDisposable
     private static Color Unpack(uint c) => new((byte)c, (byte)(c >> 8), (byte)(c >> 16), (byte)(c >> 24));
 }
 
-/// <summary>A prepared picture of a line: the texture, the part of it to show, and the margin about the fill.</summary>
-internal readonly record struct LabelPicture(Texture2D Texture, Rectangle Source, int Margin);
+/// <summary>A prepared picture of a line: the texture, the part of it to show, and where in it the fill's pen stands.</summary>
+internal readonly record struct LabelPicture(Texture2D Texture, Rectangle Source, int PenX, int PenY);
+
+/// <summary>A kept picture's place in the atlas, and where in it the fill's pen stands.</summary>
+internal readonly record struct KeptPlace(int Row, int Generation, int X, int Y, int Width, int Height, int PenX, int PenY);
