@@ -1,5 +1,6 @@
 using System.Numerics;
 using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 
 namespace HoopShuttle.Engine.Physics;
 
@@ -29,9 +30,8 @@ public sealed class SpringLattice
     private readonly Vector3[] _positions;
     private readonly Vector3[] _velocities;
     private readonly Vector3[] _accelerations;
-    private readonly int[] _springA;
-    private readonly int[] _springB;
-    private readonly float[] _restLengths;
+    private readonly int[] _free;
+    private readonly Spring[] _springs;
     private readonly float _inverseMass;
     private Vector3 _frameOrigin;
     private Quaternion _frameRotation = Quaternion.Identity;
@@ -69,9 +69,8 @@ public sealed class SpringLattice
         _positions = [.. places];
         _velocities = new Vector3[count];
         _accelerations = new Vector3[count];
-        _springA = new int[springs.Count];
-        _springB = new int[springs.Count];
-        _restLengths = new float[springs.Count];
+        _free = [.. Enumerable.Range(0, count).Where(i => !_anchored[i])];
+        _springs = new Spring[springs.Count];
         for (var i = 0; i < springs.Count; i++)
         {
             var (a, b) = springs[i];
@@ -80,9 +79,7 @@ public sealed class SpringLattice
                 throw new ArgumentOutOfRangeException(nameof(springs), springs[i], "A spring joins two different particles of the lattice.");
             }
 
-            _springA[i] = a;
-            _springB[i] = b;
-            _restLengths[i] = Vector3.Distance(places[a], places[b]);
+            _springs[i] = new Spring(a, b, Vector3.Distance(places[a], places[b]));
         }
 
         IsSleeping = true;
@@ -95,7 +92,7 @@ public sealed class SpringLattice
     public int Count => _places.Length;
 
     /// <summary>Number of springs.</summary>
-    public int SpringCount => _restLengths.Length;
+    public int SpringCount => _springs.Length;
 
     /// <summary>Whether spheres push the particles; off, the lattice hangs by its springs alone and wakes only when its frame moves.</summary>
     public bool Collides { get; set; }
@@ -129,10 +126,10 @@ public sealed class SpringLattice
     public Vector3 Velocity(int particle) => _velocities[particle];
 
     /// <summary>The current length of a spring.</summary>
-    public float SpringLength(int spring) => Vector3.Distance(_positions[_springA[spring]], _positions[_springB[spring]]);
+    public float SpringLength(int spring) => Vector3.Distance(_positions[_springs[spring].A], _positions[_springs[spring].B]);
 
     /// <summary>The two particles a spring joins.</summary>
-    public (int A, int B) SpringEnds(int spring) => (_springA[spring], _springB[spring]);
+    public (int A, int B) SpringEnds(int spring) => (_springs[spring].A, _springs[spring].B);
 
     /// <summary>
     /// Moves the frame the places are given in. The first call (or any while the lattice is in no world) puts every
@@ -295,23 +292,32 @@ public sealed class SpringLattice
         var c = Settings.Damper;
         var pull = Settings.ShapePull;
         var slack = Settings.ShapeSlack * Settings.ShapeSlack;
-        for (var i = 0; i < _accelerations.Length; i++)
+        var inverseMass = _inverseMass;
+        Span<Vector3> accelerations = _accelerations;
+        ReadOnlySpan<Vector3> positions = _positions;
+        ReadOnlySpan<Vector3> worldPlaces = _worldPlaces;
+        ReadOnlySpan<bool> anchored = _anchored;
+        if (pull <= 0f)
         {
-            if (_anchored[i] || pull <= 0f)
+            accelerations.Clear();
+        }
+        else
+        {
+            for (var i = 0; i < accelerations.Length; i++)
             {
-                _accelerations[i] = Vector3.Zero;
-                continue;
+                var away = worldPlaces[i] - positions[i];
+                accelerations[i] = !anchored[i] && away.LengthSquared() > slack ? away * pull : Vector3.Zero;
             }
-
-            var away = _worldPlaces[i] - _positions[i];
-            _accelerations[i] = away.LengthSquared() > slack ? away * pull : Vector3.Zero;
         }
 
-        for (var s = 0; s < _restLengths.Length; s++)
+        // Every spring's ends were checked to be particles of the lattice when it was made, so the loop that runs
+        // a hundred springs twice a step for every awake net reads them without a bounds check each.
+        ref var position = ref MemoryMarshal.GetArrayDataReference(_positions);
+        ref var velocity = ref MemoryMarshal.GetArrayDataReference(_velocities);
+        ref var acceleration = ref MemoryMarshal.GetArrayDataReference(_accelerations);
+        foreach (ref readonly var spring in _springs.AsSpan())
         {
-            var a = _springA[s];
-            var b = _springB[s];
-            var d = _positions[b] - _positions[a];
+            var d = Unsafe.Add(ref position, spring.B) - Unsafe.Add(ref position, spring.A);
             var length = d.Length();
             if (length <= 1e-6f)
             {
@@ -319,10 +325,10 @@ public sealed class SpringLattice
             }
 
             var direction = d / length;
-            var closing = Vector3.Dot(_velocities[b] - _velocities[a], direction);
-            var force = direction * ((k * (length - _restLengths[s])) + (c * closing)) * _inverseMass;
-            _accelerations[a] += force;
-            _accelerations[b] -= force;
+            var closing = Vector3.Dot(Unsafe.Add(ref velocity, spring.B) - Unsafe.Add(ref velocity, spring.A), direction);
+            var force = direction * ((k * (length - spring.RestLength)) + (c * closing)) * inverseMass;
+            Unsafe.Add(ref acceleration, spring.A) += force;
+            Unsafe.Add(ref acceleration, spring.B) -= force;
         }
     }
 
@@ -330,16 +336,14 @@ public sealed class SpringLattice
     private void Integrate(float h)
     {
         var slow = 1f / (1f + (Settings.Drag * h));
-        for (var i = 0; i < _positions.Length; i++)
+        Span<Vector3> positions = _positions;
+        Span<Vector3> velocities = _velocities;
+        ReadOnlySpan<Vector3> accelerations = _accelerations;
+        foreach (var i in _free)
         {
-            if (_anchored[i])
-            {
-                continue;
-            }
-
-            var v = (_velocities[i] + (_accelerations[i] * h)) * slow;
-            _velocities[i] = v;
-            _positions[i] += v * h;
+            var v = (velocities[i] + (accelerations[i] * h)) * slow;
+            velocities[i] = v;
+            positions[i] += v * h;
         }
     }
 
@@ -357,13 +361,8 @@ public sealed class SpringLattice
             ref var pusher = ref pushers[p];
             var reach = pusher.Radius + Settings.ParticleRadius;
             var reachSquared = reach * reach;
-            for (var i = 0; i < _positions.Length; i++)
+            foreach (var i in _free)
             {
-                if (_anchored[i])
-                {
-                    continue;
-                }
-
                 var d = _positions[i] - pusher.Centre;
                 var distanceSquared = d.LengthSquared();
                 if (distanceSquared >= reachSquared)
@@ -401,4 +400,7 @@ public sealed class SpringLattice
 
         Bounds = (min, max);
     }
+
+    /// <summary>A spring as the two particles it joins and the length it pulls them to.</summary>
+    private readonly record struct Spring(int A, int B, float RestLength);
 }
