@@ -136,4 +136,135 @@ public class SpringLatticeTests
         var thrown = Record.Exception(make);
         Assert.True(thrown is ArgumentException, $"{what}: {thrown?.GetType().Name ?? "nothing thrown"}");
     }
+
+    /// <summary>
+    /// Lattices whose springs the stepper may batch, and ones it must not: a net of four rings of twelve (runs of straight
+    /// and slanted strands that end part-way through a vector, each ring's wrap-round strand alone), a chain whose springs share a particle with the next
+    /// (added a vector at a time, each particle would take its two springs in the wrong order), springs given in a
+    /// shuffled order, and a ladder of rungs numbered forwards and backwards whose runs end at the last particle.
+    /// </summary>
+    public static TheoryData<string, int, bool[], (int A, int B)[]> Topologies()
+    {
+        const int dots = 12;
+        var net = new List<(int, int)>();
+        for (var ring = 0; ring < 3; ring++)
+        {
+            for (var k = 0; k < dots; k++)
+            {
+                net.Add(((ring * dots) + k, ((ring + 1) * dots) + ((k + 1) % dots)));
+                net.Add(((ring * dots) + k, ((ring + 1) * dots) + k));
+            }
+        }
+
+        var chain = Enumerable.Range(0, 19).Select(i => (i, i + 1)).ToArray();
+        var shuffled = net.ToArray();
+        new Random(7).Shuffle(shuffled);
+        var ladder = Enumerable.Range(0, 30).Select(i => (i, i + 10)).Concat(Enumerable.Range(0, 30).Select(i => (i + 10, i))).ToArray();
+        return new()
+        {
+            { "net", 4 * dots, [.. Enumerable.Range(0, 4 * dots).Select(i => i < dots)], [.. net] },
+            { "chain", 20, [.. Enumerable.Range(0, 20).Select(i => i == 0)], chain },
+            { "shuffled net", 4 * dots, [.. Enumerable.Range(0, 4 * dots).Select(i => i < dots)], shuffled },
+            { "ladder", 40, [.. Enumerable.Range(0, 40).Select(i => i % 13 == 0)], ladder },
+        };
+    }
+
+    [Theory]
+    [MemberData(nameof(Topologies))]
+    public void A_lattice_moves_exactly_as_its_springs_added_one_by_one_in_the_order_given(string what, int count, bool[] anchored, (int A, int B)[] springs)
+    {
+        var places = Enumerable.Range(0, count).Select(i => new Vector3(MathF.Cos(i * 0.7f), -0.25f * (i / 9), MathF.Sin(i * 0.7f))).ToArray();
+        var settings = new SpringLatticeSettings { ShapePull = 60f, ShapeSlack = 0.005f, Damper = 0.2f, Drag = 8f, SleepDelay = 100f };
+        var lattice = new SpringLattice(places, anchored, springs, settings);
+        lattice.MoveFrame(new Vector3(0f, 4f, 0f), Quaternion.Identity);
+        var reference = new OneByOne(places, anchored, springs, settings, new Vector3(0f, 4f, 0f));
+        using var world = Sim.World();
+        world.AddLattice(lattice);
+        for (var i = 0; i < count; i++)
+        {
+            var kick = new Vector3(MathF.Sin(i * 1.3f), MathF.Cos(i * 2.1f), MathF.Sin(i * 0.4f)) * 3f;
+            lattice.SetVelocity(i, kick);
+            reference.SetVelocity(i, kick);
+        }
+
+        var farthest = 0f;
+        for (var step = 0; step < 60; step++)
+        {
+            lattice.Step(Sim.Dt, 2, []);
+            reference.Step(Sim.Dt, 2);
+            farthest = MathF.Max(farthest, Enumerable.Range(0, count).Max(i => Vector3.Distance(reference.Positions[i], places[i] + new Vector3(0f, 4f, 0f))));
+        }
+
+        for (var i = 0; i < count; i++)
+        {
+            Assert.True(reference.Positions[i] == lattice.Position(i), $"{what}: particle {i} at {lattice.Position(i)}, one by one {reference.Positions[i]}");
+            Assert.True(reference.Velocities[i] == lattice.Velocity(i), $"{what}: particle {i} moving {lattice.Velocity(i)}, one by one {reference.Velocities[i]}");
+        }
+
+        Assert.True(farthest > 0.1f, $"{what}: the kicks moved a particle {farthest} at most");
+    }
+
+    /// <summary>The lattice's arithmetic with every spring's force added to its two ends in turn, as the springs were given.</summary>
+    private sealed class OneByOne((int A, int B)[] springs, bool[] anchored, SpringLatticeSettings settings)
+    {
+        private readonly Vector3[] _world = [];
+        private readonly float[] _rest = [];
+
+        public OneByOne(Vector3[] places, bool[] anchored, (int A, int B)[] springs, SpringLatticeSettings settings, Vector3 origin)
+            : this(springs, anchored, settings)
+        {
+            _world = [.. places.Select(p => origin + p)];
+            Positions = [.. _world];
+            Velocities = new Vector3[places.Length];
+            _rest = [.. springs.Select(s => Vector3.Distance(places[s.A], places[s.B]))];
+        }
+
+        public Vector3[] Positions { get; } = [];
+
+        public Vector3[] Velocities { get; } = [];
+
+        public void SetVelocity(int i, Vector3 v)
+        {
+            if (!anchored[i])
+            {
+                Velocities[i] = v;
+            }
+        }
+
+        public void Step(float dt, int substeps)
+        {
+            var h = dt / substeps;
+            var acceleration = new Vector3[Positions.Length];
+            for (var substep = 0; substep < substeps; substep++)
+            {
+                for (var i = 0; i < Positions.Length; i++)
+                {
+                    var away = _world[i] - Positions[i];
+                    acceleration[i] = !anchored[i] && away.LengthSquared() > settings.ShapeSlack * settings.ShapeSlack ? away * settings.ShapePull : Vector3.Zero;
+                }
+
+                for (var s = 0; s < springs.Length; s++)
+                {
+                    var (a, b) = springs[s];
+                    var d = Positions[b] - Positions[a];
+                    var length = d.Length();
+                    var direction = d / length;
+                    var closing = Vector3.Dot(Velocities[b] - Velocities[a], direction);
+                    var force = direction * ((settings.Spring * (length - _rest[s])) + (settings.Damper * closing)) * (1f / settings.ParticleMass);
+                    acceleration[a] += force;
+                    acceleration[b] -= force;
+                }
+
+                var slow = 1f / (1f + (settings.Drag * h));
+                for (var i = 0; i < Positions.Length; i++)
+                {
+                    if (!anchored[i])
+                    {
+                        Velocities[i] = (Velocities[i] + (acceleration[i] * h)) * slow;
+                        Positions[i] += Velocities[i] * h;
+                    }
+                }
+            }
+        }
+    }
 }
