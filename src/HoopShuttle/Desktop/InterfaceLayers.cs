@@ -13,14 +13,10 @@ namespace HoopShuttle.Desktop;
 /// straight onto the court (within a unit of rounding). Without pictures (the graphics driver refuses them),
 /// everything is painted directly.
 /// </summary>
-internal sealed class InterfaceLayers(InterfacePainter painter, Log log) : IDisposable
+internal sealed class InterfaceLayers : IDisposable
 {
-    // OpenGL's blend factors and equation, for the separate colour and alpha blending into a layer.
-    private const int GlOne = 1;
-    private const int GlSrcAlpha = 0x0302;
-    private const int GlOneMinusSrcAlpha = 0x0303;
-    private const int GlFuncAdd = 0x8006;
-
+    private readonly InterfacePainter _painter;
+    private readonly Log _log;
     private readonly InterfaceLayerPlan _plan = new();
     private readonly RenderTexture2D[] _pictures = new RenderTexture2D[InterfaceLayerPlan.MaxLayers];
     private readonly List<PixelArea>[] _areas = [.. Enumerable.Range(0, InterfaceLayerPlan.MaxLayers).Select(_ => new List<PixelArea>())];
@@ -31,17 +27,30 @@ internal sealed class InterfaceLayers(InterfacePainter painter, Log log) : IDisp
     private long _copies;
     private long _repaints;
 
-    /// <summary>Paints the interface as it is, without the layers (the check's reference).</summary>
-    public void DrawDirect(IReadOnlyList<UiElement> elements) => painter.Draw(elements);
+    public InterfaceLayers(InterfacePainter painter, Log log)
+    {
+        _painter = painter;
+        _log = log;
+        // Made with the window, as the layers are; the painter falls back to glyphs where they are refused.
+        painter.KeepLabelPictures(log);
+    }
+
+    /// <summary>Paints the interface as it is, without the layers or kept label pictures (the check's reference).</summary>
+    public void DrawDirect(IReadOnlyList<UiElement> elements)
+    {
+        _painter.NextFrame(afresh: true);
+        _painter.Draw(elements);
+    }
 
     public void Draw(IReadOnlyList<UiElement> elements)
     {
         _frames++;
+        _painter.NextFrame(afresh: false);
         _elements += elements.Count;
         if (_refused)
         {
             _painted += elements.Count;
-            painter.Draw(elements);
+            _painter.Draw(elements);
             return;
         }
 
@@ -55,7 +64,7 @@ internal sealed class InterfaceLayers(InterfacePainter painter, Log log) : IDisp
             if (run.Layer < 0 || !Picture(run.Layer, width, height, out var picture, out var made))
             {
                 _painted += run.Count;
-                painter.Draw(elements, run.Start, run.Count);
+                _painter.Draw(elements, run.Start, run.Count);
                 continue;
             }
 
@@ -100,9 +109,21 @@ internal sealed class InterfaceLayers(InterfacePainter painter, Log log) : IDisp
         figures["interfacePaintedPerFrame"] = Math.Round(_painted / (double)_frames, 1);
         figures["interfaceLayerCopiesPerFrame"] = Math.Round(_copies / (double)_frames, 2);
         figures["interfaceLayerPaintsPerFrame"] = Math.Round(_repaints / (double)_frames, 3);
+        if (_painter.Pictures is { } pictures)
+        {
+            figures["labelPicturesReusedPerFrame"] = Math.Round(pictures.Reused / (double)_frames, 2);
+            figures["labelPicturesRenderedPerFrame"] = Math.Round(pictures.Rendered / (double)_frames, 3);
+            figures["labelPictureRowsEmptied"] = pictures.Evictions;
+        }
     }
 
     public void Dispose()
+    {
+        _painter.Dispose();
+        DisposePictures();
+    }
+
+    private void DisposePictures()
     {
         for (var i = 0; i < _pictures.Length; i++)
         {
@@ -118,13 +139,12 @@ internal sealed class InterfaceLayers(InterfacePainter painter, Log log) : IDisp
     {
         Raylib.BeginTextureMode(picture);
         Raylib.ClearBackground(Color.Blank);
-        // Colour blends as on the window; alpha gathers the coverage, so the picture holds its colours
-        // already multiplied by it and is copied over the court with (1, 1 - alpha).
-        Rlgl.SetBlendFactorsSeparate(GlSrcAlpha, GlOneMinusSrcAlpha, GlOne, GlOneMinusSrcAlpha, GlFuncAdd, GlFuncAdd);
-        Raylib.BeginBlendMode(BlendMode.CustomSeparate);
-        painter.BeginAreas(areas, width, height);
-        painter.Draw(elements, run.Start, run.Count);
-        painter.EndAreas();
+        InterfacePainter.LayerBlending();
+        _painter.BeginAreas(areas, width, height);
+        _painter.PaintInto(picture);
+        _painter.Draw(elements, run.Start, run.Count);
+        _painter.PaintInto(null);
+        _painter.EndAreas();
         PaintedAreas.MakeDisjoint(areas);
         Raylib.EndBlendMode();
         Raylib.EndTextureMode();
@@ -164,8 +184,8 @@ internal sealed class InterfaceLayers(InterfacePainter painter, Log log) : IDisp
                 Raylib.UnloadRenderTexture(picture);
             }
 
-            log.Warning("The interface cannot be kept in pictures on this graphics driver; it is painted afresh every frame");
-            Dispose();
+            _log.Warning("The interface cannot be kept in pictures on this graphics driver; it is painted afresh every frame");
+            DisposePictures();
             _refused = true;
             picture = default;
             return false;

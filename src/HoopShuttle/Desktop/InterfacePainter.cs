@@ -1,4 +1,5 @@
 using System.Numerics;
+using HoopShuttle.Engine.Diagnostics;
 using HoopShuttle.Engine.Interface;
 using HoopShuttle.Engine.Rendering;
 using Raylib_cs;
@@ -10,14 +11,21 @@ namespace HoopShuttle.Desktop;
 /// Draws the laid-out interface over the court, in the order the interface gives: filled shapes (with the
 /// tint of a disabled or held button) and text with its optional outline. Positions are window pixels.
 /// What it reads of an element is listed in <see cref="ElementLook"/>, which must grow with it.
+/// Once given <see cref="LabelPictures"/>, it shows an outlined label line by line from them where pictures
+/// can be had.
 /// </summary>
-internal sealed class InterfacePainter(UiFont font)
+internal sealed class InterfacePainter(UiFont font) : IDisposable
 {
     /// <summary>Corner radius of rounded rectangles, in reference pixels.</summary>
     public const float CornerRadius = 16f;
 
-    private static readonly (float X, float Y)[] OutlineDirections =
-        [(-1f, -1f), (0f, -1f), (1f, -1f), (-1f, 0f), (1f, 0f), (-1f, 1f), (0f, 1f), (1f, 1f)];
+    private static readonly (int X, int Y)[] OutlineDirections = [(-1, -1), (0, -1), (1, -1), (-1, 0), (1, 0), (-1, 1), (0, 1), (1, 1)];
+
+    // OpenGL's blend factors and equation, for the separate colour and alpha blending into a layer.
+    private const int GlOne = 1;
+    private const int GlSrcAlpha = 0x0302;
+    private const int GlOneMinusSrcAlpha = 0x0303;
+    private const int GlFuncAdd = 0x8006;
 
     private static readonly Colour HandInk = new(0.11f, 0.13f, 0.22f);
     private static readonly Colour HandShadow = new(0f, 0f, 0f, 0.12f);
@@ -31,6 +39,10 @@ internal sealed class InterfacePainter(UiFont font)
     private float _top;
     private float _right;
     private float _bottom;
+    private RenderTexture2D? _layer;
+    private bool _premultiplied;
+    private bool _afresh;
+    private LabelPictures? _pictures;
 
     /// <summary>
     /// Until <see cref="EndAreas"/>, every element painted adds the window area it touched to
@@ -47,6 +59,29 @@ internal sealed class InterfacePainter(UiFont font)
 
     public void EndAreas() => _areas = null;
 
+    /// <summary>
+    /// Until called again with null, drawing goes into <paramref name="layer"/>, blended there as the
+    /// interface's layers are (the caller has begun drawing into it): after rendering a label's picture the
+    /// painter must return to it.
+    /// </summary>
+    public void PaintInto(RenderTexture2D? layer) => _layer = layer;
+
+    /// <summary>
+    /// Starts a frame. <paramref name="afresh"/> paints it without the kept label pictures, for the interface
+    /// check's reference: opaque outlined labels glyph by glyph, faded ones from pictures rendered anew.
+    /// </summary>
+    public void NextFrame(bool afresh)
+    {
+        _afresh = afresh;
+        _pictures?.NextFrame();
+    }
+
+    /// <summary>The kept pictures of outlined labels, once <see cref="KeepLabelPictures"/> was called.</summary>
+    public LabelPictures? Pictures => _pictures;
+
+    /// <summary>From now on outlined labels are shown from kept pictures; called once the window is open.</summary>
+    public void KeepLabelPictures(Log log) => _pictures ??= new LabelPictures(font, log);
+
     public void Draw(IReadOnlyList<UiElement> elements) => Draw(elements, 0, elements.Count);
 
     /// <summary>Draws <paramref name="count"/> elements of the draw order from <paramref name="start"/>.</summary>
@@ -60,6 +95,7 @@ internal sealed class InterfacePainter(UiFont font)
             switch (element.Graphic)
             {
                 case Image image when image.IsAlive:
+                    Straight();
                     DrawImage(image, element.Rect, element.Scale);
                     break;
                 case TextLabel label when label.IsAlive:
@@ -76,7 +112,11 @@ internal sealed class InterfacePainter(UiFont font)
                 _areas.Add(new PixelArea(left, top, right - left, bottom - top));
             }
         }
+
+        Straight();
     }
+
+    public void Dispose() => _pictures?.Dispose();
 
     private void DrawImage(Image image, ScreenRect rect, float scale)
     {
@@ -199,8 +239,15 @@ internal sealed class InterfacePainter(UiFont font)
         }
 
         var outline = label.GetComponent<Outline>();
-        var outlineColour = outline is { Enabled: true } ? RaylibColours.ToColor(outline.Colour, alpha) : default;
-        var outlineDistance = outline is { Enabled: true } ? outline.Distance * scale : 0f;
+        var outlined = outline is { Enabled: true };
+        if (outlined)
+        {
+            // A pulsing money pop changes size every frame; in quarter pixels it reuses a few pictures.
+            size = MathF.Round(size * 4f) / 4f;
+        }
+
+        var outlineColour = outlined ? RaylibColours.ToColor(outline!.Colour, alpha) : default;
+        var outlineReach = outlined ? TextLine.OutlineReach(outline!.Distance * scale) : 0;
         var colour = RaylibColours.ToColor(label.Colour, label.FadeAlpha);
         var anchorX = label.Alignment switch
         {
@@ -215,20 +262,107 @@ internal sealed class InterfacePainter(UiFont font)
         for (var line = 0; line < lines.Length; line++)
         {
             var y = top + (line * lineAdvance);
-            if (outlineDistance > 0f)
+            if (outlineReach > 0)
             {
+                if (DrawPicture(label, outline!, lines[line], anchorX, y, size, outlineReach, colour))
+                {
+                    continue;
+                }
+
+                Straight();
                 foreach (var (dx, dy) in OutlineDirections)
                 {
-                    DrawLine(lines[line], anchorX + (dx * outlineDistance), y + (dy * outlineDistance), size, label.Alignment, outlineColour);
+                    DrawLine(lines[line], anchorX, y, size, label.Alignment, outlineColour, dx * outlineReach, dy * outlineReach);
                 }
             }
 
+            Straight();
             DrawLine(lines[line], anchorX, y, size, label.Alignment, colour);
         }
     }
 
-    /// <summary>One line of text with its top at <paramref name="top"/>, placed by the alignment about x.</summary>
-    private void DrawLine(string text, float x, float top, float size, TextAlignment alignment, Color colour)
+    /// <summary>
+    /// One outlined line from its kept picture, with its fill placed as <see cref="DrawLine"/> places it;
+    /// false when it is to be painted glyph by glyph (no pictures, or opaque and painted afresh or into a layer).
+    /// </summary>
+    private bool DrawPicture(TextLabel label, Outline outline, string text, float anchorX, float top, float size, int outlineReach, Color fill)
+    {
+        var alpha = RaylibColours.ToColor(label.Colour, label.FadeAlpha).A;
+        // An opaque line painted afresh is the check's reference. One painted into a layer is painted seldom, and
+        // its glyphs there skip a rounding to 8 bits that a picture shown in a layer adds; a faded line is a
+        // picture everywhere, so that it fades as a whole.
+        if (_pictures is not { } pictures || text.Length == 0 || ((_afresh || _layer is not null) && alpha == 255))
+        {
+            return text.Length == 0;
+        }
+
+        var key = new LabelPictureKey(text, size, LabelPictures.Pack(fill with { A = 255 }), LabelPictures.Pack(RaylibColours.ToColor(outline.Colour)), outlineReach);
+        if (!pictures.Prepare(key, _afresh, out var picture, out var rendered))
+        {
+            return false;
+        }
+
+        if (rendered)
+        {
+            // Rendering the picture left the window as the target, with the ordinary blending.
+            _premultiplied = false;
+            if (_layer is { } layer)
+            {
+                Raylib.BeginTextureMode(layer);
+                LayerBlending();
+            }
+        }
+
+        var width = label.Alignment == TextAlignment.Left ? 0f : Raylib.MeasureTextEx(font.Font, text, size, size * font.SpacingPerPixel).X;
+        var x = (int)MathF.Round(TextLine.Left(anchorX, width, label.Alignment));
+        var y = (int)MathF.Round(top);
+        var (left, right) = (x - picture.PenX, x - picture.PenX + picture.Source.Width);
+        var (upper, lower) = (y - picture.PenY, y - picture.PenY + MathF.Abs(picture.Source.Height));
+        Touch(left, upper, right, lower, 0f);
+        if (!_premultiplied)
+        {
+            Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
+            _premultiplied = true;
+        }
+
+        LabelPictures.Draw(picture, x, y, alpha);
+        return true;
+    }
+
+    /// <summary>Back to the blending everything but a label's picture is drawn with, on the window or in a layer.</summary>
+    private void Straight()
+    {
+        if (!_premultiplied)
+        {
+            return;
+        }
+
+        _premultiplied = false;
+        if (_layer is null)
+        {
+            Raylib.EndBlendMode();
+        }
+        else
+        {
+            LayerBlending();
+        }
+    }
+
+    /// <summary>
+    /// A layer's blending: colour blends as on the window; alpha gathers the coverage, so the layer holds its
+    /// colours already multiplied by it and is copied over the court with (1, 1 - alpha).
+    /// </summary>
+    public static void LayerBlending()
+    {
+        Rlgl.SetBlendFactorsSeparate(GlSrcAlpha, GlOneMinusSrcAlpha, GlOne, GlOneMinusSrcAlpha, GlFuncAdd, GlFuncAdd);
+        Raylib.BeginBlendMode(BlendMode.CustomSeparate);
+    }
+
+    /// <summary>
+    /// One line of text with its top at <paramref name="top"/>, placed by the alignment about x, rounded to
+    /// whole pixels and then moved by (<paramref name="shiftX"/>, <paramref name="shiftY"/>) pixels.
+    /// </summary>
+    private void DrawLine(string text, float x, float top, float size, TextAlignment alignment, Color colour, int shiftX = 0, int shiftY = 0)
     {
         if (text.Length == 0)
         {
@@ -240,17 +374,12 @@ internal sealed class InterfacePainter(UiFont font)
         if (alignment != TextAlignment.Left || _areas is not null)
         {
             var width = Raylib.MeasureTextEx(font.Font, text, size, spacing).X;
-            left = alignment switch
-            {
-                TextAlignment.Left => x,
-                TextAlignment.Right => x - width,
-                _ => x - (width / 2f),
-            };
+            left = TextLine.Left(x, width, alignment);
             // Glyphs are drawn with the atlas's padding about them, and may lean past their advance.
-            Touch(MathF.Round(left), MathF.Round(top), MathF.Round(left) + width, MathF.Round(top) + size, (0.25f * size) + font.Font.GlyphPadding);
+            Touch(MathF.Round(left) + shiftX, MathF.Round(top) + shiftY, MathF.Round(left) + shiftX + width, MathF.Round(top) + shiftY + size, (0.25f * size) + font.Font.GlyphPadding);
         }
 
-        Raylib.DrawTextEx(font.Font, text, new Vector2(MathF.Round(left), MathF.Round(top)), size, spacing, colour);
+        Raylib.DrawTextEx(font.Font, text, new Vector2(MathF.Round(left) + shiftX, MathF.Round(top) + shiftY), size, spacing, colour);
     }
 
     /// <summary>The label's text split into lines, split again only when the text changes.</summary>
