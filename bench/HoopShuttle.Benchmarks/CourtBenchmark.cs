@@ -262,7 +262,8 @@ public static class CourtBenchmark
             profile.TouchingPairs / (double)steps,
             profile.AwakeBodies / (double)steps,
             profile.AwakeConstraints / (double)steps,
-            profile.SteppedLattices / (double)steps);
+            profile.SteppedLattices / (double)steps,
+            profile.Steps);
     }
 
     private static int Option(string[] args, string name, int fallback)
@@ -286,7 +287,8 @@ public static class CourtBenchmark
         double TouchingPairs,
         double AwakeBodies,
         double AwakeConstraints,
-        double SteppedLattices);
+        double SteppedLattices,
+        long Steps);
 
     internal sealed record PhaseFigure(FramePhase Phase, double Microseconds, double Bytes);
 

@@ -1,4 +1,6 @@
 using System.Globalization;
+using HoopShuttle.Engine.Diagnostics;
+using HoopShuttle.Engine.Physics;
 
 namespace HoopShuttle.Benchmarks;
 
@@ -7,7 +9,8 @@ namespace HoopShuttle.Benchmarks;
 /// court benchmark's steady frame over a sweep of ball counts at one hoop count (<c>--balls 1..12</c> at
 /// <c>--at-hoops 4</c>) and over a sweep of hoop counts at one ball count (<c>--hoops 1..4</c> at
 /// <c>--at-balls 12</c>), fits cost = a + b·n to each sweep by least squares, and prints every point with its
-/// fitted value and residual (measured − fitted, as a share of fitted), and the largest residual of each fit.
+/// fitted value and residual (measured − fitted, as a share of fitted), the largest residual of each fit, and each
+/// point's frame by part (world step, nets, narrow phase, late updates, the rest).
 /// The cost is the scene thread's CPU time a frame (steadier than wall time on a shared machine; the wall
 /// time is printed beside it), the median over <c>--rounds</c> rounds; each round visits the cases in the
 /// opposite order to the one before, so a drift in the machine's load does not tilt a line. The ball count
@@ -104,6 +107,18 @@ public static class LinearCost
 
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"  largest residual: {worstCpu * 100:F1} % of the fitted CPU cost, {worstWall * 100:F1} % of the fitted wall cost"));
+
+        // What each point's frame went on, so that a bend in the line can be put down to its part: the nets
+        // (which saturate once every net is awake all the time), the narrow phase (contacts), the late updates
+        // (the hint placer's search), and the rest of the frame outside the world's step. Microseconds a frame of
+        // the scene's own timings, the world's stages scaled from a step to a frame.
+        Console.WriteLine("  by part (us a frame; awake nets: lattices stepped a step):");
+        Console.WriteLine($"                       {what,5} {"world step",10} {"nets",6} {"awake nets",10} {"narrow",7} {"late upd.",9} {"rest",6}");
+        foreach (var p in points)
+        {
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                $"                       {(what == "balls" ? p.AskedBalls : p.Hoops),5} {p.Parts.WorldStep,10:F1} {p.Parts.Lattices,6:F1} {p.Parts.AwakeNets,10:F1} {p.Parts.NarrowPhase,7:F1} {p.Parts.LateUpdates,9:F1} {p.Parts.Rest,6:F1}"));
+        }
     }
 
     private static int[] Ints(string[] args, string name, int[] fallback)
@@ -114,7 +129,24 @@ public static class LinearCost
 
     private sealed record Case(int Level, int Hoops, int Balls);
 
-    private sealed record Point(int Hoops, int AskedBalls, double Balls, double Cpu, double Wall, int Bodies, int Shots)
+    /// <summary>A point's frame by part, microseconds a frame (the world's stages scaled from a step to a frame), medians of the rounds.</summary>
+    private sealed record FrameParts(double WorldStep, double Lattices, double AwakeNets, double NarrowPhase, double LateUpdates, double Rest)
+    {
+        public static FrameParts Of(List<CourtBenchmark.Result> results)
+        {
+            double StepsPerFrame(CourtBenchmark.Result r) => r.Stages.Steps / (double)Math.Max(1, r.Frames);
+            double Stage(CourtBenchmark.Result r, PhysicsStage stage) => r.Stages.Microseconds[(int)stage] * StepsPerFrame(r);
+            return new FrameParts(
+                Median(results.Select(r => r.WorldStepMean)),
+                Median(results.Select(r => Stage(r, PhysicsStage.Lattices))),
+                Median(results.Select(r => r.Stages.SteppedLattices)),
+                Median(results.Select(r => Stage(r, PhysicsStage.NarrowPhase))),
+                Median(results.Select(r => r.Phase(FramePhase.LateUpdates).Microseconds)),
+                Median(results.Select(r => r.FrameMean - r.WorldStepMean - r.Phase(FramePhase.LateUpdates).Microseconds)));
+        }
+    }
+
+    private sealed record Point(int Hoops, int AskedBalls, double Balls, double Cpu, double Wall, int Bodies, int Shots, FrameParts Parts)
     {
         public static Point Of(List<CourtBenchmark.Result> results) => new(
             results[0].Hoops,
@@ -123,12 +155,13 @@ public static class LinearCost
             Median(results.Select(r => r.CpuMicrosecondsPerFrame)),
             Median(results.Select(r => r.WallMicrosecondsPerFrame)),
             results[0].Bodies,
-            (int)Median(results.Select(r => (double)r.Shots)));
+            (int)Median(results.Select(r => (double)r.Shots)),
+            FrameParts.Of(results));
+    }
 
-        private static double Median(IEnumerable<double> values)
-        {
-            var sorted = values.Order().ToArray();
-            return sorted.Length % 2 == 1 ? sorted[sorted.Length / 2] : (sorted[(sorted.Length / 2) - 1] + sorted[sorted.Length / 2]) / 2;
-        }
+    private static double Median(IEnumerable<double> values)
+    {
+        var sorted = values.Order().ToArray();
+        return sorted.Length % 2 == 1 ? sorted[sorted.Length / 2] : (sorted[(sorted.Length / 2) - 1] + sorted[sorted.Length / 2]) / 2;
     }
 }

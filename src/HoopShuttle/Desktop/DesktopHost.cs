@@ -232,7 +232,7 @@ internal static class DesktopHost
             var figures = settings.FrameMilliseconds is { } frames ? FrameTimeFigures.Of(frames) : [];
             if (settings.FrameMilliseconds is not null || check is not null)
             {
-                renderer.AddInterfaceFigures(figures);
+                renderer.AddDrawingFigures(figures);
             }
 
             check?.AddTo(figures);

@@ -29,6 +29,11 @@ internal sealed class MeshPainter : IDisposable
     private readonly int _groundAmbientLocation;
     private readonly int _viewPositionLocation;
     private int _flushes;
+    private long _frames;
+    private long _shapesDrawn;
+    private long _trianglesDrawn;
+    private long _frameTriangles;
+    private long _mostTriangles;
     private Matrix4x4 _view;
     private float _focalPixels;
 
@@ -66,6 +71,8 @@ internal sealed class MeshPainter : IDisposable
     /// </summary>
     public void BeginFrame(Vector3 lightDirection, Colour sky, Vector3 eye, in Matrix4x4 view, float focalPixels)
     {
+        _frames++;
+        _frameTriangles = 0;
         _flushes = 0;
         _pending.Clear();
         _view = view;
@@ -129,6 +136,14 @@ internal sealed class MeshPainter : IDisposable
             return;
         }
 
+        var triangles = 0;
+        foreach (var chunk in _batch.Chunks)
+        {
+            triangles += chunk.IndexCount / 3;
+        }
+
+        Count(_batch.ShapeCount, triangles);
+
         if (_flushes == _buffers.Count)
         {
             _buffers.Add(new MeshBatchBuffers());
@@ -136,6 +151,22 @@ internal sealed class MeshPainter : IDisposable
 
         _buffers[_flushes++].Draw(_batch, _material);
         _batch.Clear();
+    }
+
+    /// <summary>
+    /// What the lit court cost the GPU so far, for a measuring run's summary: shapes and triangles a frame on
+    /// average, and the most triangles in one frame.
+    /// </summary>
+    public void AddTo(Dictionary<string, object> figures)
+    {
+        if (_frames == 0 || !_lit)
+        {
+            return;
+        }
+
+        figures["courtShapesPerFrame"] = Math.Round(_shapesDrawn / (double)_frames, 1);
+        figures["courtTrianglesPerFrame"] = Math.Round(_trianglesDrawn / (double)_frames, 1);
+        figures["courtTrianglesMostInAFrame"] = _mostTriangles;
     }
 
     public void Dispose()
@@ -154,6 +185,14 @@ internal sealed class MeshPainter : IDisposable
         _buffers.Clear();
         // Unloads the lighting shader with it when the material holds it.
         Raylib.UnloadMaterial(_material);
+    }
+
+    private void Count(int shapes, int triangles)
+    {
+        _shapesDrawn += shapes;
+        _trianglesDrawn += triangles;
+        _frameTriangles += triangles;
+        _mostTriangles = Math.Max(_mostTriangles, _frameTriangles);
     }
 
     private static int TubeKey(float tubeRatio) => (int)MathF.Round(tubeRatio * 1000f);

@@ -40,8 +40,12 @@ internal sealed class RaylibRenderer : IDisposable
         _interface = new InterfaceLayers(new InterfacePainter(_font), log);
     }
 
-    /// <summary>How the interface was drawn so far, for a measuring run's summary.</summary>
-    public void AddInterfaceFigures(Dictionary<string, object> figures) => _interface.AddTo(figures);
+    /// <summary>How the court and the interface were drawn so far, for a measuring run's summary.</summary>
+    public void AddDrawingFigures(Dictionary<string, object> figures)
+    {
+        _meshes.AddTo(figures);
+        _interface.AddTo(figures);
+    }
 
     /// <param name="paintInterfaceAfresh">Paints the whole interface without its kept layers (the interface check's reference).</param>
     public void Draw(Scene scene, bool paintInterfaceAfresh = false)

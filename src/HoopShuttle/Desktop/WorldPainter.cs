@@ -87,8 +87,7 @@ internal sealed class WorldPainter(MeshPainter meshes, ParticlePainter particles
         }
 
         var t = go.Transform;
-        var world = Matrix4x4.CreateScale(t.LocalScale) * Matrix4x4.CreateFromQuaternion(t.LocalRotation)
-            * Matrix4x4.CreateTranslation(t.LocalPosition) * parentWorld;
+        var world = LocalMatrix.Of(t.LocalScale, t.LocalRotation, t.LocalPosition) * parentWorld;
         var components = go.Components;
         for (var i = 0; i < components.Count; i++)
         {
@@ -137,13 +136,31 @@ internal sealed class WorldPainter(MeshPainter meshes, ParticlePainter particles
         meshes.Draw(renderer.Shape, renderer.TubeRatio, world, colour, material.Emission);
     }
 
+    /// <summary>
+    /// The line's segments as the drawing library's own 3D line would draw them one by one, two vertices each in
+    /// one colour, but in a single run: the nets are well over a thousand segments, and each separate line was
+    /// five calls into the library.
+    /// </summary>
     private static void DrawLine(LineRenderer line)
     {
+        if (line.PositionCount < 2)
+        {
+            return;
+        }
+
         var colour = RaylibColours.ToColor(line.StartColour);
+        Rlgl.Begin((int)DrawMode.Lines);
+        Rlgl.Color4ub(colour.R, colour.G, colour.B, colour.A);
+        var previous = line.GetPosition(0);
         for (var i = 1; i < line.PositionCount; i++)
         {
-            Raylib.DrawLine3D(line.GetPosition(i - 1), line.GetPosition(i), colour);
+            var next = line.GetPosition(i);
+            Rlgl.Vertex3f(previous.X, previous.Y, previous.Z);
+            Rlgl.Vertex3f(next.X, next.Y, next.Z);
+            previous = next;
         }
+
+        Rlgl.End();
     }
 
     private readonly record struct TranslucentDraw(MeshShape Shape, float TubeRatio, Matrix4x4 World, Colour Colour, float Emission);
