@@ -34,7 +34,8 @@ internal sealed class LabelPictures(UiFont font, Log log) : IDisposable
     private static readonly (int X, int Y)[] OutlineDirections = [(-1, -1), (0, -1), (1, -1), (-1, 0), (1, 0), (-1, 1), (0, 1), (1, 1)];
 
     private readonly LabelAtlasRows _rows = new(AtlasSide, AtlasSide);
-    private readonly Dictionary<LabelPictureKey, KeptPlace> _places = [];
+    // Sized once for every key it may hold, so that it never grows while the game plays.
+    private readonly Dictionary<LabelPictureKey, KeptPlace> _places = new(MaxKeys + 1);
     private RenderTexture2D _atlas;
     private RenderTexture2D _scratch;
     private bool _refused;
