@@ -72,9 +72,9 @@ internal static class DesktopHost
                     log.Info("No audio device could be opened; the game plays silently.");
                 }
 
-                using var displayLoss = DisplayLoss.SaveOnLoss(() =>
+                using var displayLoss = DisplayLoss.SaveOnLoss(what =>
                 {
-                    session.Log.Error("The display went away; the game saves as when the window closes, and ends");
+                    session.Log.Error($"{what}; the game saves as when the window closes, and ends");
                     session.Close();
                     if (options.Summary)
                     {
