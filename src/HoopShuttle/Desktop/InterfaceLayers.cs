@@ -139,7 +139,7 @@ internal sealed class InterfaceLayers : IDisposable
     {
         Raylib.BeginTextureMode(picture);
         Raylib.ClearBackground(Color.Blank);
-        InterfacePainter.LayerBlending();
+        CoverageBlending.Begin();
         _painter.BeginAreas(areas, width, height);
         _painter.PaintInto(picture);
         _painter.Draw(elements, run.Start, run.Count);

@@ -19,14 +19,6 @@ internal sealed class InterfacePainter(UiFont font) : IDisposable
     /// <summary>Corner radius of rounded rectangles, in reference pixels.</summary>
     public const float CornerRadius = 16f;
 
-    private static readonly (int X, int Y)[] OutlineDirections = [(-1, -1), (0, -1), (1, -1), (-1, 0), (1, 0), (-1, 1), (0, 1), (1, 1)];
-
-    // OpenGL's blend factors and equation, for the separate colour and alpha blending into a layer.
-    private const int GlOne = 1;
-    private const int GlSrcAlpha = 0x0302;
-    private const int GlOneMinusSrcAlpha = 0x0303;
-    private const int GlFuncAdd = 0x8006;
-
     private static readonly Colour HandInk = new(0.11f, 0.13f, 0.22f);
     private static readonly Colour HandShadow = new(0f, 0f, 0f, 0.12f);
 
@@ -270,7 +262,7 @@ internal sealed class InterfacePainter(UiFont font) : IDisposable
                 }
 
                 Straight();
-                foreach (var (dx, dy) in OutlineDirections)
+                foreach (var (dx, dy) in TextLine.OutlineDirections)
                 {
                     DrawLine(lines[line], anchorX, y, size, label.Alignment, outlineColour, dx * outlineReach, dy * outlineReach);
                 }
@@ -309,7 +301,7 @@ internal sealed class InterfacePainter(UiFont font) : IDisposable
             if (_layer is { } layer)
             {
                 Raylib.BeginTextureMode(layer);
-                LayerBlending();
+                CoverageBlending.Begin();
             }
         }
 
@@ -344,19 +336,10 @@ internal sealed class InterfacePainter(UiFont font) : IDisposable
         }
         else
         {
-            LayerBlending();
+            CoverageBlending.Begin();
         }
     }
 
-    /// <summary>
-    /// A layer's blending: colour blends as on the window; alpha gathers the coverage, so the layer holds its
-    /// colours already multiplied by it and is copied over the court with (1, 1 - alpha).
-    /// </summary>
-    public static void LayerBlending()
-    {
-        Rlgl.SetBlendFactorsSeparate(GlSrcAlpha, GlOneMinusSrcAlpha, GlOne, GlOneMinusSrcAlpha, GlFuncAdd, GlFuncAdd);
-        Raylib.BeginBlendMode(BlendMode.CustomSeparate);
-    }
 
     /// <summary>
     /// One line of text with its top at <paramref name="top"/>, placed by the alignment about x, rounded to

@@ -25,14 +25,6 @@ internal sealed class LabelPictures(UiFont font, Log log) : IDisposable
     /// <summary>Keys kept before those whose rows were emptied are swept out.</summary>
     public const int MaxKeys = 4096;
 
-    // OpenGL's blend factors and equation, for the separate colour and alpha blending into a picture.
-    private const int GlOne = 1;
-    private const int GlSrcAlpha = 0x0302;
-    private const int GlOneMinusSrcAlpha = 0x0303;
-    private const int GlFuncAdd = 0x8006;
-
-    private static readonly (int X, int Y)[] OutlineDirections = [(-1, -1), (0, -1), (1, -1), (-1, 0), (1, 0), (-1, 1), (0, 1), (1, 1)];
-
     private readonly LabelAtlasRows _rows = new(AtlasSide, AtlasSide);
     // Sized once for every key it may hold, so that it never grows while the game plays.
     private readonly Dictionary<LabelPictureKey, KeptPlace> _places = new(MaxKeys + 1);
@@ -229,13 +221,12 @@ internal sealed class LabelPictures(UiFont font, Log log) : IDisposable
         Raylib.ClearBackground(Color.Blank);
         // Colour blends as on the window; alpha gathers the coverage, so the picture holds its colours
         // already multiplied by it and is shown with (1, 1 - alpha), as the interface's layers are.
-        Rlgl.SetBlendFactorsSeparate(GlSrcAlpha, GlOneMinusSrcAlpha, GlOne, GlOneMinusSrcAlpha, GlFuncAdd, GlFuncAdd);
-        Raylib.BeginBlendMode(BlendMode.CustomSeparate);
+        CoverageBlending.Begin();
         var spacing = key.Size * font.SpacingPerPixel;
         var outline = Unpack(key.Outline);
         var left = x + penX;
         var top = y + penY;
-        foreach (var (dx, dy) in OutlineDirections)
+        foreach (var (dx, dy) in TextLine.OutlineDirections)
         {
             Raylib.DrawTextEx(font.Font, key.Text, new Vector2(left + (dx * key.OutlineReach), top + (dy * key.OutlineReach)), key.Size, spacing, outline);
         }
